@@ -1,0 +1,163 @@
+using Escapade.Engine.Diagnostics;
+using Escapade.Engine.Prefs;
+using Escapade.Engine.Scenes;
+using Escapade.Engine.Timing;
+
+namespace Escapade.Engine.Core;
+
+/// <summary>
+/// One running game: clock, scenes, hooks, routines, calls and engine services.
+///
+/// The order of one frame, which every host follows and nothing else may change:
+/// <list type="number">
+/// <item><see cref="BeginFrame"/>: the clock advances by the frame time (scaled by the time scale);
+///   systems' BeginFrame (input edges); Start of every live component that has not started.</item>
+/// <item><see cref="StepPhysics"/>, repeated while it returns true: one fixed step of 0.02 s of scaled
+///   time, if a whole one has accumulated: FixedUpdate hooks, then systems' FixedStep (the physics
+///   world steps and raises trigger and contact hooks). A time scale of 0 accumulates nothing.</item>
+/// <item><see cref="Update"/>: Start of components made live since; Update hooks; delayed and repeating
+///   calls that are due; routines whose wait is over; systems' AfterUpdate (navigation, animation).</item>
+/// <item><see cref="LateUpdate"/>: LateUpdate hooks; systems' EndFrame (audio, interface).</item>
+/// <item><see cref="EndFrame"/>: destruction asked for this frame (or due from a delay) takes effect;
+///   a requested scene replaces the active one; preferences are flushed when due.</item>
+/// </list>
+/// Within a hook, components run in the order in which they became live. Components of hidden
+/// objects, and disabled components, get no hooks.
+/// </summary>
+public sealed partial class Runtime
+{
+    private readonly List<IFrameSystem> systems = new();
+    private readonly Dictionary<Type, object> services = new();
+    private readonly List<(GameObject? Object, Behaviour? Component, double Due)> destructions = new();
+
+    public Runtime(SceneRegistry scenes, IPreferenceStore? prefs = null, ILog? log = null, int seed = 0)
+    {
+        Log = log ?? new ConsoleLog();
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Clock = new GameClock();
+        Random = new GameRandom(seed);
+        Dispatcher = new HookDispatcher(Log);
+        Routines = new RoutineScheduler(Clock, Log);
+        Calls = new CallScheduler(Clock, Log);
+        Scenes = new SceneManager(this, scenes);
+    }
+
+    public GameClock Clock { get; }
+    public SceneManager Scenes { get; }
+    public IPreferenceStore Prefs { get; }
+    public GameRandom Random { get; }
+    public ILog Log { get; }
+    public RoutineScheduler Routines { get; }
+    public CallScheduler Calls { get; }
+    internal HookDispatcher Dispatcher { get; }
+
+    /// <summary>Set by <c>App.Quit</c>; hosts end their loop when they see it.</summary>
+    public bool QuitRequested { get; set; }
+
+    // ---- Services --------------------------------------------------------------------------
+    public void AddSystem(IFrameSystem system)
+    {
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void SetService<T>(T service) where T : class
+    {
+        services[typeof(T)] = service;
+        if (service is IFrameSystem system && !systems.Contains(system)) AddSystem(system);
+    }
+
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Service<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service in this runtime.");
+
+    // ---- The frame -------------------------------------------------------------------------
+    public void BeginFrame(float unscaledDeltaTime)
+    {
+        Clock.BeginFrame(unscaledDeltaTime);
+        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
+        Dispatcher.RunStarts();
+    }
+
+    /// <summary>Runs one physics step if a whole one is due; returns whether it did.</summary>
+    public bool StepPhysics()
+    {
+        if (!Clock.TryTakeFixedStep()) return false;
+        Clock.InFixedStep = true;
+        try
+        {
+            Dispatcher.RunFixedUpdates();
+            float step = Clock.FixedDeltaTime;
+            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
+        }
+        finally { Clock.InFixedStep = false; }
+        return true;
+    }
+
+    public void Update()
+    {
+        Dispatcher.RunStarts();
+        Dispatcher.RunUpdates();
+        Calls.RunDue();
+        Routines.ResumeDue();
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
+    }
+
+    public void LateUpdate()
+    {
+        Dispatcher.RunLateUpdates();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
+    }
+
+    public void EndFrame()
+    {
+        ApplyDestructions();
+        Scenes.ApplyPending();
+        Prefs.FlushIfDue(Clock.UnscaledTimePrecise);
+    }
+
+    /// <summary>Unloads everything and saves the preferences; the runtime is finished afterwards.</summary>
+    public void Shutdown()
+    {
+        Scenes.UnloadAll();
+        for (int i = 0; i < systems.Count; i++) systems[i].Shutdown();
+        Prefs.Save();
+    }
+
+    // ---- Destruction -----------------------------------------------------------------------
+    /// <summary>Destroys an object and its children at the end of this frame, or of the frame in which the delay runs out.</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed) return;
+        if (delay <= 0f) target.IsDestroyPending = true;
+        destructions.Add((target, null, Clock.TimePrecise + Math.Max(0f, delay)));
+    }
+
+    public void Destroy(Behaviour target, float delay = 0f)
+    {
+        if (target.IsDestroyed) return;
+        destructions.Add((null, target, Clock.TimePrecise + Math.Max(0f, delay)));
+    }
+
+    private void ApplyDestructions()
+    {
+        if (destructions.Count == 0) return;
+        double now = Clock.TimePrecise + 1e-9;
+        for (int i = 0; i < destructions.Count; i++)
+        {
+            var (obj, component, due) = destructions[i];
+            if (due > now) continue;
+            destructions[i] = default;
+            obj?.DestroyNow();
+            component?.DestroyNow(removeFromObject: true);
+        }
+        destructions.RemoveAll(static d => d.Object is null && d.Component is null);
+    }
+
+    internal void SafeCall(Behaviour behaviour, Action<Behaviour> hook)
+    {
+        try { hook(behaviour); }
+        catch (Exception error) { Log.Exception(error, behaviour); }
+    }
+}

@@ -1,0 +1,151 @@
+using Escapade.Engine.Core;
+
+namespace Escapade.Engine.Scenes;
+
+/// <summary>
+/// The active scene and scene changes. A load replaces the active scene at the end of the frame in
+/// which it was asked for; objects marked to survive loads live in a separate scene that stays.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime runtime;
+    private SceneDefinition? pendingDefinition;
+    private int pendingIndex;
+    private SceneLoadOperation? pendingAsync;
+
+    internal SceneManager(Runtime runtime, SceneRegistry registry)
+    {
+        this.runtime = runtime;
+        Registry = registry;
+        Persistent = new Scene(runtime, "SurvivesLoads", -1);
+        Persistent.GoLive();
+        Active = new Scene(runtime, "", -1);
+        Active.GoLive();
+    }
+
+    public SceneRegistry Registry { get; }
+    public Scene Active { get; private set; }
+    /// <summary>Holds the objects marked to survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    public string ActiveName => Active.Name;
+    public int ActiveBuildIndex => Active.BuildIndex;
+    public bool IsLoadPending => pendingDefinition is not null;
+
+    /// <summary>Raised after a new scene became active and its objects woke.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Load(string name)
+    {
+        int index = Registry.IndexOf(name);
+        if (index < 0) { runtime.Log.Write($"scene '{name}' does not exist; load ignored"); return; }
+        Request(Registry.Definitions[index], index);
+    }
+
+    public void Load(int buildIndex)
+    {
+        var definition = Registry.Get(buildIndex);
+        if (definition is null) { runtime.Log.Write($"no scene has build index {buildIndex}; load ignored"); return; }
+        Request(definition, buildIndex);
+    }
+
+    /// <summary>Starts preparing a scene in the background; null (and one log line) when no such scene exists.</summary>
+    public SceneLoadOperation? LoadAsync(string name)
+    {
+        int index = Registry.IndexOf(name);
+        if (index < 0) { runtime.Log.Write($"scene '{name}' does not exist; load ignored"); return null; }
+        var definition = Registry.Definitions[index];
+        var operation = new SceneLoadOperation(definition, index);
+        if (definition.Prepare is { } prepare) operation.Preparation = Task.Run(prepare);
+        else operation.Progress = 0.9f;
+        pendingAsync = operation;
+        return operation;
+    }
+
+    /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        root.GameObject.MoveToScene(Persistent);
+    }
+
+    public GameObject? Find(string name) => Active.Find(name) ?? Persistent.Find(name);
+    public GameObject? FindIncludingHidden(string name) => Active.Find(name, includeHidden: true) ?? Persistent.Find(name, includeHidden: true);
+    public GameObject? FindWithTag(string tag) => Active.FindWithTag(tag) ?? Persistent.FindWithTag(tag);
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var results = new List<GameObject>();
+        Active.FindAllWithTag(tag, results);
+        Persistent.FindAllWithTag(tag, results);
+        return results;
+    }
+
+    private void Request(SceneDefinition definition, int index)
+    {
+        pendingDefinition = definition;
+        pendingIndex = index;
+        pendingAsync = null;
+    }
+
+    /// <summary>At the end of a frame: swaps in a requested scene, or a prepared asynchronous one.</summary>
+    internal void ApplyPending()
+    {
+        if (pendingDefinition is { } definition)
+        {
+            pendingDefinition = null;
+            object? prepared = null;
+            if (definition.Prepare is { } prepare)
+            {
+                try { prepared = prepare(); }
+                catch (Exception error) { runtime.Log.Write($"scene '{definition.Name}' failed to prepare: {error.Message}"); return; }
+            }
+            Swap(definition, pendingIndex, prepared);
+            return;
+        }
+
+        if (pendingAsync is not { } operation) return;
+        object? result = null;
+        if (operation.Preparation is { } task)
+        {
+            if (!task.IsCompleted)
+            {
+                operation.Progress = Math.Min(0.85f, operation.Progress + 0.05f);
+                return;
+            }
+            if (task.IsFaulted)
+            {
+                pendingAsync = null;
+                operation.Error = task.Exception?.GetBaseException().Message ?? "failed";
+                runtime.Log.Write($"scene '{operation.SceneName}' failed to prepare: {operation.Error}");
+                return;
+            }
+            result = task.Result;
+        }
+        operation.Progress = 0.9f;
+        if (!operation.AllowSceneActivation) return;
+        pendingAsync = null;
+        Swap(operation.Definition, operation.BuildIndex, result);
+        operation.Complete();
+    }
+
+    private void Swap(SceneDefinition definition, int index, object? prepared)
+    {
+        var old = Active;
+        old.Unload();
+        runtime.Prefs.Save();
+        var scene = new Scene(runtime, definition.Name, index);
+        Active = scene;
+        try { definition.Build(scene, prepared); }
+        catch (Exception error) { runtime.Log.Write($"scene '{definition.Name}' failed to build: {error}"); }
+        scene.GoLive();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    internal void UnloadAll()
+    {
+        Active.Unload();
+        Persistent.Unload();
+    }
+}
