@@ -1,0 +1,23 @@
+namespace Escapade.Engine.Audio;
+
+/// <summary>Mono 32-bit float PCM samples from -1 to 1.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>Slot for the backend's own handle (an uploaded sound, say).</summary>
+    public object? BackendData { get; set; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Escapade.Engine.Mathematics;
+
+namespace Escapade.Engine.UI;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A rectangle in screen pixels, origin top left.</summary>
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
+}
+
+/// <summary>
+/// What interface elements draw with. The desktop renderer implements it; tests can record calls.
+/// Elements draw in tree order, parents before children, so later calls paint over earlier ones.
+/// </summary>
+public interface IUIPainter
+{
+    void FillRect(ScreenRect rect, Rgba color, float cornerRadius = 0f);
+    void StrokeRect(ScreenRect rect, Rgba color, float thickness, float cornerRadius = 0f);
+    void FillCircle(Vector2 center, float radius, Rgba color);
+    void StrokeCircle(Vector2 center, float radius, Rgba color, float thickness);
+    /// <summary>Draws a named texture (an icon or a camera's target texture) stretched over the rectangle.</summary>
+    void DrawTexture(string texture, ScreenRect rect, Rgba tint);
+    /// <summary>Draws text in the given pixel size, aligned horizontally in the rectangle and centred vertically.</summary>
+    void DrawText(string text, ScreenRect rect, float size, Rgba color, TextAlign align, string? font = null);
+    Vector2 MeasureText(string text, float size, string? font = null);
+}
