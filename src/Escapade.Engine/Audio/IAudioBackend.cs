@@ -9,7 +9,7 @@ public interface IAudioBackend
     /// <summary>Prepares a clip once before it is first played (upload, convert).</summary>
     void Load(AudioClip clip);
 
-    /// <summary>Starts a voice for a clip from a sample offset; returns a voice id.</summary>
+    /// <summary>Starts a voice for a clip; returns a voice id.</summary>
     int Play(AudioClip clip, float volume, bool loop);
 
     void Stop(int voice);
