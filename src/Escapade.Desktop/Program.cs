@@ -81,10 +81,12 @@ public static class Program
             VSync = !options.NoVSync,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            ShowDebug = options.ShowDebug,
         };
         try
         {
             using var host = new WindowHost(runtime, window);
+            host.Overlays.Add(new DemoOverlay(runtime));
             host.Run();
             return ExitOk;
         }

@@ -33,6 +33,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the audio device; when there is none, logs one line and returns a silent backend instead.</summary>
     public static IAudioBackend OpenOrSilent(ILog log, Func<double>? clock = null)
     {
+        if (!AnyDeviceLikely())
+        {
+            log.Write("Audio: no sound device found; the game runs without sound.");
+            return new SilentAudioBackend(clock);
+        }
         try
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
@@ -45,6 +50,18 @@ public sealed class RaylibAudioBackend : IAudioBackend
             log.Write($"Audio: the sound library is unavailable ({error.GetType().Name}); the game runs without sound.");
         }
         return new SilentAudioBackend(clock);
+    }
+
+    // On Linux, asking the sound library for a device where there is none makes the system's sound
+    // layer print a screenful of errors; look for a card or a sound server first.
+    private static bool AnyDeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtimeDir)
+            && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0")));
     }
 
     public unsafe void Load(AudioClip clip)

@@ -16,6 +16,7 @@ public static class DemoScenes
     public const string RenderDemo = "render-demo";
     public const string BenchBoxes = "bench-boxes";
     public const int BenchBoxCount = 500;
+    public const string MinimapTexture = "DemoMinimap";
 
     public static SceneRegistry AddTo(SceneRegistry registry)
     {
@@ -23,6 +24,9 @@ public static class DemoScenes
         if (registry.IndexOf(BenchBoxes) < 0) registry.Add(BenchBoxes, BuildBoxField);
         return registry;
     }
+
+    // The overhead camera leaves the ceiling out so it sees into the room.
+    private const int CeilingLayer = 12;
 
     private static readonly Rgba Dusk = new(0.06f, 0.065f, 0.09f);
 
@@ -38,9 +42,20 @@ public static class DemoScenes
         var camera = eye.AddComponent<Camera>();
         camera.Background = Dusk;
 
+        var overhead = scene.CreateObject("Overhead");
+        overhead.Transform.Position = new Vector3(0f, 12f, 0f);
+        overhead.Transform.Rotation = MathEx.Euler(90f, 0f, 0f);
+        var map = overhead.AddComponent<Camera>();
+        map.Orthographic = true;
+        map.OrthographicSize = 7f;
+        map.TargetTexture = MinimapTexture;
+        map.Background = new Rgba(0.02f, 0.02f, 0.03f);
+        map.CullingMask = ~(1 << CeilingLayer);
+
+        var ceiling = Box(scene, "Ceiling", new Vector3(0, 3.05f, 0), new Vector3(10, 0.1f, 12), "plaster", new Rgba(0.8f, 0.8f, 0.78f), 0.5f);
+        ceiling.Layer = CeilingLayer;
         Box(scene, "Floor", new Vector3(0, -0.05f, 0), new Vector3(10, 0.1f, 12), "tiles", Rgba.White, 1f);
         Box(scene, "Rug", new Vector3(-2.2f, 0.01f, 1.5f), new Vector3(3f, 0.02f, 4f), "planks", new Rgba(0.9f, 0.85f, 0.8f), 1f);
-        Box(scene, "Ceiling", new Vector3(0, 3.05f, 0), new Vector3(10, 0.1f, 12), "plaster", new Rgba(0.8f, 0.8f, 0.78f), 0.5f);
         Box(scene, "WallNorth", new Vector3(0, 1.5f, 6.05f), new Vector3(10, 3f, 0.1f), "brick", Rgba.White, 0.5f);
         Box(scene, "WallSouth", new Vector3(0, 1.5f, -6.05f), new Vector3(10, 3f, 0.1f), "plaster", Rgba.White, 0.5f);
         Box(scene, "WallEast", new Vector3(5.05f, 1.5f, 0), new Vector3(0.1f, 3f, 12), "plaster", new Rgba(0.85f, 0.9f, 0.85f), 0.5f);

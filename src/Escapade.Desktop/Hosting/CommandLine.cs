@@ -15,6 +15,7 @@ public sealed record CommandLine
     public string? ScenarioPath { get; init; }
     public bool Window { get; init; }
     public bool NoVSync { get; init; }
+    public bool ShowDebug { get; init; }
     public int? BenchFrames { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
@@ -32,6 +33,7 @@ public sealed record CommandLine
           --scenario FILE      run a scenario script; exit 0 when it passes, 1 when it fails
           --window             with --scenario: show the run in a window
           --no-vsync           do not wait for the display between frames
+          --debug              start with the debug overlay (F3) shown
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
           --help               show this text
         """;
@@ -52,6 +54,7 @@ public sealed record CommandLine
                 case "--check-levels": result = result with { CheckLevels = true }; break;
                 case "--window": result = result with { Window = true }; break;
                 case "--no-vsync": result = result with { NoVSync = true }; break;
+                case "--debug": result = result with { ShowDebug = true }; break;
                 case "--level":
                     if (Value() is not { } level) return Missing("a scene name");
                     result = result with { Level = level };

@@ -50,6 +50,7 @@ public sealed class WindowHost : IDisposable
         audio = RaylibAudioBackend.OpenOrSilent(runtime.Log, () => runtime.Clock.UnscaledTimePrecise);
         runtime.SetService(audio);
         bindings.SetMouseCaptured(options.CaptureMouse);
+        if (options.ShowDebug) debug.Toggle();
     }
 
     /// <summary>Where device state goes each frame; the game's input service once it is wired.</summary>

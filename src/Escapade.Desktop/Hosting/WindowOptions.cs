@@ -15,6 +15,9 @@ public sealed record WindowOptions
 
     /// <summary>Capture the mouse for looking from the first frame (Tab toggles it).</summary>
     public bool CaptureMouse { get; init; } = true;
+
+    /// <summary>Start with the F3 debug overlay shown.</summary>
+    public bool ShowDebug { get; init; }
 }
 
 /// <summary>Thrown when no window could be opened (no display, no OpenGL 3.3).</summary>
