@@ -40,6 +40,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();

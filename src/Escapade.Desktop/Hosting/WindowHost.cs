@@ -7,6 +7,7 @@ using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
+using Escapade.Game.Assets;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Hosting;
@@ -51,6 +52,8 @@ public sealed class WindowHost : IDisposable
         runtime.SetService(audio);
         bindings.SetMouseCaptured(options.CaptureMouse);
         if (options.ShowDebug) debug.Toggle();
+        if (runtime.GetService<SoundBank>() is { } sounds)
+            debug.SetStartupNote($"{sounds.Clips.Count} sounds built in {sounds.BuildTime.TotalMilliseconds:0} ms");
     }
 
     /// <summary>Where device state goes each frame; the game's input service once it is wired.</summary>

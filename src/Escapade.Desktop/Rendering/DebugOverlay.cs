@@ -24,7 +24,12 @@ public sealed class DebugOverlay
     private readonly Vector3[] corners = new Vector3[8];
     private float smoothedFrameMs;
 
+    private string startupNote = "";
+
     public bool Visible { get; private set; }
+
+    /// <summary>A line about start-up (how long the sounds took to build, say).</summary>
+    public void SetStartupNote(string note) => startupNote = note;
 
     public void Toggle()
     {
@@ -48,13 +53,14 @@ public sealed class DebugOverlay
     {
         smoothedFrameMs = smoothedFrameMs <= 0f ? frameSeconds * 1000f : smoothedFrameMs * 0.9f + frameSeconds * 100f;
         if (!Visible) return;
-        var panel = new ScreenRect(10, 10, 330, 112);
+        var panel = new ScreenRect(10, 10, 330, 136);
         painter.FillRect(panel, new Rgba(0f, 0f, 0f, 0.6f), 8f);
         var white = new Rgba(0.92f, 0.95f, 0.9f);
         painter.DrawText($"{smoothedFrameMs:0.00} ms   {Raylib.GetFPS()} fps", new ScreenRect(22, 16, 300, 26), 20, white, TextAlign.Left);
         painter.DrawText($"scene {sceneName}", new ScreenRect(22, 42, 300, 24), 18, white, TextAlign.Left);
         painter.DrawText($"{renderer.LastDrawCount} surfaces, {renderer.LastLightCount} lights", new ScreenRect(22, 66, 300, 24), 18, white, TextAlign.Left);
         painter.DrawText($"{DebugDraw.Lines.Count} debug lines", new ScreenRect(22, 90, 300, 24), 18, white, TextAlign.Left);
+        painter.DrawText(startupNote, new ScreenRect(22, 114, 300, 24), 18, white, TextAlign.Left);
     }
 
     private void DrawColliders(Scene scene)

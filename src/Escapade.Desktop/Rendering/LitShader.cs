@@ -72,8 +72,10 @@ internal sealed class LitShader : IDisposable
                 vec3 toLight = lightPosition[i] - fragPosition;
                 float d = length(toLight);
                 vec3 dir = toLight / max(d, 0.0001);
-                float fade = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
-                fade *= fade;
+                // Smooth windowed falloff: bright through most of the range, reaching zero at its edge.
+                float ratio = d / lightRange[i];
+                float fade = clamp(1.0 - ratio * ratio, 0.0, 1.0);
+                fade = fade * fade / (1.0 + ratio * ratio * 2.0);
                 float diffuse = max(dot(normal, dir), 0.0);
                 float specular = pow(max(dot(normal, normalize(dir + viewDir)), 0.0), 24.0) * 0.2;
                 light += lightColor[i] * (diffuse + specular) * fade;

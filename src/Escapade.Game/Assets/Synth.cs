@@ -29,12 +29,16 @@ internal static class Synth
     public struct LowPass
     {
         private float state;
-        public float Process(float input, float cutoff, int sampleRate)
+        public float Process(float input, float cutoff, int sampleRate) => Step(input, Coefficient(cutoff, sampleRate));
+
+        /// <summary>One sample with a coefficient from <see cref="Coefficient"/>, for filters whose cutoff stays put.</summary>
+        public float Step(float input, float coefficient)
         {
-            float a = 1f - MathF.Exp(-Tau * cutoff / sampleRate);
-            state += a * (input - state);
+            state += coefficient * (input - state);
             return state;
         }
+
+        public static float Coefficient(float cutoff, int sampleRate) => 1f - MathF.Exp(-Tau * cutoff / sampleRate);
     }
 
     /// <summary>Band of noise between two one-pole filters; good enough for steps, whooshes and crunches.</summary>
@@ -45,14 +49,17 @@ internal static class Synth
         var hp = new LowPass();
         int from = buffer.ToIndex(start);
         int count = buffer.ToIndex(duration);
+        float lowCoefficient = LowPass.Coefficient(low, buffer.SampleRate);
+        float highCoefficient = LowPass.Coefficient(high, buffer.SampleRate);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)buffer.SampleRate;
             float p = i / (float)count;
-            float env = (t < attack ? t / attack : 1f) * MathF.Pow(1f - p, 2.2f);
-            float sweep = 1f + (cutoffSweep - 1f) * p;
+            float fall = 1f - p;
+            float env = (t < attack ? t / attack : 1f) * fall * fall;
+            if (cutoffSweep != 1f) highCoefficient = LowPass.Coefficient(high * (1f + (cutoffSweep - 1f) * p), buffer.SampleRate);
             float n = noise.Next();
-            float band = lp.Process(n, high * sweep, buffer.SampleRate) - hp.Process(n, low, buffer.SampleRate);
+            float band = lp.Step(n, highCoefficient) - hp.Step(n, lowCoefficient);
             buffer.Add(from + i, band * env * gain);
         }
     }
@@ -82,7 +89,7 @@ internal static class Synth
         int held = buffer.ToIndex(duration);
         var lp = new LowPass();
         float p1 = 0f, p2 = 0f, p3 = 0f;
-        float cutoff = frequency * (1.5f + brightness * 6f);
+        float cutoff = LowPass.Coefficient(MathF.Min(frequency * (1.5f + brightness * 6f), buffer.SampleRate * 0.45f), buffer.SampleRate);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)buffer.SampleRate;
@@ -92,7 +99,7 @@ internal static class Synth
             p2 += frequency * 1.004f / buffer.SampleRate;
             p3 += frequency * 0.5f / buffer.SampleRate;
             float saw = (Frac(p1) * 2f - 1f) + (Frac(p2) * 2f - 1f) * 0.8f + MathF.Sin(Tau * p3) * 0.6f;
-            buffer.Add(from + i, lp.Process(saw, cutoff, buffer.SampleRate) * env * gain);
+            buffer.Add(from + i, lp.Step(saw, cutoff) * env * gain);
         }
     }
 
