@@ -38,12 +38,16 @@ public static class BoxBenchmark
                 bareSeconds += Time(framesPerRound, bare.Frame);
                 engineSeconds += Time(framesPerRound, () => host.RunFrame(1f / 60f));
             }
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) host.RunFrame(1f / 60f);
+            long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 100;
             int frames = framesPerRound * Rounds;
             double engineFps = frames / engineSeconds, bareFps = frames / bareSeconds;
             Console.WriteLine($"bench-boxes: {DemoScenes.BenchBoxCount} lit boxes, {frames} frames each, vsync off, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine($"  bare loop:   {bareFps,8:0.0} fps");
             Console.WriteLine($"  engine:      {engineFps,8:0.0} fps");
             Console.WriteLine($"  ratio:       {engineFps / bareFps,8:0.000}");
+            Console.WriteLine($"  allocated:   {allocatedPerFrame,8} bytes per engine frame");
             Console.WriteLine($"  peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB");
             bare.Dispose();
             return Program.ExitOk;

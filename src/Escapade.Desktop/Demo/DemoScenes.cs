@@ -85,6 +85,7 @@ public static class DemoScenes
         // A figure standing in for the enemy, and a key glowing on a table.
         var figure = Shape(scene, "Figure", PrimitiveShape.Capsule, new Vector3(0.8f, 0.9f, 3f), new Vector3(0.5f, 0.45f, 0.5f), "fabric", new Rgba(0.25f, 0.22f, 0.2f));
         figure.AddComponent<CapsuleCollider>();
+        figure.AddComponent<DemoSightLines>();
         Shape(scene, "Head", PrimitiveShape.Sphere, new Vector3(0.8f, 1.6f, 3f), new Vector3(0.32f), "", new Rgba(0.85f, 0.7f, 0.6f));
         Box(scene, "Table", new Vector3(-1f, 0.4f, 2f), new Vector3(1.2f, 0.8f, 0.8f), "wood", Rgba.White, 1f).AddComponent<BoxCollider>();
         var key = Box(scene, "Key", new Vector3(-1f, 0.83f, 2f), new Vector3(0.25f, 0.04f, 0.08f), "", new Rgba(1f, 0.85f, 0.2f), 1f);
