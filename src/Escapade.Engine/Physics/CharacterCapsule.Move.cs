@@ -28,6 +28,8 @@ public sealed partial class CharacterCapsule
 
     internal float EffectiveRadius => MathF.Max(Radius, 1e-3f);
 
+    internal float EffectiveSkin => MathF.Max(SkinWidth, 1e-3f);
+
     internal override RigidBodyShape CreateBaseShape(Vector3 scale) => new CapsuleShape(EffectiveRadius, 2f * HalfLength);
 
     /// <summary>
@@ -56,7 +58,7 @@ public sealed partial class CharacterCapsule
         var flags = CollisionFlags.None;
         Vector3 start = WorldCenter;
         Vector3 position = physics.Depenetrate(this, start);
-        var mover = new Mover(this, physics, motion);
+        var mover = new Mover(this, physics, motion, position);
 
         Vector3 horizontal = new(motion.X, 0f, motion.Z);
         bool sideways = horizontal.LengthSquared() > MinimumMove * MinimumMove;
@@ -120,19 +122,37 @@ public sealed partial class CharacterCapsule
         private readonly PhysicsWorld physics;
         private readonly Vector3 motion;
         private readonly float radius, halfLength, skin, walkableCos;
+        private readonly float stepTop; // highest edge the capsule may step onto in this move
 
-        public Mover(CharacterCapsule capsule, PhysicsWorld physics, Vector3 motion)
+        public Mover(CharacterCapsule capsule, PhysicsWorld physics, Vector3 motion, Vector3 start)
         {
             this.capsule = capsule;
             this.physics = physics;
             this.motion = motion;
             radius = capsule.EffectiveRadius;
             halfLength = capsule.HalfLength;
-            skin = MathF.Max(capsule.SkinWidth, 1e-3f);
+            skin = capsule.EffectiveSkin;
+            stepTop = start.Y - halfLength - radius + MathF.Max(0f, capsule.StepOffset) + skin;
             walkableCos = MathF.Cos(MathEx.Clamp(capsule.SlopeLimit, 0f, 90f) * (MathF.PI / 180f)) - 1e-3f;
         }
 
         private bool Walkable(Vector3 normal) => normal.Y >= walkableCos;
+
+        /// <summary>
+        /// Whether a contact under the capsule is ground to stand on. Over an edge (a stair's nose) the
+        /// sweep's normal points from the edge to the capsule and looks steep, so the surface itself is
+        /// probed just beyond the edge.
+        /// </summary>
+        private bool StandsOn(Vector3 center, Vector3 point, Vector3 normal)
+        {
+            if (Walkable(normal)) return true;
+            if (point.Y > center.Y - halfLength || point.Y > stepTop) return false;
+            Vector3 outward = new(point.X - center.X, 0f, point.Z - center.Z);
+            float length = outward.Length();
+            outward = length > 1e-5f ? outward / length : Vector3.Zero;
+            Vector3 probe = point + outward * 0.02f + new Vector3(0f, 0.05f, 0f);
+            return physics.RaycastSolid(probe, -Vector3.UnitY, 0.1f, capsule, out var surface) && Walkable(surface);
+        }
 
         /// <summary>Moves along a unit direction until blocked; returns the distance covered.</summary>
         public float Straight(ref Vector3 position, Vector3 direction, float distance, out bool blocked)
@@ -195,7 +215,7 @@ public sealed partial class CharacterCapsule
                 }
                 position += direction * free;
                 capsule.RecordHit(collider!, point, normal, motion);
-                if (Walkable(normal))
+                if (StandsOn(position, point, normal))
                 {
                     flags |= CollisionFlags.Below;
                     break;

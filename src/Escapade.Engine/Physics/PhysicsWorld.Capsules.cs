@@ -21,20 +21,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Pushes a capsule out of solid colliders it overlaps (a door swung into it, a box dropped on it)
-    /// and returns the freed centre.
+    /// Pushes a capsule out of solid colliders it overlaps or nearly touches (a door swung into it, a box
+    /// dropped on it, a spawn point on the floor) until it keeps its skin width from all of them, so the
+    /// sweeps of a move start clear of everything. Returns the freed centre.
     /// </summary>
     internal Vector3 Depenetrate(CharacterCapsule capsule, Vector3 center)
     {
         float radius = capsule.EffectiveRadius;
         float halfLength = capsule.HalfLength;
+        float skin = capsule.EffectiveSkin;
         var primitive = new SupportPrimitives.Capsule(radius, halfLength);
         var identity = JQuaternion.Identity;
         SetFilter(Core.Layers.AllMask, TriggerQuery.Ignore, skipStartOverlaps: false, capsule);
         for (int pass = 0; pass < DepenetrationPasses; pass++)
         {
             var c = center.ToJ();
-            var reach = new JVector(radius, radius + halfLength, radius);
+            var reach = new JVector(radius + skin, radius + halfLength + skin, radius + skin);
             var box = new JBoundingBox(c - reach, c + reach);
             candidates.Clear();
             Simulation.DynamicTree.Query(candidates, box);
@@ -45,13 +47,11 @@ public sealed partial class PhysicsWorld
                 var body = shape.RigidBody;
                 JQuaternion orientation = body.Orientation;
                 JVector position = body.Position;
-                if (!NarrowPhase.MprEpa(primitive, shape, identity, orientation, c, position,
-                        out var pointA, out var pointB, out var normal, out float penetration, 0.01f)) continue;
-                if (!(penetration > 1e-4f)) continue;
-                Vector3 n = normal.ToN();
-                // Out of the other shape: the side where the capsule's centre lies.
-                if (Vector3.Dot(n, center - pointB.ToN()) < 0f) n = -n;
-                center += n * penetration;
+                if (!NarrowPhase.Collision(primitive, shape, identity, orientation, c, position,
+                        out _, out _, out var normal, out float penetration)) continue;
+                // Signed: positive when overlapping. Leave a clearance of the skin width.
+                if (!(penetration > -0.5f * skin) || !float.IsFinite(penetration)) continue;
+                center -= normal.ToN() * (penetration + skin);
                 c = center.ToJ();
                 pushed = true;
             }

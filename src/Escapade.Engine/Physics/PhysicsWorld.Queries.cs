@@ -35,6 +35,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>A short ray against solid colliders only, for the character capsule's footing checks.</summary>
+    internal bool RaycastSolid(Vector3 origin, Vector3 unit, float maxDistance, Collider ignored, out Vector3 normal)
+    {
+        normal = default;
+        SetFilter(Layers.AllMask, TriggerQuery.Ignore, skipStartOverlaps: false, ignored);
+        rayFilter ??= AcceptRayCandidate;
+        if (!Simulation.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, rayFilter, null, out _, out var n, out _)) return false;
+        normal = SafeNormal(n.ToN(), -unit);
+        return true;
+    }
+
     /// <summary>
     /// Sweeps a sphere from <paramref name="origin"/> along <paramref name="direction"/> and reports the
     /// first collider it touches. Colliders the sphere already overlaps at its start are not reported,
