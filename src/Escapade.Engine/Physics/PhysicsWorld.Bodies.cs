@@ -211,6 +211,7 @@ public sealed partial class PhysicsWorld
             if (!rigidbody.IsKinematic)
             {
                 rigidbody.ApplyDamping(deltaTime);
+                rigidbody.preStepPosition = body.Position.ToN();
                 continue;
             }
             // A kinematic body carries the velocity of its last move so that contacts push others out of its way.

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
             }
         }
         triggerCandidates.Clear();
+        AddSweptPairs();
 
         foreach (var pair in nextPairs)
             if (!pairs.Contains(pair)) contactEvents.Add((pair, true));
@@ -54,6 +55,55 @@ public sealed partial class PhysicsWorld
         (pairs, nextPairs) = (nextPairs, pairs);
         nextPairs.Clear();
         RaiseContactEvents();
+    }
+
+    // A body that moves less than this in a step cannot jump over any volume worth having.
+    private const float SweepThreshold = 0.05f;
+
+    /// <summary>
+    /// A fast body (a thrown object) can cross a thin volume between two steps without ever overlapping
+    /// it. Its shapes are swept along the step's travel so the crossing still counts: enter now, leave
+    /// at the next step.
+    /// </summary>
+    private void AddSweptPairs()
+    {
+        var tree = Simulation.DynamicTree;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var rigidbody = bodies[b];
+            var body = rigidbody.body;
+            if (body is null || rigidbody.IsKinematic || !body.IsActive) continue;
+            JVector position = body.Position;
+            JVector travel = position - rigidbody.preStepPosition.ToJ();
+            if (travel.LengthSquared() < SweepThreshold * SweepThreshold) continue;
+            JVector start = position - travel;
+            JQuaternion orientation = body.Orientation;
+            for (int c = 0; c < rigidbody.colliders.Count; c++)
+            {
+                var mover = rigidbody.colliders[c];
+                if (mover.IsTrigger || mover.shape is not { } moverShape) continue;
+                var box = moverShape.WorldBoundingBox;
+                var swept = new JBoundingBox(JVector.Min(box.Min, box.Min - travel), JVector.Max(box.Max, box.Max - travel));
+                triggerCandidates.Clear();
+                tree.Query(triggerCandidates, swept);
+                for (int k = 0; k < triggerCandidates.Count; k++)
+                {
+                    if (triggerCandidates[k] is not ColliderShape triggerShape) continue;
+                    var trigger = triggerShape.Owner;
+                    if (!trigger.IsTrigger || trigger is CharacterCapsule || triggerShape.RigidBody == body) continue;
+                    var pair = new TriggerPair(trigger, mover);
+                    if (nextPairs.Contains(pair)) continue;
+                    var triggerBody = triggerShape.RigidBody;
+                    JQuaternion triggerOrientation = triggerBody.Orientation;
+                    JVector triggerPosition = triggerBody.Position;
+                    JVector still = JVector.Zero;
+                    if (NarrowPhase.Sweep(moverShape, triggerShape, orientation, triggerOrientation, start, triggerPosition, travel, still,
+                            out _, out _, out _, out float lambda) && lambda <= 1f)
+                        nextPairs.Add(pair);
+                }
+            }
+        }
+        triggerCandidates.Clear();
     }
 
     private static bool Moves(Collider collider) => collider.boundBody is not null || collider is CharacterCapsule || collider.hasMoved;

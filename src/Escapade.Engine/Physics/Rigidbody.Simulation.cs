@@ -16,6 +16,7 @@ public sealed partial class Rigidbody
     internal readonly List<Collider> colliders = new();
     internal int syncedVersion;
     internal Vector3 lastStepPosition;
+    internal Vector3 preStepPosition;
     internal Quaternion lastStepRotation = Quaternion.Identity;
     private Vector3 velocity, angularVelocity;
     private Vector3 pendingVelocityChange, pendingForce;
@@ -127,6 +128,8 @@ public sealed partial class Rigidbody
     {
         body = created;
         created.Tag = this;
+        // Thrown objects are small and fast and the walls and panes of a building are thin.
+        created.EnableCcd = true;
         created.Position = Transform.Position.ToJ();
         created.Orientation = Transform.Rotation.ToJ();
         lastStepPosition = Transform.Position;

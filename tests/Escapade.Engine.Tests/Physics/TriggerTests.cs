@@ -7,14 +7,17 @@ public sealed class TriggerTests
 {
     private readonly PhysicsFixture world = new();
 
-    [Fact]
-    public void A_body_falling_through_a_thin_volume_enters_and_leaves_once_on_both_sides()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)] // more than a volume and a body's size in one step
+    public void A_body_falling_through_a_thin_volume_enters_and_leaves_once_on_both_sides(float speed)
     {
         world.Floor();
         var volume = world.Box("Pane", new Vector3(0f, 1.5f, 0f), new Vector3(4f, 0.05f, 4f), trigger: true);
         var volumeLog = volume.GameObject.AddComponent<ContactLog>();
         var body = world.Body("Pick", new Vector3(0f, 3f, 0f), size: 0.3f);
         var bodyLog = body.GameObject.AddComponent<ContactLog>();
+        body.Velocity = new Vector3(0f, -speed, 0f);
 
         world.Host.RunSeconds(2f);
 
