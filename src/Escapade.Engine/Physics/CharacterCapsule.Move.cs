@@ -79,6 +79,8 @@ public sealed partial class CharacterCapsule
         float drop = lifted + MathF.Max(-motion.Y, 0f);
         if (drop > MinimumMove) flags |= mover.Fall(ref position, drop);
 
+        // Sub-micrometre drift from the sweeps is noise; standing still stays exactly still.
+        if (Vector3.DistanceSquared(position, start) < 1e-12f) position = start;
         transform.Position = position - offset;
         physics.CapsuleMoved(this, position);
         float step = Runtime.Clock.DeltaTime;

@@ -13,13 +13,15 @@ public sealed partial class PhysicsWorld
     private bool querySkipsStartOverlaps;
     private Collider? queryIgnored;
     private DynamicTree.RayCastFilterPre? rayFilter;
+    private DynamicTree.RayCastFilterPost? rayPostFilter;
     private DynamicTree.SweepCastFilterPre? sweepFilter;
     private DynamicTree.SweepCastFilterPost? sweepPostFilter;
     private readonly List<IDynamicTreeProxy> candidates = new();
 
     /// <summary>
     /// The nearest collider along a ray up to <paramref name="maxDistance"/> on a layer in
-    /// <paramref name="layerMask"/>. Colliders on other layers are passed through.
+    /// <paramref name="layerMask"/>. Colliders on other layers are passed through, and so is a collider
+    /// the ray starts inside (an enemy looking out of its own body).
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
         int layerMask = Layers.DefaultRaycastMask, TriggerQuery triggers = TriggerQuery.UseGlobal)
@@ -28,8 +30,9 @@ public sealed partial class PhysicsWorld
         if (!TryBeginQuery(origin, direction, maxDistance, out var unit)) return false;
         SetFilter(layerMask, triggers, skipStartOverlaps: false, ignored: null);
         rayFilter ??= AcceptRayCandidate;
+        rayPostFilter ??= AcceptRayResult;
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!Simulation.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), limit, rayFilter, null, out var proxy, out var normal, out float lambda)) return false;
+        if (!Simulation.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), limit, rayFilter, rayPostFilter, out var proxy, out var normal, out float lambda)) return false;
         if (proxy is not ColliderShape shape) return false;
         hit = new RaycastHit(origin + unit * lambda, SafeNormal(normal.ToN(), -unit), lambda, shape.Owner);
         return true;
@@ -123,6 +126,9 @@ public sealed partial class PhysicsWorld
         && Layers.Contains(queryMask, collider.GameObject.Layer);
 
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accept(shape.Owner);
+
+    // A hit at the very origin means the ray starts inside that shape.
+    private static bool AcceptRayResult(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
     private bool AcceptSweepCandidate(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accept(shape.Owner);
 

@@ -22,7 +22,7 @@ public sealed class CharacterCapsuleTests
         Assert.True(capsule.IsGrounded);
         Assert.Equal(settled, capsule.Transform.Position.Y, 4);
         Assert.InRange(settled, 1f, 1.03f);
-        Assert.Equal(Vector3.Zero, capsule.Velocity, new Vector3Comparer(1e-3f));
+        Assert.Equal(Vector3.Zero, capsule.Velocity);
     }
 
     [Fact]

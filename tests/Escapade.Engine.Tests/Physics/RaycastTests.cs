@@ -52,6 +52,17 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_ray_starting_inside_a_collider_sees_past_it()
+    {
+        world.Box("Enemy", Vector3.Zero, new Vector3(1f, 2f, 1f));
+        world.Box("Player", new Vector3(0f, 0f, 6f), Vector3.One);
+
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, 30f, out var hit));
+
+        Assert.Equal("Player", hit.GameObject.Name);
+    }
+
+    [Fact]
     public void Follows_placement_scale_and_visibility_of_the_object()
     {
         var box = world.Box("Box", new Vector3(0f, 0f, 5f), Vector3.One);
