@@ -18,6 +18,7 @@ public abstract partial class Collider
     internal int syncedVersion;
     internal Vector3 builtScale;
     internal bool shapeDirty = true;
+    internal bool bindQueued;
     internal bool hasMoved;               // moved since it entered the world; such static colliders raise trigger contacts
 
     /// <summary>Whether this collider's shape is in the world now.</summary>
@@ -39,13 +40,14 @@ public abstract partial class Collider
         ownBody = null;
         boundBody = null;
         shapeDirty = true;
+        bindQueued = false;
         hasMoved = false;
     }
 
     private protected void ShapeChanged()
     {
         shapeDirty = true;
-        world?.MarkStructureDirty();
+        if (worldSlot >= 0) world?.QueueBind(this);
     }
 
     /// <summary>The simulation shape in the collider's own space, sized by the given world scale.</summary>

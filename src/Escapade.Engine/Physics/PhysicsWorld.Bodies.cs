@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
         if (collider is CharacterCapsule capsule) capsules.Add(capsule);
         collider.shapeDirty = true;
         collider.hasMoved = false;
-        structureDirty = true;
+        QueueBind(collider);
     }
 
     internal void Remove(Collider collider)
@@ -41,7 +41,9 @@ public sealed partial class PhysicsWorld
         bodies.Add(rigidbody);
         var body = Simulation.CreateRigidBody();
         rigidbody.OnBodyCreated(body);
-        structureDirty = true;
+        // Colliders below it that are already in the world were static (or on another body) until now.
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+            if (collider.worldSlot >= 0 && collider.world == this) QueueBind(collider);
     }
 
     internal void Remove(Rigidbody rigidbody)
@@ -52,7 +54,7 @@ public sealed partial class PhysicsWorld
         {
             var collider = rigidbody.colliders[i];
             Unbind(collider);
-            if (collider.worldSlot >= 0) structureDirty = true; // still live: becomes static or finds another body
+            if (collider.worldSlot >= 0) QueueBind(collider); // still live: becomes static or finds another body
         }
         rigidbody.colliders.Clear();
         var body = rigidbody.body;
@@ -67,15 +69,27 @@ public sealed partial class PhysicsWorld
     }
 
     // ---- Binding shapes to bodies ----------------------------------------------------------
+    internal void QueueBind(Collider collider)
+    {
+        structureDirty = true;
+        if (collider.bindQueued) return;
+        collider.bindQueued = true;
+        pendingBinds.Add(collider);
+    }
+
+    /// <summary>Gives new, reshaped or re-parented colliders their simulation shapes.</summary>
     private void Rebind()
     {
         structureDirty = false;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < pendingBinds.Count; i++)
         {
-            var collider = colliders[i];
+            var collider = pendingBinds[i];
+            collider.bindQueued = false;
+            if (collider.worldSlot < 0 || collider.world != this) continue;
             var owner = collider is CharacterCapsule ? null : LiveRigidbodyOf(collider);
             if (collider.shape is null || collider.shapeDirty || owner != collider.boundBody) Bind(collider, owner);
         }
+        pendingBinds.Clear();
     }
 
     private Rigidbody? LiveRigidbodyOf(Collider collider)

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<CharacterCapsule> capsules = new();
+    private readonly List<Collider> pendingBinds = new();
     private bool structureDirty;
     private Vector3 gravity = new(0f, -9.81f, 0f);
 
@@ -90,7 +91,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
         SyncBodyPlacements();
     }
 
-    internal void MarkStructureDirty() => structureDirty = true;
 
     /// <summary>Keeps trigger shapes out of the contact solver: they only report overlaps.</summary>
     private sealed class TriggerPairFilter : IBroadPhaseFilter

@@ -22,6 +22,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Colliders_on_children_move_with_the_body_of_their_parent()
+    {
+        world.Floor();
+        var parent = world.Scene.CreateObject("Chair");
+        parent.Transform.Position = new Vector3(0f, 3f, 0f);
+        var body = parent.AddComponent<Rigidbody>();
+        var seat = parent.CreateChild("Seat", new Vector3(0f, -1f, 0f));
+        seat.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.2f, 1f);
+
+        world.Host.RunSeconds(3f);
+
+        Assert.Equal(0.1f, seat.Transform.Position.Y, 1);
+        Assert.Equal(1.1f, body.Transform.Position.Y, 1);
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal("Seat", hit.GameObject.Name);
+    }
+
+    [Fact]
     public void An_impulse_throws_the_body_and_gravity_brings_it_down()
     {
         world.Floor();
