@@ -64,6 +64,9 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPaused => paused && voice != 0;
 
+    /// <summary>Backend voice of the main clip, 0 when none.</summary>
+    internal int MainVoice => voice;
+
     /// <summary>Starts the main clip from its beginning (restarting it if it plays).</summary>
     public void Play()
     {

@@ -58,6 +58,11 @@ public sealed partial class NavSurface
         var keep = new bool[heights.Count];
         Array.Fill(keep, true);
         var rawStart = ColumnStarts(columns, width * depth);
+        // A surface less than a head's height above another (a ramp over the floor it starts from)
+        // leaves no room to stand below it. This also keeps cells in one column far enough apart
+        // that each neighbour column offers at most one cell within a step.
+        for (int i = 0; i + 1 < heights.Count; i++)
+            if (columns[i] == columns[i + 1] && heights[i + 1] - heights[i] < settings.AgentHeight) keep[i] = false;
         foreach (var solid in geometry.Solids)
             MarkBlocked(solid, settings.MaxStepHeight, settings.AgentHeight, origin, cell, width, depth, rawStart, heights, keep);
         foreach (var obstacle in geometry.Obstacles)
