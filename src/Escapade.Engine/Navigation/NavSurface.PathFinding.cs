@@ -6,6 +6,10 @@ public sealed partial class NavSurface
 {
     private const float Diagonal = 1.41421356f;
 
+    // Leaning on the estimate a little makes the search expand far fewer cells; the corners are pulled
+    // tight afterwards, so the small detours it allows do not show in the path.
+    private const float HeuristicWeight = 1.25f;
+
     // Search buffers, made on the first query and kept.
     private float[]? cost;
     private int[]? cameFrom;
@@ -137,7 +141,7 @@ public sealed partial class NavSurface
         int column = spanColumn[span];
         int dx = Math.Abs(column % width - goalX), dz = Math.Abs(column / width - goalZ);
         int low = Math.Min(dx, dz), high = Math.Max(dx, dz);
-        return high - low + low * Diagonal;
+        return (high - low + low * Diagonal) * HeuristicWeight;
     }
 
     private void EnsureBuffers()
