@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
@@ -45,6 +44,9 @@ public sealed class WebFetcher : IFrameSystem, IDisposable
     public int InFlight => Volatile.Read(ref inFlight);
 
     public int Order => -900;
+
+    /// <summary>Results that arrived and wait for the next frame.</summary>
+    internal int WaitingForFrame => finished.Count;
 
     /// <summary>Starts a GET. The callback, if any, runs on the main thread when the result arrives.</summary>
     public WebTextRequest GetText(string url, Action<WebResult>? onDone = null)
