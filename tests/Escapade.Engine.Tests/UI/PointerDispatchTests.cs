@@ -139,3 +139,31 @@ public class PointerDispatchTests
         Assert.Equal(0, button.OnClick.Count);
     }
 }
+
+public class KeyHintTests
+{
+    [Fact]
+    public void A_key_presses_and_releases_the_visible_button_that_shows_it()
+    {
+        Button hidden = null!, shown = null!;
+        var ui = new UIFixture(f =>
+        {
+            shown = f.Add<Button>(0f, 0f, 100f, 100f);
+            hidden = f.Add<Button>(200f, 0f, 100f, 100f);
+        });
+        shown.KeyHint = "E";
+        hidden.KeyHint = "e";
+        hidden.GameObject.SetActive(false);
+        var events = new List<string>();
+        shown.PointerDown.Add(() => events.Add("down"));
+        shown.PointerUp.Add(() => events.Add("up"));
+        shown.OnClick.Add(() => events.Add("click"));
+
+        Assert.True(ui.UI.PressKeyHint("e"));
+        Assert.True(ui.UI.PressKeyHint("e")); // key repeat presses nothing new
+        ui.UI.ReleaseKeyHint("e");
+        Assert.False(ui.UI.PressKeyHint("q"));
+
+        Assert.Equal(["down", "up", "click"], events);
+    }
+}
