@@ -60,9 +60,12 @@ public sealed class WebFetcher : IFrameSystem, IDisposable
             finished.Enqueue((request, WebResult.Failed(WebError.InvalidAddress, $"Not an http or https address: '{url}'.")));
             return request;
         }
+        var released = request.Token; // taken here: the request may be released before the task runs
         _ = Task.Run(async () =>
         {
-            var result = await FetchAsync(address, request.Token).ConfigureAwait(false);
+            WebResult result;
+            try { result = await FetchAsync(address, released).ConfigureAwait(false); }
+            catch (Exception error) { result = WebResult.Failed(WebError.ConnectionFailed, error.Message); }
             finished.Enqueue((request, result));
         });
         return request;

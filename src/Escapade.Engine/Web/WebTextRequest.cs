@@ -44,7 +44,7 @@ public sealed class WebTextRequest : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        try { cancel.Cancel(); } catch (ObjectDisposedException) { }
-        cancel.Dispose();
+        // Not disposed: the fetch still holds the token, and a source without a timer holds nothing else.
+        cancel.Cancel();
     }
 }

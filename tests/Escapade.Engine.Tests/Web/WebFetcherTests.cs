@@ -4,6 +4,7 @@ using Escapade.Engine.Web;
 
 namespace Escapade.Engine.Tests.Web;
 
+[Collection(NetworkCollection.Name)]
 public class WebFetcherTests : IDisposable
 {
     private readonly HeadlessHost host = new(new SceneRegistry());
