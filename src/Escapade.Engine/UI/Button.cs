@@ -33,6 +33,7 @@ public sealed class Button : UIElement
     public Rgba NormalColor { get; set; } = UIStyle.ButtonNormal;
     public Rgba PressedColor { get; set; } = UIStyle.ButtonPressed;
     public Rgba DisabledColor { get; set; } = UIStyle.ButtonDisabled;
+    public Rgba HoverColor { get; set; } = UIStyle.ButtonHover;
     public float CornerRadius { get; set; } = UIStyle.CornerRadius;
 
     /// <summary>Caption drawn centred on the button (children may draw their own instead).</summary>
@@ -51,7 +52,11 @@ public sealed class Button : UIElement
     public string? InputButton { get; set; }
 
     /// <summary>The colour the panel is drawn in now.</summary>
-    public Rgba CurrentColor => !Interactable ? DisabledColor : IsPressed && pointerInside ? PressedColor : NormalColor;
+    public Rgba CurrentColor =>
+        !Interactable ? DisabledColor
+        : IsPressed && pointerInside ? PressedColor
+        : !IsPressed && GameObject.Runtime?.GetService<UISystem>()?.Hovered == this ? HoverColor
+        : NormalColor;
 
     // ---- Driving it from code (key bindings, scripts, tests) --------------------------------
     /// <summary>Presses the button as a finger would; false when it is hidden, non-interactable or already held.</summary>

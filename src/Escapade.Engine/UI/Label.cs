@@ -58,7 +58,7 @@ public sealed class Label : UIElement
 
     private void Wrap(IUIPainter painter, float size)
     {
-        if (ReferenceEquals(wrappedText, Text) && wrappedWidth == Rect.Width && wrappedSize == size && wrappedFont == Font) return;
+        if (string.Equals(wrappedText, Text, StringComparison.Ordinal) && wrappedWidth == Rect.Width && wrappedSize == size && wrappedFont == Font) return;
         wrappedText = Text;
         wrappedWidth = Rect.Width;
         wrappedSize = size;

@@ -64,7 +64,10 @@ public sealed class Slider : UIElement
     {
         float low = MathF.Min(min, max), high = MathF.Max(min, max);
         v = Math.Clamp(v, low, high);
-        return wholeNumbers ? Math.Clamp(MathF.Round(v), MathF.Ceiling(low), MathF.Floor(high)) : v;
+        if (!wholeNumbers) return v;
+        float lowest = MathF.Ceiling(low), highest = MathF.Floor(high);
+        // A range without a whole number inside keeps the nearest end instead.
+        return lowest <= highest ? Math.Clamp(MathF.Round(v), lowest, highest) : v;
     }
 
     private void Reclamp() => Set(value, notify: true);

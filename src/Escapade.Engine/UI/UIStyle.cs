@@ -11,6 +11,7 @@ public static class UIStyle
     public static readonly Rgba Text = new(0.96f, 0.97f, 1f, 1f);
     public static readonly Rgba TextShadow = new(0f, 0f, 0f, 0.55f);
     public static readonly Rgba ButtonNormal = new(0.15f, 0.17f, 0.23f, 0.86f);
+    public static readonly Rgba ButtonHover = new(0.21f, 0.24f, 0.32f, 0.90f);
     public static readonly Rgba ButtonPressed = new(0.27f, 0.52f, 0.86f, 0.95f);
     public static readonly Rgba ButtonDisabled = new(0.15f, 0.17f, 0.23f, 0.42f);
     public static readonly Rgba Track = new(0f, 0f, 0f, 0.45f);

@@ -39,9 +39,13 @@ public sealed partial class UISystem
     {
         var last = lastPositions.GetValueOrDefault(pointer, position);
         lastPositions[pointer] = position;
-        if (!captures.TryGetValue(pointer, out var control)) return;
         Layout(ScreenSize);
-        control.OnPointerDrag(pointer, position, position - last);
+        if (captures.TryGetValue(pointer, out var control))
+        {
+            control.OnPointerDrag(pointer, position, position - last);
+            return;
+        }
+        if (pointer == MousePointer) Hovered = HitTest(position) is { } hit ? ControlOf(hit) : null;
     }
 
     public void PointerUp(int pointer, Vector2 position)
@@ -59,6 +63,9 @@ public sealed partial class UISystem
         lastPositions.Remove(pointer);
         if (captures.Remove(pointer, out var control)) control.OnPointerUp(pointer, position, cancelled: true);
     }
+
+    /// <summary>The control under the mouse while no button is held (desktop highlight).</summary>
+    public UIElement? Hovered { get; private set; }
 
     /// <summary>Whether a pointer is held by an interface control (the host then leaves it out of mouse look).</summary>
     public bool IsCaptured(int pointer) => captures.ContainsKey(pointer);
@@ -125,6 +132,7 @@ public sealed partial class UISystem
 
     public void Shutdown()
     {
+        Hovered = null;
         captures.Clear();
         lastPositions.Clear();
         canvases.Clear();

@@ -11,6 +11,7 @@ public class ControlTests
     [InlineData(0f, 2.3f, false, -1f, 0f)]
     [InlineData(0f, 40f, true, 4.6f, 5f)]
     [InlineData(0f, 1f, false, float.NaN, 0.25f)]
+    [InlineData(0.2f, 0.8f, true, 5f, 0.8f)] // no whole number inside: the end is kept
     public void Slider_keeps_its_value_inside_the_range(float min, float max, bool whole, float set, float expected)
     {
         Slider slider = null!;
