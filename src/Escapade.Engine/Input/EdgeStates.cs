@@ -73,13 +73,15 @@ internal sealed class EdgeStates
     public bool IsHeld(string name) => byName.TryGetValue(name, out var s) && s.Held;
     public bool WentUp(string name) => byName.TryGetValue(name, out var s) && s.Up;
 
-    public void Clear()
+    /// <summary>Lets go of every held input; each gets its release edge in the next frame.</summary>
+    public void ReleaseEverything()
     {
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];
+            if (s.Holds == 0) continue;
             s.Holds = 0;
-            s.PendingPress = s.PendingRelease = s.Down = s.Up = s.Held = false;
+            s.PendingRelease = true;
         }
     }
 }

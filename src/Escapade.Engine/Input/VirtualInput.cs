@@ -126,7 +126,7 @@ public sealed class VirtualInput : IFrameSystem
     public void ReleaseAll()
     {
         foreach (var axis in axes.Values) axis.Sources.Clear();
-        buttons.Clear();
-        keys.Clear();
+        buttons.ReleaseEverything();
+        keys.ReleaseEverything();
     }
 }

@@ -20,7 +20,8 @@ public sealed partial class UISystem
     /// </summary>
     public bool PointerDown(int pointer, Vector2 position)
     {
-        if (captures.ContainsKey(pointer)) PointerUp(pointer, lastPositions.GetValueOrDefault(pointer, position));
+        // A second down without an up means the host lost the release: end the old press without acting on it.
+        if (captures.ContainsKey(pointer)) PointerCancel(pointer);
         Layout(ScreenSize);
         lastPositions[pointer] = position;
         var hit = HitTest(position);

@@ -52,6 +52,19 @@ public class VirtualInputTests
         Assert.Equal((false, false, true), Jump);
     }
 
+    [Fact]
+    public void Releasing_everything_gives_each_held_button_and_key_its_release_edge()
+    {
+        Input.PressButton("Jump");
+        Input.PressButton("Jump");
+        Input.SetKey("e", true);
+        host.Step();
+        Input.ReleaseAll(); // the window lost focus
+        host.Step();
+        Assert.Equal((false, false, true), Jump);
+        Assert.True(Input.GetKeyUp("e"));
+    }
+
     [Theory]
     [InlineData(0f, 0.5f, 0.5f)]
     [InlineData(-0.8f, 0.5f, -0.8f)]
