@@ -1,7 +1,5 @@
-using Escapade.Desktop.Audio;
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
-using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
@@ -65,7 +63,7 @@ public static class Program
 
     private static int RunHeadless(Runtime runtime, CommandLine options)
     {
-        runtime.SetService<IAudioBackend>(new SilentAudioBackend(() => runtime.Clock.UnscaledTimePrecise));
+        // The audio service's own backend is the null one: nothing to open.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
         var host = new HeadlessHost(runtime);
         if (options.Frames is int frames) host.Run(frames);

@@ -19,7 +19,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public required AudioClip Clip;
         public Sound Sound;
         public AudioStream Stream;
-        public bool Loop;
+        public bool Loop, Paused;
         public int Cursor;
     }
 
@@ -31,12 +31,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private RaylibAudioBackend() { }
 
     /// <summary>Opens the audio device; when there is none, logs one line and returns a silent backend instead.</summary>
-    public static IAudioBackend OpenOrSilent(ILog log, Func<double>? clock = null)
+    public static IAudioBackend OpenOrSilent(ILog log)
     {
         if (!AnyDeviceLikely())
         {
             log.Write("Audio: no sound device found; the game runs without sound.");
-            return new SilentAudioBackend(clock);
+            return new NullAudioBackend();
         }
         try
         {
@@ -50,7 +50,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             log.Write($"Audio: the sound library is unavailable ({error.GetType().Name}); the game runs without sound.");
         }
-        return new SilentAudioBackend(clock);
+        return new NullAudioBackend();
     }
 
     // On Linux, asking the sound library for a device where there is none makes the system's sound
@@ -116,14 +116,28 @@ public sealed class RaylibAudioBackend : IAudioBackend
         else Raylib.SetSoundVolume(v.Sound, volume);
     }
 
-    public bool IsPlaying(int voice) =>
-        voices.TryGetValue(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Sound));
+    public void SetPaused(int voice, bool paused)
+    {
+        if (!voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
+        v.Paused = paused;
+        if (v.Loop)
+        {
+            if (paused) Raylib.PauseAudioStream(v.Stream);
+            else Raylib.ResumeAudioStream(v.Stream);
+        }
+        else if (paused) Raylib.PauseSound(v.Sound);
+        else Raylib.ResumeSound(v.Sound);
+    }
 
-    public void Update()
+    public bool IsPlaying(int voice) =>
+        voices.TryGetValue(voice, out var v) && !v.Paused && (v.Loop || Raylib.IsSoundPlaying(v.Sound));
+
+    public void Update(float unscaledDeltaTime)
     {
         finished.Clear();
         foreach (var (id, voice) in voices)
         {
+            if (voice.Paused) continue;
             if (voice.Loop) Feed(voice);
             else if (!Raylib.IsSoundPlaying(voice.Sound)) finished.Add(id);
         }

@@ -38,8 +38,5 @@ public sealed class DemoOverlay(Runtime runtime) : IScreenOverlay
         painter.FillCircle(button, 54, new Rgba(1f, 1f, 1f, 0.16f));
         painter.StrokeCircle(button, 54, Ink, 3f);
         painter.DrawText("E", new ScreenRect(button.X - 40, button.Y - 30, 80, 60), 44, Ink, TextAlign.Center);
-        var pill = new ScreenRect(screen.X - 330, screen.Y - 70, 170, 44);
-        painter.FillRect(pill, new Rgba(0.85f, 0.3f, 0.2f, 0.85f), 22f);
-        painter.DrawText("Открыть [E]", pill, 22, Rgba.White, TextAlign.Center);
     }
 }

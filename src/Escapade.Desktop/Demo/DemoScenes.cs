@@ -4,6 +4,7 @@ using Escapade.Engine.Mathematics;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.Scenes;
+using Escapade.Engine.UI;
 
 namespace Escapade.Desktop.Demo;
 
@@ -91,6 +92,13 @@ public static class DemoScenes
         var key = Box(scene, "Key", new Vector3(-1f, 0.83f, 2f), new Vector3(0.25f, 0.04f, 0.08f), "", new Rgba(1f, 0.85f, 0.2f), 1f);
         key.GetComponent<MeshRenderer>()!.Unlit = true;
         Shape(scene, "Plate", PrimitiveShape.Plane, new Vector3(-1.3f, 0.81f, 1.8f), new Vector3(0.3f, 1f, 0.3f), "", new Rgba(0.9f, 0.9f, 0.85f));
+
+        // The engine's own interface on top: a context button with its key.
+        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+        var open = canvas.GameObject.CreateChild("OpenButton").AddComponent<Button>();
+        open.Anchor(new Vector2(1f, 1f), new Vector2(-160f, -24f), new Vector2(170f, 56f));
+        open.Text = "Открыть";
+        open.KeyHint = "E";
 
         Lamp(scene, "LampWarm", new Vector3(-2f, 2.7f, 2f), new Rgba(1f, 0.78f, 0.55f), 1.4f, 8f);
         Lamp(scene, "LampCool", new Vector3(3f, 2.6f, 3.5f), new Rgba(0.6f, 0.75f, 1f), 1.0f, 7f);

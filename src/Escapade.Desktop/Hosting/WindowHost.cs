@@ -8,6 +8,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
 using Escapade.Game.Assets;
+using Escapade.Game.Shared;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Hosting;
@@ -27,8 +28,9 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibUIPainter painter;
     private readonly DebugOverlay debug = new();
     private readonly DesktopBindings bindings = new();
-    private readonly IAudioBackend audio;
     private bool shutDown;
+    private bool sceneHasPlayer;
+    private bool lookReleasedByUser;
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
@@ -48,16 +50,17 @@ public sealed class WindowHost : IDisposable
         renderer = new SceneRenderer(runtime.Log);
         painter = new RaylibUIPainter(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), renderer);
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
-        audio = RaylibAudioBackend.OpenOrSilent(runtime.Log, () => runtime.Clock.UnscaledTimePrecise);
-        runtime.SetService(audio);
-        bindings.SetMouseCaptured(options.CaptureMouse);
+        runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
+        Input = new RuntimeInputSink(runtime);
+        runtime.Scenes.SceneLoaded += scene => { sceneHasPlayer = scene.FindWithTag(Tags.Player) is not null; lookReleasedByUser = false; };
+        sceneHasPlayer = runtime.Scenes.Active.FindWithTag(Tags.Player) is not null;
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<SoundBank>() is { } sounds)
             debug.SetStartupNote($"{sounds.Clips.Count} sounds built in {sounds.BuildTime.TotalMilliseconds:0} ms");
     }
 
-    /// <summary>Where device state goes each frame; the game's input service once it is wired.</summary>
-    public IInputSink Input { get; set; } = new DiscardingInputSink();
+    /// <summary>Where device state goes each frame: the runtime's input and interface unless replaced.</summary>
+    public IInputSink Input { get; set; }
 
     /// <summary>Drawn over the 3D view in order: the game's interface first.</summary>
     public List<IScreenOverlay> Overlays { get; } = new();
@@ -82,6 +85,7 @@ public sealed class WindowHost : IDisposable
     public void RunFrame(float frameTime, string? screenshotPath = null)
     {
         HandleWindowKeys();
+        UpdateMouseCapture();
         bindings.Apply(Input, frameTime);
 
         runtime.BeginFrame(frameTime);
@@ -89,7 +93,6 @@ public sealed class WindowHost : IDisposable
         runtime.Update();
         runtime.LateUpdate();
         runtime.EndFrame();
-        audio.Update();
 
         Draw(frameTime, screenshotPath);
         FramesRun++;
@@ -101,7 +104,17 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
             Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) debug.Toggle();
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) bindings.SetMouseCaptured(!bindings.MouseCaptured);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) lookReleasedByUser = !lookReleasedByUser;
+    }
+
+    /// <summary>
+    /// The mouse looks around while there is a player to turn and the game runs; paused windows,
+    /// menus and Tab give the cursor back for clicking.
+    /// </summary>
+    private void UpdateMouseCapture()
+    {
+        bool wanted = options.CaptureMouse && sceneHasPlayer && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bindings.SetMouseCaptured(wanted);
     }
 
     private void Draw(float frameTime, string? screenshotPath)
@@ -111,6 +124,7 @@ public sealed class WindowHost : IDisposable
         renderer.DrawMainView();
         if (renderer.MainCamera is not null) debug.DrawWorld(runtime, renderer.MainView3D);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        runtime.GetService<UISystem>()?.Draw(painter, screen);
         foreach (var overlay in Overlays) overlay.Draw(painter, screen);
         debug.DrawText(painter, frameTime, renderer, runtime.Scenes.ActiveName);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
@@ -134,7 +148,6 @@ public sealed class WindowHost : IDisposable
         if (shutDown) return;
         shutDown = true;
         runtime.Shutdown();
-        audio.Shutdown();
     }
 
     public void Dispose()

@@ -1,17 +1,19 @@
 using System.Numerics;
+using Escapade.Engine.UI;
 using Escapade.Game.Shared;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Input;
 
 /// <summary>
-/// Keyboard, mouse and gamepad into the virtual input. Movement: WASD or arrows, or the left stick.
-/// Look: the mouse while it is captured, or the right stick. Actions are named buttons that the
-/// on-screen controls also press, so every button can be worked from the keyboard or the pad.
+/// Keyboard, mouse and gamepad into the input. Movement: WASD or arrows, or the left stick. Look:
+/// the mouse while it is captured, or the right stick. Actions press the on-screen button that shows
+/// their key, so every control can be worked from the keyboard or the pad; with the mouse captured
+/// its left button charges and throws. While the mouse is free it is a pointer, as are touches.
 /// </summary>
 public sealed class DesktopBindings
 {
-    /// <summary>Names of the action buttons the bindings press; the interface maps them onto its controls.</summary>
+    /// <summary>Names of the action buttons; an on-screen button showing the action's key takes the press first.</summary>
     public static class Buttons
     {
         public const string Jump = InputNames.Jump;
@@ -24,38 +26,32 @@ public sealed class DesktopBindings
         public const string Pause = "Pause";
     }
 
-    public readonly record struct KeyBinding(KeyboardKey Key, string Button, string Label);
+    /// <summary>An action, the label its on-screen button shows, and the keys and pad buttons that work it.</summary>
+    public sealed record ActionBinding(string Button, string Label, KeyboardKey[] Keys, GamepadButton[] PadButtons);
 
-    /// <summary>The keys of the action buttons, with the label each on-screen button shows.</summary>
-    public static readonly KeyBinding[] ActionKeys =
+    public static readonly ActionBinding[] Actions =
     {
-        new(KeyboardKey.Space, Buttons.Jump, "Space"),
-        new(KeyboardKey.LeftShift, Buttons.Run, "Shift"),
-        new(KeyboardKey.RightShift, Buttons.Run, "Shift"),
-        new(KeyboardKey.E, Buttons.Use, "E"),
-        new(KeyboardKey.F, Buttons.Throw, "F"),
-        new(KeyboardKey.Q, Buttons.Eat, "Q"),
-        new(KeyboardKey.P, Buttons.Pause, "P"),
+        new(Buttons.Jump, "Space", new[] { KeyboardKey.Space }, new[] { GamepadButton.RightFaceDown }),
+        new(Buttons.Run, "Shift", new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift }, new[] { GamepadButton.LeftThumb, GamepadButton.LeftTrigger1 }),
+        new(Buttons.Use, "E", new[] { KeyboardKey.E }, new[] { GamepadButton.RightFaceLeft }),
+        new(Buttons.Throw, "F", new[] { KeyboardKey.F }, new[] { GamepadButton.RightTrigger1 }),
+        new(Buttons.Eat, "Q", new[] { KeyboardKey.Q }, new[] { GamepadButton.RightFaceUp }),
+        new(Buttons.Pause, "P", new[] { KeyboardKey.P }, new[] { GamepadButton.MiddleRight }),
     };
 
-    private static readonly (GamepadButton Button, string Name)[] PadButtons =
+    /// <summary>Keys also reported by name, for code that asks for a key rather than an action.</summary>
+    private static readonly (KeyboardKey Key, string Name)[] NamedKeys =
     {
-        (GamepadButton.RightFaceDown, Buttons.Jump),
-        (GamepadButton.LeftThumb, Buttons.Run),
-        (GamepadButton.LeftTrigger1, Buttons.Run),
-        (GamepadButton.RightFaceLeft, Buttons.Use),
-        (GamepadButton.RightTrigger1, Buttons.Throw),
-        (GamepadButton.RightFaceUp, Buttons.Eat),
-        (GamepadButton.MiddleRight, Buttons.Pause),
+        (KeyboardKey.Escape, InputNames.BackKey), (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "return"),
+        (KeyboardKey.E, "e"), (KeyboardKey.F, "f"), (KeyboardKey.Q, "q"), (KeyboardKey.P, "p"),
+        (KeyboardKey.LeftShift, "left shift"), (KeyboardKey.RightShift, "right shift"),
     };
 
     private const float StickDeadZone = 0.18f;
+    private bool wasFocused = true;
 
-    /// <summary>Look axis units per pixel of mouse movement.</summary>
-    public float MouseLookScale { get; set; } = 0.1f;
-
-    /// <summary>Look axis units per second at full right-stick deflection.</summary>
-    public float StickLookSpeed { get; set; } = 12f;
+    /// <summary>Screen pixels of look per second at full right-stick deflection.</summary>
+    public float StickLookSpeed { get; set; } = 900f;
 
     /// <summary>While captured the cursor is hidden and its movement turns the view; otherwise it is a pointer.</summary>
     public bool MouseCaptured { get; private set; }
@@ -71,75 +67,64 @@ public sealed class DesktopBindings
     /// <summary>Reads every device and reports it to the sink; call once per frame before the frame begins.</summary>
     public void Apply(IInputSink sink, float frameTime)
     {
-        if (MouseCaptured && !Raylib.IsWindowFocused()) SetMouseCaptured(false);
-
-        float horizontal = Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left);
-        float vertical = Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down);
-        Vector2 look = MouseCaptured ? Raylib.GetMouseDelta() * MouseLookScale : Vector2.Zero;
-        look.Y = -look.Y;
+        bool focused = Raylib.IsWindowFocused();
+        if (!focused)
+        {
+            if (wasFocused) sink.ReleaseAll();
+            wasFocused = false;
+            SetMouseCaptured(false);
+            return;
+        }
+        wasFocused = true;
 
         bool pad = Raylib.IsGamepadAvailable(0);
+        float horizontal = Pressed(KeyboardKey.D, KeyboardKey.Right) - Pressed(KeyboardKey.A, KeyboardKey.Left);
+        float vertical = Pressed(KeyboardKey.W, KeyboardKey.Up) - Pressed(KeyboardKey.S, KeyboardKey.Down);
+        Vector2 look = MouseCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
         if (pad)
         {
             horizontal += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
             vertical -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             look += new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)),
-                -DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))) * (StickLookSpeed * frameTime);
+                DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))) * (StickLookSpeed * frameTime);
         }
-
         sink.SetAxis(InputNames.Horizontal, Math.Clamp(horizontal, -1f, 1f));
         sink.SetAxis(InputNames.Vertical, Math.Clamp(vertical, -1f, 1f));
-        sink.SetAxis(InputNames.LookHorizontal, look.X);
-        sink.SetAxis(InputNames.LookVertical, look.Y);
+        sink.AddLook(look);
 
-        ApplyButtons(sink, pad);
-        sink.SetKey(InputNames.BackKey, Raylib.IsKeyDown(KeyboardKey.Escape) || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft));
-
-        ApplyPointers(sink);
-    }
-
-    private static void ApplyButtons(IInputSink sink, bool pad)
-    {
-        // Several keys may share a button: it is down when any of them is.
-        Span<bool> seen = stackalloc bool[ActionKeys.Length];
-        for (int i = 0; i < ActionKeys.Length; i++)
+        foreach (var action in Actions)
         {
-            if (seen[i]) continue;
-            string name = ActionKeys[i].Button;
             bool down = false;
-            for (int j = i; j < ActionKeys.Length; j++)
-            {
-                if (ActionKeys[j].Button != name) continue;
-                seen[j] = true;
-                down |= Raylib.IsKeyDown(ActionKeys[j].Key);
-            }
-            if (pad)
-                foreach (var (button, padName) in PadButtons)
-                    if (padName == name) down |= Raylib.IsGamepadButtonDown(0, button);
-            sink.SetButton(name, down);
+            foreach (var key in action.Keys) down |= Raylib.IsKeyDown(key);
+            if (pad) foreach (var button in action.PadButtons) down |= Raylib.IsGamepadButtonDown(0, button);
+            if (action.Button == Buttons.Throw && MouseCaptured) down |= Raylib.IsMouseButtonDown(MouseButton.Left);
+            sink.SetAction(action.Button, action.Label, down);
         }
+        foreach (var (key, name) in NamedKeys)
+        {
+            bool down = Raylib.IsKeyDown(key) || key == KeyboardKey.Escape && pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
+            sink.SetKey(name, down);
+        }
+
+        ReportPointers(sink);
     }
 
-    private void ApplyPointers(IInputSink sink)
+    private void ReportPointers(IInputSink sink)
     {
-        int count = 0;
-        if (!MouseCaptured)
-            sink.SetPointer(count++, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        else
-            sink.SetButton(Buttons.Throw, Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.F));
-        int touches = Raylib.GetTouchPointCount();
         Vector2 mouse = Raylib.GetMousePosition();
+        if (!MouseCaptured) sink.SetPointer(UISystem.MousePointer, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
         {
-            // On desktops the library mirrors a held mouse button as touch 0; that one is already reported.
+            // On desktops the library mirrors a held mouse button as a touch; that one is the mouse.
             Vector2 touch = Raylib.GetTouchPosition(i);
             if (Vector2.DistanceSquared(touch, mouse) < 0.25f) continue;
-            sink.SetPointer(count++, touch, true);
+            sink.SetPointer(Raylib.GetTouchPointId(i), touch, true);
         }
-        sink.EndPointers(count);
+        sink.EndPointers();
     }
 
-    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private static float Pressed(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
 
     private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : (v - MathF.CopySign(StickDeadZone, v)) / (1f - StickDeadZone);
 }
