@@ -20,7 +20,7 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>Draws the scene through one camera into the current target; returns how many surfaces it drew.</summary>
-    private int DrawView(EngineCamera camera)
+    private int DrawView(EngineCamera camera, float aspect)
     {
         Raylib.ClearBackground(Handedness.ToColor(camera.Background with { A = 1f }));
         Vector3 eye = camera.Transform.Position;
@@ -34,10 +34,12 @@ public sealed partial class SceneRenderer
         int drawn = 0;
         transparent.Clear();
         int mask = camera.CullingMask;
+        var volume = new ViewVolume(camera, aspect);
         foreach (var renderer in renderers)
         {
             if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            if (!volume.MayContain(world.Translation, BoundingRadius(renderer, world))) continue;
             if (IsTransparent(renderer))
             {
                 transparent.Add((renderer, world, Vector3.DistanceSquared(eye, world.Translation)));

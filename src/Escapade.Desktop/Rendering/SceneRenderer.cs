@@ -71,7 +71,7 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 var target = targets.GetOrCreate(name);
                 Raylib.BeginTextureMode(target);
-                DrawView(camera);
+                DrawView(camera, target.Texture.Width / (float)target.Texture.Height);
                 Raylib.EndTextureMode();
             }
             else if (MainCamera is null || camera.Depth > MainCamera.Depth)
@@ -88,7 +88,8 @@ public sealed partial class SceneRenderer : IDisposable
             LastDrawCount = 0;
             return;
         }
-        LastDrawCount = DrawView(MainCamera);
+        float aspect = Raylib.GetScreenHeight() > 0 ? Raylib.GetScreenWidth() / (float)Raylib.GetScreenHeight() : 1f;
+        LastDrawCount = DrawView(MainCamera, aspect);
     }
 
     /// <summary>The view of the main camera as the drawing library needs it, for overlays drawn in the world.</summary>
