@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
@@ -12,6 +13,7 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     private const int CornerSegments = 8;
     private readonly FontLibrary fonts;
     private readonly SceneRenderer? scene;
+    private readonly Dictionary<string, byte[]> utf8Cache = new(StringComparer.Ordinal);
 
     public RaylibUIPainter(string fontPath, SceneRenderer? scene)
     {
@@ -54,7 +56,8 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     {
         if (string.IsNullOrEmpty(text)) return;
         var f = fonts.For(size);
-        Vector2 measured = Raylib.MeasureTextEx(f, text, size, Spacing(size));
+        var utf8 = Utf8(text);
+        Vector2 measured = Measure(f, utf8, size);
         float x = align switch
         {
             TextAlign.Center => rect.X + (rect.Width - measured.X) / 2f,
@@ -62,11 +65,33 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
             _ => rect.X,
         };
         float y = rect.Y + (rect.Height - measured.Y) / 2f;
-        Raylib.DrawTextEx(f, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), Handedness.ToColor(color));
+        unsafe
+        {
+            fixed (byte* p = utf8)
+                Raylib.DrawTextEx(f, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), Handedness.ToColor(color));
+        }
     }
 
     public Vector2 MeasureText(string text, float size, string? font = null) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0f, size) : Raylib.MeasureTextEx(fonts.For(size), text, size, Spacing(size));
+        string.IsNullOrEmpty(text) ? new Vector2(0f, size) : Measure(fonts.For(size), Utf8(text), size);
+
+    private static unsafe Vector2 Measure(Font font, byte[] utf8, float size)
+    {
+        fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+    }
+
+    // Interface texts repeat frame after frame; keeping their encoded form saves an allocation per
+    // text per frame. Texts that change every frame (counters) would grow the table, so it is reset
+    // when it gets large.
+    private byte[] Utf8(string text)
+    {
+        if (utf8Cache.TryGetValue(text, out var bytes)) return bytes;
+        if (utf8Cache.Count >= 1024) utf8Cache.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        utf8Cache[text] = bytes;
+        return bytes;
+    }
 
     private static float Spacing(float size) => size / 40f;
 

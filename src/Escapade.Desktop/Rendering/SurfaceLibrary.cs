@@ -14,7 +14,8 @@ internal sealed class SurfaceLibrary : IDisposable
         ["wall"] = "plaster", ["plaster"] = "plaster", ["brick"] = "brick",
         ["floor"] = "tiles", ["tiles"] = "tiles", ["planks"] = "planks",
         ["wood"] = "wood", ["door"] = "wood", ["metal"] = "metal", ["glass"] = "glass",
-        ["fabric"] = "fabric", ["bed"] = "fabric",
+        ["fabric"] = "fabric", ["bed"] = "fabric", ["carpet"] = "fabric",
+        ["ceiling"] = "plaster", ["concrete"] = "plaster", ["tile"] = "tiles", ["stairs"] = "planks",
     };
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.OrdinalIgnoreCase);
@@ -23,9 +24,14 @@ internal sealed class SurfaceLibrary : IDisposable
 
     public SurfaceLibrary(Shader shader)
     {
-        foreach (string name in TexturePainter.Names)
+        // Painting is pure CPU work and runs in parallel; uploading must stay on this (the GL) thread.
+        var names = TexturePainter.Names;
+        var painted = new byte[names.Length][];
+        Parallel.For(0, names.Length, i => painted[i] = TexturePainter.Paint(names[i]));
+        for (int i = 0; i < names.Length; i++)
         {
-            var texture = Upload(TexturePainter.Paint(name), TexturePainter.Size);
+            string name = names[i];
+            var texture = Upload(painted[i], TexturePainter.Size);
             textures[name] = texture;
             var material = Raylib.LoadMaterialDefault();
             material.Shader = shader;
