@@ -54,17 +54,23 @@ public static class Program
         string prefsPath = options.DataDir is { } dir ? Path.Combine(dir, "preferences.txt") : FilePreferenceStore.DefaultPath();
         var runtime = new Runtime(registry, new FilePreferenceStore(prefsPath, log), log, options.Seed);
         runtime.SetService(SoundBank.Create());
+        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
+    }
+
+    // The first scene is built once the window and sound device are up, so what it sets playing at
+    // start-up already goes to the real device.
+    private static void LoadFirstScene(Runtime runtime, CommandLine options)
+    {
         if (options.Level is { } start) runtime.Scenes.Load(start);
         else runtime.Scenes.Load(0);
         runtime.EndFrame();
-
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
     }
 
     private static int RunHeadless(Runtime runtime, CommandLine options)
     {
         // The audio service's own backend is the null one: nothing to open.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
+        LoadFirstScene(runtime, options);
         var host = new HeadlessHost(runtime);
         if (options.Frames is int frames) host.Run(frames);
         else while (!runtime.QuitRequested) host.Step();
@@ -85,6 +91,7 @@ public static class Program
         {
             using var host = new WindowHost(runtime, window);
             host.Overlays.Add(new DemoOverlay(runtime));
+            LoadFirstScene(runtime, options);
             host.Run();
             return ExitOk;
         }

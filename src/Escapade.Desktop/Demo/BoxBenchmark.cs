@@ -24,11 +24,11 @@ public static class BoxBenchmark
     {
         var registry = DemoScenes.AddTo(new SceneRegistry());
         var runtime = new Runtime(registry, new MemoryPreferenceStore(), log);
-        runtime.Scenes.Load(DemoScenes.BenchBoxes);
-        runtime.EndFrame();
         try
         {
             using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, Title = "Escapade bench" });
+            runtime.Scenes.Load(DemoScenes.BenchBoxes);
+            runtime.EndFrame();
             var bare = new BareBoxLoop(runtime);
             double engineSeconds = 0, bareSeconds = 0;
             // A short warm-up of each, then alternating timed rounds.

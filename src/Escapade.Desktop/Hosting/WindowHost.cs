@@ -53,7 +53,7 @@ public sealed class WindowHost : IDisposable
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
         Input = new RuntimeInputSink(runtime);
         runtime.Scenes.SceneLoaded += scene => { sceneHasPlayer = scene.FindWithTag(Tags.Player) is not null; lookReleasedByUser = false; };
-        sceneHasPlayer = runtime.Scenes.Active.FindWithTag(Tags.Player) is not null;
+        sceneHasPlayer = runtime.Scenes.FindWithTag(Tags.Player) is not null;
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<SoundBank>() is { } sounds)
             debug.SetStartupNote($"{sounds.Clips.Count} sounds built in {sounds.BuildTime.TotalMilliseconds:0} ms");
