@@ -214,6 +214,13 @@ public sealed partial class PhysicsWorld
             body.Position = transform.Position.ToJ();
             body.Orientation = transform.Rotation.ToJ();
             if (!rigidbody.IsKinematic) body.SetActivationState(true);
+            for (int c = 0; c < rigidbody.colliders.Count; c++)
+            {
+                var collider = rigidbody.colliders[c];
+                if (collider.cachedTransform!.LossyScale == collider.builtScale) continue;
+                collider.shapeDirty = true;
+                QueueBind(collider);
+            }
         }
     }
 

@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         if (structureDirty) Rebind();
         SyncStaticColliders();
         SyncBodyPlacements();
+        if (structureDirty) Rebind(); // a body placed by code may also have been rescaled
     }
 
 
