@@ -92,4 +92,19 @@ public class NavAgentTests
         Assert.False(agent.HasPath);
         Assert.Throws<ArgumentException>(() => agent.SetDestination(new Vector3(float.NaN, 0, 0)));
     }
+
+    [Fact]
+    public void Loading_another_scene_drops_the_surface()
+    {
+        var registry = new SceneRegistry()
+            .Add("level", scene => scene.Runtime.Navigation.Bake(NavFixtures.RoomsWithWall(doorway: true)))
+            .Add("menu", _ => { });
+        var host = new HeadlessHost(registry);
+        host.LoadScene("level");
+        Assert.NotNull(host.Runtime.Navigation.Surface);
+
+        host.LoadScene("menu");
+
+        Assert.Null(host.Runtime.Navigation.Surface);
+    }
 }
