@@ -208,7 +208,7 @@ public sealed class NavAgent : Behaviour
         if (Runtime.Navigation.Surface is { } surface && surface.TrySampleHeight(position, out float height)) position.Y = height;
 
         Velocity = (position - start) / deltaTime;
-        if (UpdateRotation) TurnToward(SteeringTarget - position, deltaTime);
+        if (UpdateRotation) TurnToward(corner < path.Count ? path[corner] - position : position - start, deltaTime);
         Transform.Position = position;
     }
 

@@ -45,6 +45,7 @@ public class NavAgentTests
         }
 
         Assert.True(crossedInDoorway);
+        Assert.True(agent.Transform.Forward.Z > 0.5f); // still facing the way it came in, not turned about
         Assert.True(lastZ > 0);
         Assert.Equal(stoppingDistance, agent.RemainingDistance, 2);
         Assert.Equal(Vector3.Zero, agent.Velocity);
