@@ -3,7 +3,6 @@ using Escapade.Desktop.Audio;
 using Escapade.Desktop.Input;
 using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
-using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
@@ -47,7 +46,12 @@ public sealed class WindowHost : IDisposable
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        renderer = new SceneRenderer(runtime.Log);
+        try { renderer = new SceneRenderer(runtime.Log); }
+        catch (InvalidOperationException unusable)
+        {
+            Raylib.CloseWindow();
+            throw new WindowUnavailableException(unusable.Message);
+        }
         painter = new RaylibUIPainter(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), renderer);
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
