@@ -2,6 +2,7 @@ using Escapade.Desktop.Hosting;
 
 namespace Escapade.Desktop.Tests;
 
+[Collection(nameof(DebugDrawTests))] // the headless runs build the demo, which adds debug lines
 public sealed class CommandLineTests
 {
     [Fact]
