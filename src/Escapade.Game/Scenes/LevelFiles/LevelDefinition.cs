@@ -82,6 +82,19 @@ public sealed class LevelFloor
         return OpeningAxis.None;
     }
 
+    /// <summary>The first cell and length of the straight run of like opening cells that holds a cell.</summary>
+    public (int Row, int Column, int Length) OpeningRun(int row, int column)
+    {
+        var kind = this[row, column].Kind;
+        var axis = OpeningAxisAt(row, column);
+        var (dr, dc) = axis == OpeningAxis.Z ? (1, 0) : (0, 1);
+        bool Same(int r, int c) => this[r, c].Kind == kind && OpeningAxisAt(r, c) == axis;
+        while (Same(row - dr, column - dc)) { row -= dr; column -= dc; }
+        int length = 1;
+        while (Same(row + dr * length, column + dc * length)) length++;
+        return (row, column, length);
+    }
+
     private bool IsSolid(int row, int column) => this[row, column].Kind is CellKind.Wall or CellKind.Glass or CellKind.Door;
 
     /// <summary>The cell under a world position, or false when it lies outside the grid.</summary>

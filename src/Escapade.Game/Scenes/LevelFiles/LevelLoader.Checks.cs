@@ -30,6 +30,8 @@ public sealed partial class LevelLoader
         {
             if (obj.Settings.TryGetValue("zone", out var zone) && !zones.ContainsKey(zone.Text))
                 Error(obj.Line, obj.Column, $"no render zone is called '{zone.Text}'");
+            if (obj.Kind == LevelObjectKind.Pick && obj.GetText("shape", "box") is not ("box" or "sphere" or "cylinder"))
+                Error(obj.Line, obj.Column, $"a loose object's shape is box, sphere or cylinder, not '{obj.GetText("shape", "")}'");
             if (obj.Kind == LevelObjectKind.Lock)
             {
                 if (!obj.Settings.TryGetValue("door", out var door)) Error(obj.Line, obj.Column, "a lock needs door=ID naming the door it holds shut");
@@ -81,8 +83,9 @@ public sealed partial class LevelLoader
                 Error(door.Line, door.Column, $"door '{door.Word}' at {door.Position.X} {door.Position.Y} {door.Position.Z} is not on a door cell of any floor grid");
                 continue;
             }
-            if (!taken.TryAdd((floor.Number, row, column), door))
-                Error(door.Line, door.Column, $"door '{door.Word}' stands on the same cell as the door on line {taken[(floor.Number, row, column)].Line}");
+            var run = floor.OpeningRun(row, column);
+            if (!taken.TryAdd((floor.Number, run.Row, run.Column), door))
+                Error(door.Line, door.Column, $"door '{door.Word}' stands in the same doorway as the door on line {taken[(floor.Number, run.Row, run.Column)].Line}");
         }
     }
 

@@ -21,12 +21,10 @@ internal static class LevelTokenizer
             if (c == '#') break;
             int start = i;
             var text = new System.Text.StringBuilder();
-            bool quoted = false;
             while (i < line.Length && !char.IsWhiteSpace(line[i]))
             {
                 if (line[i] == '"')
                 {
-                    quoted = true;
                     int close = line.IndexOf('"', i + 1);
                     if (close < 0)
                     {
@@ -37,11 +35,12 @@ internal static class LevelTokenizer
                     i = close + 1;
                     continue;
                 }
-                if (line[i] == '#' && !quoted) break;
+                if (line[i] == '#') break;
                 text.Append(line[i]);
                 i++;
             }
-            tokens.Add(new LevelToken(text.ToString(), start + 1, quoted));
+            // Only a word that opens with a quote is plain text; name="some text" is still a setting.
+            tokens.Add(new LevelToken(text.ToString(), start + 1, line[start] == '"'));
             if (i < line.Length && line[i] == '#') break;
         }
         return tokens;
