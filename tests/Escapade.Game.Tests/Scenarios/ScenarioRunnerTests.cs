@@ -1,0 +1,161 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Prefs;
+using Escapade.Engine.Scenes;
+using Escapade.Game.Scenarios;
+using Escapade.Game.Scenes;
+using Escapade.Game.Tests.Levels;
+
+namespace Escapade.Game.Tests.Scenarios;
+
+public class ScenarioRunnerTests
+{
+    /// <summary>A component with the kinds of members scenarios poke at.</summary>
+    private sealed class Probe : Behaviour
+    {
+        public int count;
+        private Vector3 offset = new(1, 2, 3);
+        public float Speed { get; set; } = 2.5f;
+        public Vector3 Offset => offset;
+        public GameObject? window;
+        public int Updates { get; private set; }
+
+        public void Add(int amount) => count += amount;
+        public void Reset() => count = 0;
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class FakeInput : IScenarioInput
+    {
+        public readonly Dictionary<string, float> Axes = new();
+        public readonly List<string> Events = new();
+        public void SetAxis(string name, float value) => Axes[name] = value;
+        public void SetButton(string name, bool down) => Events.Add($"{name}:{down}");
+        public void SetKey(string name, bool down) => Events.Add($"key {name}:{down}");
+        public void SetLook(float dx, float dy) => Events.Add($"look {dx},{dy}");
+    }
+
+    private static SceneRegistry Scenes() => new SceneRegistry()
+        .Add(LevelScenes.Definition("arena", LevelFixtures.LevelPath("arena")))
+        .Add("probe", scene =>
+        {
+            var holder = scene.CreateObject("Holder");
+            var probe = holder.CreateChild("Probe").AddComponent<Probe>();
+            probe.window = scene.CreateObject("Window");
+            probe.window.SetActive(false);
+        });
+
+    private static (int Code, string Output) Run(string script, FakeInput? input = null, MemoryPreferenceStore? prefs = null)
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, script);
+            var output = new StringWriter();
+            int code = ScenarioRunner.Run(path, output, new ScenarioOptions
+            {
+                Scenes = Scenes(),
+                Prefs = prefs,
+                Configure = input is null ? null : runtime => runtime.SetService<IScenarioInput>(input),
+            });
+            return (code, output.ToString());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void APassingScenarioDrivesTheArenaAndAProbe()
+    {
+        var (code, output) = Run("""
+            # the arena stays as it is
+            seed 7
+            scene arena
+            expect Player position ~= 0 0 0
+            expect Player/MainCamera position.y ~= 1.6
+            face Player 90 -10
+            expect Player Transform.forward.x ~= 1
+            teleport Player 3 0 -4
+            expect Player position.z == -4
+            run 0.5
+            pref Sensitivity 2.5
+            pref CompletedLevels 3
+            expect-pref Sensitivity ~= 2.5
+            expect-pref CompletedLevels >= 3
+            print-pref CompletedLevels
+            scene probe
+            call Holder/Probe Probe.Add 4
+            call Holder/Probe probe.add 1
+            expect Holder/Probe Probe.count == 5
+            set Holder/Probe probe.speed 4.25
+            expect Holder/Probe Probe.Speed > 4
+            set Holder/Probe Probe.offset.y 7
+            expect Holder/Probe Probe.Offset.Y == 7
+            expect Holder/Probe Probe.window.activeSelf == false
+            set Window activeSelf true
+            expect Window activeInHierarchy == true
+            frames 10
+            expect Holder/Probe Probe.Updates >= 10
+            print Holder/Probe Probe.count
+            """);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("pref.CompletedLevels=3", output);
+        Assert.Matches(@"t=\d+\.\d{3} Holder/Probe\.Probe\.count=5", output);
+    }
+
+    [Fact]
+    public void AFailingExpectNamesItsLineAndTheActualValue()
+    {
+        var (code, output) = Run("""
+            scene probe
+            call Holder/Probe Probe.Add 2
+
+            expect Holder/Probe Probe.count == 3
+            expect Holder/Probe Probe.count == 2
+            """);
+
+        Assert.Equal(1, code);
+        Assert.Contains("FAIL line 4: expect Holder/Probe Probe.count == 3: actual 2", output);
+        Assert.DoesNotContain("line 5", output);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown verb 'jump'")]
+    [InlineData("frames many", "'many' is not a whole number")]
+    [InlineData("expect Holder/Probe Probe.count <> 1", "unknown comparison '<>'")]
+    [InlineData("print Nobody position", "no object 'Nobody'")]
+    [InlineData("expect Holder/Probe Probe.nothing == 1", "Probe has no field or property 'nothing'")]
+    [InlineData("expect Holder/Probe Rigidbody.mass == 1", "has no component or member 'Rigidbody'")]
+    [InlineData("call Holder/Probe Probe.Add", "no public Add taking 0 arguments")]
+    [InlineData("expect Holder/Probe Probe.window.activeSelf > true", "booleans can only be compared with == and !=")]
+    [InlineData("scene nowhere", "no scene is called 'nowhere'")]
+    [InlineData("axis Horizontal 1", "'axis' is not available")]
+    [InlineData("click Holder", "'click' is not available")]
+    public void ALineThatCannotBeParsedOrResolvedFailsWithItsLineNumber(string badLine, string message)
+    {
+        var (code, output) = Run($"scene probe\n# comment\n{badLine}\nframes 1\n");
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("FAIL line 3: ", output);
+        Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public void InputVerbsHoldAxesAndReleaseTapsAndLookAfterOneFrame()
+    {
+        var input = new FakeInput();
+        var (code, output) = Run("""
+            scene probe
+            axis Vertical 1
+            button Jump tap
+            look 3 -2
+            frames 1
+            key escape down
+            frames 2
+            """, input);
+
+        Assert.True(code == 0, output);
+        Assert.Equal(1f, input.Axes["Vertical"]);
+        Assert.Equal(new[] { "Jump:True", "look 3,-2", "Jump:False", "look 0,0", "key escape:True" }, input.Events);
+    }
+}
