@@ -11,7 +11,7 @@ public class LevelBuildTests
     [Fact]
     public void ArenaIsAWalledFortyMetreRoomWithThePlayerAtTheOriginFacingForward()
     {
-        var (host, build) = LevelFixtures.Load("arena");
+        var (host, build, _) = LevelFixtures.Load("arena");
         var scene = host.Runtime.Scenes.Active;
 
         Assert.Equal(new[] { "Level", "Player" }, scene.RootObjects.Select(o => o.Name).Order());
@@ -46,7 +46,7 @@ public class LevelBuildTests
     [Fact]
     public void TestRoomsHaveTheirDoorsLockKeyHidingPlaceAndMarkers()
     {
-        var (host, build) = LevelFixtures.Load("testrooms");
+        var (host, build, hooks) = LevelFixtures.Load("testrooms");
         var scenes = host.Runtime.Scenes;
 
         Assert.Equal(new[] { "D1", "D2" }, build.Doors.Select(d => d.Id));
@@ -84,6 +84,12 @@ public class LevelBuildTests
         Assert.Equal(new Vector3(2, 0, 5), build.Waypoints[0].Transform.Position);
         Assert.Equal(Tags.Enemy, build.Enemy!.Tag);
         Assert.Equal(3, scenes.Active.Objects.Count(o => o.GetComponent<Light>() is not null));
+
+        Assert.Equal(new[]
+        {
+            "glass Intact Shards", "door D1 locked=False", "door D2 locked=True", "lock GoldLock on D2 key=0 exit=False",
+            "pickup Crate", "pickup Donut", "pickup GoldKey", "hide Bed HideCamera", "pickup Loot", "player MainCamera", "enemy 5 waypoints",
+        }, hooks.Calls);
 
         var glass = scenes.Find("Glass")!;
         Assert.Equal("Intact", glass.Transform.GetChild(0).GameObject.Name);
