@@ -56,6 +56,7 @@ public class LevelBuildTests
             Assert.Equal(Layers.NameToLayer(LayerNames.DoorMainLayer), door.Leaf.Layer);
             Assert.Same(door.Hinge.Transform, door.Leaf.Transform.Parent);
             Assert.True(door.Frame.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.Equal(Layers.IgnoreRaycast, door.Frame.Layer);
         }
         Assert.False(build.Doors[0].Locked);
         Assert.True(build.Doors[1].Locked);

@@ -123,8 +123,13 @@ public sealed partial class LevelBuilder
         return obj;
     }
 
+    /// <summary>
+    /// A trigger volume on an object that has no other collider. Such objects go on the layer rays
+    /// skip, so that a doorway's wide trigger or a zone never blocks a view or sight ray.
+    /// </summary>
     private static BoxCollider Trigger(GameObject obj, Vector3 center, Vector3 size)
     {
+        obj.Layer = Layers.IgnoreRaycast;
         var trigger = obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = center;
