@@ -36,6 +36,9 @@ public sealed partial class ScenarioRunner
         object element = target.Count == 2
             ? Path(obj, target[1]).Get() ?? throw new ScenarioFailure($"{target[0]}.{target[1]} is null")
             : obj;
+        var elementObject = element switch { Engine.Core.GameObject o => o, Engine.Core.Behaviour b => b.GameObject, _ => null };
+        if (elementObject is { ActiveInHierarchy: false })
+            throw new ScenarioFailure($"cannot {verb} {string.Join(' ', target)}: '{elementObject.Name}' is hidden");
         if (ui.Press(element) is { } refusal) throw new ScenarioFailure($"cannot {verb} {string.Join(' ', target)}: {refusal}");
         try
         {

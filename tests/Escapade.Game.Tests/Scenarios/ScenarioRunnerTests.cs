@@ -35,6 +35,19 @@ public class ScenarioRunnerTests
         public void SetLook(float dx, float dy) => Events.Add($"look {dx},{dy}");
     }
 
+    /// <summary>Presses anything but an object named "Locked", and notes presses and releases with the frame they happened in.</summary>
+    private sealed class FakeUI(Func<long> frame) : IScenarioUI
+    {
+        public readonly List<string> Events = new();
+        public string? Press(object element)
+        {
+            if (element is GameObject { Name: "Locked" }) return "not interactable";
+            Events.Add($"press {element} @{frame()}");
+            return null;
+        }
+        public void Release(object element) => Events.Add($"release {element} @{frame()}");
+    }
+
     private static SceneRegistry Scenes() => new SceneRegistry()
         .Add(LevelScenes.Definition("arena", LevelFixtures.LevelPath("arena")))
         .Add("probe", scene =>
@@ -43,9 +56,11 @@ public class ScenarioRunnerTests
             var probe = holder.CreateChild("Probe").AddComponent<Probe>();
             probe.window = scene.CreateObject("Window");
             probe.window.SetActive(false);
+            scene.CreateObject("Locked");
+            scene.CreateObject("Button");
         });
 
-    private static (int Code, string Output) Run(string script, FakeInput? input = null, MemoryPreferenceStore? prefs = null)
+    private static (int Code, string Output) Run(string script, FakeInput? input = null, MemoryPreferenceStore? prefs = null, Action<Runtime>? configure = null)
     {
         var path = Path.GetTempFileName();
         try
@@ -56,7 +71,11 @@ public class ScenarioRunnerTests
             {
                 Scenes = Scenes(),
                 Prefs = prefs,
-                Configure = input is null ? null : runtime => runtime.SetService<IScenarioInput>(input),
+                Configure = runtime =>
+                {
+                    if (input is not null) runtime.SetService<IScenarioInput>(input);
+                    configure?.Invoke(runtime);
+                },
             });
             return (code, output.ToString());
         }
@@ -157,5 +176,27 @@ public class ScenarioRunnerTests
         Assert.True(code == 0, output);
         Assert.Equal(1f, input.Axes["Vertical"]);
         Assert.Equal(new[] { "Jump:True", "look 3,-2", "Jump:False", "look 0,0", "key escape:True" }, input.Events);
+    }
+
+    [Theory]
+    [InlineData("click Button", 0, "")]
+    [InlineData("click Holder/Probe Probe.window", 1, "FAIL line 2: cannot click Holder/Probe Probe.window: 'Window' is hidden")]
+    [InlineData("click Locked", 1, "FAIL line 2: cannot click Locked: not interactable")]
+    [InlineData("hold Button 0.5", 0, "")]
+    public void ClickAndHoldPressVisibleInteractableElementsThenRelease(string line, int expectedCode, string expectedOutput)
+    {
+        FakeUI? ui = null;
+        var (code, output) = Run($"scene probe\n{line}\n", configure: runtime =>
+        {
+            ui = new FakeUI(() => runtime.Clock.FrameCount);
+            runtime.SetService<IScenarioUI>(ui);
+        });
+
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expectedOutput, output);
+        if (code != 0) return;
+        Assert.Equal(2, ui!.Events.Count);
+        long pressed = long.Parse(ui.Events[0].Split('@')[1]), released = long.Parse(ui.Events[1].Split('@')[1]);
+        Assert.Equal(line.StartsWith("hold") ? 30 : 1, released - pressed);
     }
 }
