@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Scenes;
 using Escapade.Game.Scenes;
+using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.LevelFiles;
 
 namespace Escapade.Benchmarks.Levels;
@@ -18,6 +19,7 @@ public class LevelLoadBenchmarks
     private string path = null!;
     private string text = null!;
     private HeadlessHost host = null!;
+    private PreparedLevel prepared = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -26,7 +28,11 @@ public class LevelLoadBenchmarks
         path = Path.Combine(directory, "synthetic.level");
         text = SyntheticLevel.Write("synthetic", floors: 3, roomsPerSide: 12);
         File.WriteAllText(path, text);
-        var registry = new SceneRegistry().Add("empty", _ => { }).Add(LevelScenes.Definition("synthetic", path));
+        prepared = PreparedLevel.Prepare(LevelScenes.Load(path));
+        var registry = new SceneRegistry()
+            .Add("empty", _ => { })
+            .Add(LevelScenes.Definition("synthetic", path))
+            .Add(new SceneDefinition("prepared", (scene, _) => LevelBuilder.Build(scene, prepared)));
         host = new HeadlessHost(registry);
     }
 
@@ -36,11 +42,21 @@ public class LevelLoadBenchmarks
     [Benchmark]
     public int Parse() => LevelLoader.Parse(text, path).Level!.Objects.Count;
 
-    /// <summary>Read the file, check it, build every object and wake the scene; then unload it again.</summary>
+    /// <summary>What an asynchronous load does off the main thread: read, check, work out the structure, bake navigation.</summary>
     [Benchmark]
-    public int LoadAndBuild()
+    public int Prepare() => PreparedLevel.Prepare(LevelScenes.Load(path)).Geometry.Blocks.Count;
+
+    /// <summary>The main thread's share: create every object from a prepared level and wake the scene; then unload it.</summary>
+    [Benchmark]
+    public int BuildPrepared() => LoadThenUnload("prepared");
+
+    /// <summary>A plain (synchronous) load: all of the above on the main thread; then unload it.</summary>
+    [Benchmark]
+    public int LoadAndBuild() => LoadThenUnload("synthetic");
+
+    private int LoadThenUnload(string scene)
     {
-        host.Runtime.Scenes.Load("synthetic");
+        host.Runtime.Scenes.Load(scene);
         host.Step();
         int objects = host.Runtime.Scenes.Active.Objects.Count;
         host.Runtime.Scenes.Load("empty");

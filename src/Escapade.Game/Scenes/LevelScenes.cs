@@ -5,8 +5,9 @@ using Escapade.Game.Scenes.LevelFiles;
 namespace Escapade.Game.Scenes;
 
 /// <summary>
-/// Registers one scene per level file. Reading and checking the file is the scene's preparation (so
-/// an asynchronous load does it off the main thread); building its objects happens on the swap.
+/// Registers one scene per level file. Reading and checking the file, working out its structure and
+/// baking its walkable surface are the scene's preparation (so an asynchronous load does them off the
+/// main thread); building its objects happens on the swap.
 /// </summary>
 public static class LevelScenes
 {
@@ -22,7 +23,7 @@ public static class LevelScenes
     }
 
     public static SceneDefinition Definition(string name, string path, ILevelComponentFactory? components = null) =>
-        new(name, (scene, prepared) => LevelBuilder.Build(scene, (LevelDefinition)prepared!, components), () => Load(path));
+        new(name, (scene, prepared) => LevelBuilder.Build(scene, (PreparedLevel)prepared!, components), () => PreparedLevel.Prepare(Load(path)));
 
     /// <summary>Reads a level file, or throws with every error it has.</summary>
     public static LevelDefinition Load(string path)

@@ -33,6 +33,9 @@ public sealed class LevelBuildResult
     /// <summary>Door openings, where navigation should let a path pass although a leaf stands there.</summary>
     public List<LevelBox> DoorOpenings { get; } = new();
 
+    /// <summary>The enemy's walkable surface baked from <see cref="Walkable"/> and <see cref="Blockers"/>; also the active scene's surface.</summary>
+    public Escapade.Engine.Navigation.NavSurface? Navigation { get; init; }
+
     /// <summary>Number of colliders the geometry needed (walls, floors, ceilings, stairs).</summary>
     public int GeometryColliders { get; internal set; }
 }

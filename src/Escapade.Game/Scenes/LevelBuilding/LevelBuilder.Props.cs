@@ -111,7 +111,6 @@ public sealed partial class LevelBuilder
             Part($"Leg{leg++}", frame, PrimitiveShape.Box, new Vector3(x, 0.2f, z), new Vector3(0.06f, 0.4f, 0.06f), "wood");
 
         result.HidingPlaces.Add(bed);
-        result.Blockers.Add(new LevelBox(bed.Transform.TransformPoint(new Vector3(0, 0.3f, 0)), new Vector3(1f, 0.6f, 2f), bed.Transform.Rotation));
         factory.OnHidingPlace(bed, cameraObject);
     }
 
@@ -150,11 +149,7 @@ public sealed partial class LevelBuilder
         var mesh = box.AddComponent<MeshRenderer>();
         mesh.Material = obj.GetText("material", "wood");
         mesh.Tint = obj.GetColor("color", Rgba.White);
-        if (obj.GetBool("solid", true))
-        {
-            box.AddComponent<BoxCollider>();
-            AddBlocker(box);
-        }
+        if (obj.GetBool("solid", true)) box.AddComponent<BoxCollider>();
     }
 
     /// <summary>The objects the item uses and the finale show or hide; solid props the player controller is given.</summary>

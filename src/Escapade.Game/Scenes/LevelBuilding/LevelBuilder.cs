@@ -20,15 +20,17 @@ public sealed partial class LevelBuilder
 
     private readonly Scene scene;
     private readonly LevelDefinition level;
+    private readonly LevelGeometry geometry;
     private readonly ILevelComponentFactory factory;
     private readonly LevelBuildResult result;
     private readonly Dictionary<string, GameObject> zoneGroups = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DoorParts> doorsById = new(StringComparer.Ordinal);
 
-    private LevelBuilder(Scene scene, LevelDefinition level, ILevelComponentFactory factory)
+    private LevelBuilder(Scene scene, PreparedLevel prepared, ILevelComponentFactory factory)
     {
         this.scene = scene;
-        this.level = level;
+        level = prepared.Level;
+        geometry = prepared.Geometry;
         this.factory = factory;
         var root = scene.CreateObject("Level");
         var info = root.AddComponent<LevelInfo>();
@@ -36,19 +38,23 @@ public sealed partial class LevelBuilder
         info.Title = level.Title;
         info.Ambient = level.Ambient;
         info.FogDistance = level.FogDistance;
-        result = new LevelBuildResult { Level = level, Root = root };
+        result = new LevelBuildResult { Level = level, Root = root, Navigation = prepared.Navigation };
     }
 
-    public static LevelBuildResult Build(Scene scene, LevelDefinition level, ILevelComponentFactory? factory = null)
+    public static LevelBuildResult Build(Scene scene, LevelDefinition level, ILevelComponentFactory? factory = null) =>
+        Build(scene, PreparedLevel.Prepare(level), factory);
+
+    public static LevelBuildResult Build(Scene scene, PreparedLevel prepared, ILevelComponentFactory? factory = null)
     {
-        var builder = new LevelBuilder(scene, level, factory ?? NoLevelComponents.Instance);
+        var builder = new LevelBuilder(scene, prepared, factory ?? NoLevelComponents.Instance);
         builder.BuildAll();
         return builder.result;
     }
 
     private void BuildAll()
     {
-        foreach (var floor in level.Floors) BuildFloor(floor);
+        if (result.Navigation is { } surface) scene.Runtime.Navigation.SetSurface(surface);
+        BuildGeometry();
         // Zones first, so objects placed in a zone find its group.
         foreach (var obj in level.OfKind(LevelObjectKind.RenderZone)) BuildRenderZone(obj);
         BuildDoors();
@@ -137,6 +143,5 @@ public sealed partial class LevelBuilder
         return trigger;
     }
 
-    private void AddBlocker(GameObject obj) =>
-        result.Blockers.Add(new LevelBox(obj.Transform.Position, obj.Transform.LossyScale, obj.Transform.Rotation));
+    private static string MaterialOr(CellType cell, string fallback) => cell.Material.Length > 0 ? cell.Material : fallback;
 }
