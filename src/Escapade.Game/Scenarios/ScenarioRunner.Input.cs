@@ -2,13 +2,13 @@ namespace Escapade.Game.Scenarios;
 
 public sealed partial class ScenarioRunner
 {
-    private IScenarioInput Input(string verb) =>
-        runtime.GetService<IScenarioInput>()
-        ?? throw new ScenarioFailure($"'{verb}' is not available: no input service (IScenarioInput) is registered in this runtime");
+    /// <summary>The runtime's scenario input if one is registered (tests, other hosts), else the engine's virtual input.</summary>
+    private IScenarioInput Input() => runtime.GetService<IScenarioInput>() ?? (engineInput ??= new EngineScenarioInput(runtime));
 
-    private IScenarioUI UI(string verb) =>
-        runtime.GetService<IScenarioUI>()
-        ?? throw new ScenarioFailure($"'{verb}' is not available: no interface service (IScenarioUI) is registered in this runtime");
+    private IScenarioUI UI() => runtime.GetService<IScenarioUI>() ?? (engineUI ??= new EngineScenarioUI());
+
+    private EngineScenarioInput? engineInput;
+    private EngineScenarioUI? engineUI;
 
     /// <summary>down and up set the state; tap presses now and releases after the next frame.</summary>
     private void Press(string how, Action<bool> set)
@@ -31,7 +31,7 @@ public sealed partial class ScenarioRunner
     private void Click(List<string> target, double? holdSeconds)
     {
         string verb = holdSeconds is null ? "click" : "hold";
-        var ui = UI(verb);
+        var ui = UI();
         var obj = FindObject(target[0]);
         object element = target.Count == 2
             ? Path(obj, target[1]).Get() ?? throw new ScenarioFailure($"{target[0]}.{target[1]} is null")

@@ -68,11 +68,11 @@ public sealed partial class ScenarioRunner
             case "scene": LoadScene(a[0]); break;
             case "run": RunGameTime(double.Parse(a[0], CultureInfo.InvariantCulture)); break;
             case "frames": StepFrames(int.Parse(a[0], CultureInfo.InvariantCulture)); break;
-            case "axis": Input("axis").SetAxis(a[0], Number(a[1])); break;
-            case "button": Press(a[1], down => Input("button").SetButton(a[0], down)); break;
-            case "key": Press(a[1], down => Input("key").SetKey(a[0], down)); break;
+            case "axis": Input().SetAxis(a[0], Number(a[1])); break;
+            case "button": Press(a[1], down => Input().SetButton(a[0], down)); break;
+            case "key": Press(a[1], down => Input().SetKey(a[0], down)); break;
             case "look":
-                var input = Input("look");
+                var input = Input();
                 input.SetLook(Number(a[0]), Number(a[1]));
                 afterNextFrame.Add(() => input.SetLook(0f, 0f));
                 break;

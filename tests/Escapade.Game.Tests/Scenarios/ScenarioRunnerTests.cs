@@ -2,6 +2,7 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Scenes;
+using Escapade.Engine.UI;
 using Escapade.Game.Scenarios;
 using Escapade.Game.Scenes;
 using Escapade.Game.Tests.Levels;
@@ -19,10 +20,20 @@ public class ScenarioRunnerTests
         public Vector3 Offset => offset;
         public GameObject? window;
         public int Updates { get; private set; }
+        public float vertical, look;
+        public int jumps, escapes;
 
         public void Add(int amount) => count += amount;
         public void Reset() => count = 0;
-        protected override void Update() => Updates++;
+
+        protected override void Update()
+        {
+            Updates++;
+            vertical = Runtime.Input.GetAxis("Vertical");
+            look = Runtime.TouchPad.GetAxis("Horizontal1");
+            if (Runtime.Input.GetButtonDown("Jump")) jumps++;
+            if (Runtime.Input.GetKeyDown("escape")) escapes++;
+        }
     }
 
     private sealed class FakeInput : IScenarioInput
@@ -58,6 +69,10 @@ public class ScenarioRunnerTests
             probe.window.SetActive(false);
             scene.CreateObject("Locked");
             scene.CreateObject("Button");
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var go = canvas.CreateElement<Button>("Go", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80));
+            go.OnClick.Add(() => probe.Add(10));
         });
 
     private static (int Code, string Output) Run(string script, FakeInput? input = null, MemoryPreferenceStore? prefs = null, Action<Runtime>? configure = null)
@@ -148,8 +163,7 @@ public class ScenarioRunnerTests
     [InlineData("call Holder/Probe Probe.Add", "no public Add taking 0 arguments")]
     [InlineData("expect Holder/Probe Probe.window.activeSelf > true", "booleans can only be compared with == and !=")]
     [InlineData("scene nowhere", "no scene is called 'nowhere'")]
-    [InlineData("axis Horizontal 1", "'axis' is not available")]
-    [InlineData("click Holder", "'click' is not available")]
+    [InlineData("click Holder", "'Holder' is not a button or a toggle")]
     public void ALineThatCannotBeParsedOrResolvedFailsWithItsLineNumber(string badLine, string message)
     {
         var (code, output) = Run($"scene probe\n# comment\n{badLine}\nframes 1\n");
@@ -198,5 +212,32 @@ public class ScenarioRunnerTests
         Assert.Equal(2, ui!.Events.Count);
         long pressed = long.Parse(ui.Events[0].Split('@')[1]), released = long.Parse(ui.Events[1].Split('@')[1]);
         Assert.Equal(line.StartsWith("hold") ? 30 : 1, released - pressed);
+    }
+
+    [Fact]
+    public void WithoutServicesOfItsOwnTheRunnerDrivesTheEnginesInputAndControls()
+    {
+        var (code, output) = Run("""
+            scene probe
+            axis Vertical 0.5
+            button Jump tap
+            look 12 0
+            frames 1
+            expect Holder/Probe Probe.vertical ~= 0.5
+            expect Holder/Probe Probe.jumps == 1
+            expect Holder/Probe Probe.look == 12
+            frames 1
+            expect Holder/Probe Probe.look == 0
+            key escape tap
+            frames 3
+            expect Holder/Probe Probe.escapes == 1
+            click Canvas/Go
+            expect Holder/Probe Probe.count == 10
+            set Canvas/Go Button.interactable false
+            click Canvas/Go
+            """);
+
+        Assert.Equal(1, code);
+        Assert.Contains("FAIL line 17: cannot click Canvas/Go: the button is not interactable", output);
     }
 }
