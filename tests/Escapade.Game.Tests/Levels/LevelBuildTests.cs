@@ -96,4 +96,28 @@ public class LevelBuildTests
         Assert.Equal("Intact", glass.Transform.GetChild(0).GameObject.Name);
         Assert.False(glass.Transform.GetChild(1).GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void ALevelLoadedInTheBackgroundArrivesBuiltWithItsWalkableSurface()
+    {
+        var registry = new Escapade.Engine.Scenes.SceneRegistry()
+            .Add("empty", _ => { })
+            .Add(Escapade.Game.Scenes.LevelScenes.Definition("testrooms", LevelFixtures.LevelPath("testrooms")));
+        var host = new Escapade.Engine.Hosting.HeadlessHost(registry);
+        host.LoadScene("empty");
+
+        var loading = host.Runtime.Scenes.LoadAsync("testrooms")!;
+        // Frames are far quicker than the background work, so give that work a moment between frames.
+        bool DoneOrWait()
+        {
+            if (loading.IsDone) return true;
+            Thread.Sleep(1);
+            return false;
+        }
+        Assert.True(host.RunUntil(DoneOrWait, maxFrames: 100_000), loading.Error);
+
+        Assert.Equal("testrooms", host.Runtime.Scenes.ActiveName);
+        Assert.NotNull(host.Runtime.Scenes.Find("GoldKey"));
+        Assert.NotNull(host.Runtime.Navigation.Surface);
+    }
 }
