@@ -117,6 +117,9 @@ public sealed partial class ScenarioRunner
             string why = log is null ? "see the log" : string.Join(" | ", log.Lines.Skip(logged));
             throw new ScenarioFailure($"scene '{name}' did not load: {why}");
         }
+        // A scene that threw while being built is only partly there; checks against it would mislead.
+        var buildError = log?.Lines.Skip(logged).FirstOrDefault(l => l.Contains($"scene '{name}' failed to build", StringComparison.Ordinal));
+        if (buildError is not null) throw new ScenarioFailure(buildError);
     }
 
     private GameObject FindObject(string path)

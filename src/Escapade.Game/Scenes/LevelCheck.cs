@@ -5,6 +5,15 @@ namespace Escapade.Game.Scenes;
 /// <summary>Loads every level file of a content folder and prints every error: the level files' lint.</summary>
 public static class LevelCheck
 {
+    /// <summary>Checks the content folder the game itself would use.</summary>
+    public static int Run(TextWriter output)
+    {
+        var content = ContentPaths.Find();
+        if (content is not null) return Run(content, output);
+        output.WriteLine($"no content folder found (beside the executable, above the current directory, or named by {ContentPaths.EnvironmentVariable})");
+        return 1;
+    }
+
     /// <summary>Returns 0 when every level loads, 1 when any has an error or there are no level files.</summary>
     public static int Run(string contentDirectory, TextWriter output)
     {

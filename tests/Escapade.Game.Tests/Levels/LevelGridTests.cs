@@ -66,4 +66,30 @@ public class LevelGridTests
         // North and south walls, the two side columns between them, and the wall on each side of the doorway.
         Assert.Equal(6, build.Root.Transform.Find("Storey1")!.Children.Count(c => c.GameObject.Name.StartsWith("Wall", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void ObjectsPlacedInARenderZoneLiveInItsFirstChildGroup()
+    {
+        var (host, _, _) = LevelFixtures.Build("""
+            level inline
+            floor 1 origin=0,0
+            #####
+            #...#
+            #####
+            end
+            renderzone East at 3 0 1.5 size 2 3 1
+            key RedKey at 3.5 0 1.5 zone=East
+            light at 3.5 2 1.5 zone=East
+            food at 1.5 0 1.5
+            player at 1.5 0 1.5
+            """);
+        var scenes = host.Runtime.Scenes;
+
+        var group = scenes.Find("East")!.Transform.GetChild(0);
+        Assert.Equal("Objects", group.GameObject.Name);
+        Assert.Same(group, scenes.Find("RedKey")!.Transform.Parent);
+        Assert.Equal(new Vector3(3.5f, 0, 1.5f), scenes.Find("RedKey")!.Transform.Position);
+        Assert.Equal(2, group.ChildCount);
+        Assert.Null(scenes.Find("Donut")!.Transform.Parent);
+    }
 }
