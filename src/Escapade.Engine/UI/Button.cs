@@ -37,7 +37,8 @@ public sealed class Button : UIElement
     public float CornerRadius { get; set; } = UIStyle.CornerRadius;
 
     /// <summary>Caption drawn centred on the button (children may draw their own instead).</summary>
-    public string Text { get; set; } = "";
+    public string Text { get => text; set => text = value ?? ""; }
+    private string text = "";
     public string? Font { get; set; }
     public float FontSize { get; set; } = UIStyle.FontSize;
     public Rgba TextColor { get; set; } = UIStyle.Text;

@@ -19,7 +19,8 @@ public sealed class Label : UIElement
         Size = new(300f, 40f);
     }
 
-    public string Text { get; set; } = "";
+    public string Text { get => text; set => text = value ?? ""; }
+    private string text = "";
 
     /// <summary>A font name the renderer knows; null for the default font.</summary>
     public string? Font { get; set; }

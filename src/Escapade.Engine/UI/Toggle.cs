@@ -31,7 +31,8 @@ public sealed class Toggle : UIElement
 
     public void SetIsOnWithoutNotify(bool value) => isOn = value;
 
-    public string Text { get; set; } = "";
+    public string Text { get => text; set => text = value ?? ""; }
+    private string text = "";
     public string? Font { get; set; }
     public float FontSize { get; set; } = UIStyle.FontSize;
     public Rgba BoxColor { get; set; } = UIStyle.ButtonNormal;

@@ -1,3 +1,5 @@
+using System.Collections;
+using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Scenes;
 using Escapade.Engine.Web;
@@ -112,6 +114,40 @@ public class WebFetcherTests : IDisposable
         Assert.True(request.Succeeded);
         Assert.Equal(mainThread, callbackThread);
         Assert.Equal(0, fetcher.InFlight);
+    }
+
+    private sealed class SwitchReader : Behaviour
+    {
+        public string Url = "";
+        public string? Text;
+
+        protected internal override void Start() => StartRoutine(Read());
+
+        private IEnumerator Read()
+        {
+            using var request = Runtime.Web.GetText(Url);
+            yield return request.UntilDone;
+            Text = request.Text;
+        }
+    }
+
+    [Fact]
+    public void A_routine_waits_for_a_fetch_without_holding_up_frames()
+    {
+        SwitchReader reader = null!;
+        var scenes = new SceneRegistry().Add("boot", scene =>
+        {
+            reader = scene.CreateObject("Ads").AddComponent<SwitchReader>();
+            reader.Url = server.Url("/switch");
+        });
+        var game = new HeadlessHost(scenes);
+        game.LoadScene("boot");
+
+        var giveUp = DateTime.UtcNow.AddSeconds(20);
+        while (reader.Text is null && DateTime.UtcNow < giveUp) { game.Step(); Thread.Sleep(2); }
+
+        Assert.Equal("off", reader.Text);
+        game.Runtime.Shutdown();
     }
 
     [Fact]
