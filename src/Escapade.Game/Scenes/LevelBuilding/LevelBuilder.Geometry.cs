@@ -27,7 +27,7 @@ public sealed partial class LevelBuilder
             result.GeometryColliders++;
         }
 
-        foreach (var pane in geometry.Windows) BuildGlassPane(null, Storey(pane.Storey), pane.BottomCenter, pane.Size, pane.Yaw);
+        foreach (var pane in geometry.Windows) BuildGlassPane(Storey(pane.Storey), pane.BottomCenter, pane.Size, pane.Yaw);
 
         int stairs = 0;
         foreach (var run in geometry.Stairs) BuildStairRun(run, Storey(run.Storey), stairs++);

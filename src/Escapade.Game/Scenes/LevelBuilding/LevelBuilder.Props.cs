@@ -118,7 +118,7 @@ public sealed partial class LevelBuilder
     /// A breakable pane: its own trigger, the intact pane as first child (solid) and the shards as
     /// second child, hidden until the pane breaks.
     /// </summary>
-    private void BuildGlassPane(LevelObject? obj, Transform? parent, Vector3 bottomCenter, Vector3 size, float yaw)
+    private void BuildGlassPane(Transform? parent, Vector3 bottomCenter, Vector3 size, float yaw)
     {
         var pane = Create("Glass", parent, bottomCenter + new Vector3(0, size.Y / 2f, 0), yaw);
         Trigger(pane, Vector3.Zero, new Vector3(size.X, size.Y, MathF.Max(size.Z, 0.05f) + 0.3f));

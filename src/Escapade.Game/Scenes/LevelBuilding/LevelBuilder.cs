@@ -74,7 +74,7 @@ public sealed partial class LevelBuilder
             case LevelObjectKind.Pick: BuildLooseObject(obj); break;
             case LevelObjectKind.Bed: BuildHidingPlace(obj); break;
             case LevelObjectKind.Lock: BuildLock(obj); break;
-            case LevelObjectKind.Glass: BuildGlassPane(obj, ParentFor(obj), obj.Position, obj.Size!.Value, obj.Yaw); break;
+            case LevelObjectKind.Glass: BuildGlassPane(ParentFor(obj), obj.Position, obj.Size!.Value, obj.Yaw); break;
             case LevelObjectKind.Box: BuildBox(obj); break;
             case LevelObjectKind.FloorVolume: BuildFloorVolume(obj); break;
             case LevelObjectKind.Home: BuildZone(obj, Shared.ObjectNames.Home); break;
