@@ -24,9 +24,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
     }
 
     private readonly Dictionary<int, Voice> voices = new();
+    // Kept here rather than on the clip: clips outlive a device (one bank serves every runtime).
+    private readonly Dictionary<AudioClip, Sound> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> finished = new();
     private readonly float[] chunk = new float[StreamFrames];
     private int nextVoice = 1;
+    private bool closed;
 
     private RaylibAudioBackend() { }
 
@@ -67,7 +70,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public unsafe void Load(AudioClip clip)
     {
-        if (clip.BackendData is Sound) return;
+        if (uploaded.ContainsKey(clip)) return;
         fixed (float* samples = clip.Samples)
         {
             var wave = new Wave
@@ -78,7 +81,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
                 Channels = 1,
                 Data = samples,
             };
-            clip.BackendData = Raylib.LoadSoundFromWave(wave);
+            uploaded[clip] = Raylib.LoadSoundFromWave(wave);
         }
     }
 
@@ -95,7 +98,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         else
         {
             Load(clip);
-            voice.Sound = Raylib.LoadSoundAlias((Sound)clip.BackendData!);
+            voice.Sound = Raylib.LoadSoundAlias(uploaded[clip]);
             Raylib.SetSoundVolume(voice.Sound, volume);
             Raylib.PlaySound(voice.Sound);
         }
@@ -176,8 +179,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Shutdown()
     {
+        if (closed) return;
+        closed = true;
         foreach (var voice in voices.Values) Release(voice);
         voices.Clear();
+        foreach (var sound in uploaded.Values) Raylib.UnloadSound(sound);
+        uploaded.Clear();
         Raylib.CloseAudioDevice();
     }
 }
