@@ -1,0 +1,22 @@
+using Escapade.Engine.Core;
+using Escapade.Game.Platform;
+using Escapade.Game.Shared;
+
+namespace Escapade.Game.Frontend;
+
+/// <summary>A button that loads a named scene; holding the back key quits from any scene that has one.</summary>
+public sealed class MenuButton : Behaviour
+{
+    public string sceneName = "";
+
+    private IGameInput input = NoGameInput.Instance;
+
+    protected override void Start() => input = GameInput.For(Runtime);
+
+    protected override void Update()
+    {
+        if (input.GetKey(InputNames.BackKey)) Runtime.QuitRequested = true;
+    }
+
+    public void ButtonClick() => Scenes.Load(sceneName);
+}
