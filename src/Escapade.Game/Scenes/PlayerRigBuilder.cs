@@ -1,0 +1,86 @@
+using System.Numerics;
+using Escapade.Engine.Audio;
+using Escapade.Engine.Core;
+using Escapade.Engine.Mathematics;
+using Escapade.Engine.Physics;
+using Escapade.Engine.Rendering;
+using Escapade.Engine.Scenes;
+using Escapade.Game.Level;
+using Escapade.Game.Player;
+using Escapade.Game.Shared;
+using Escapade.Game.UI;
+
+namespace Escapade.Game.Scenes;
+
+/// <summary>The sounds of the player and its music; any may be missing in a test scene.</summary>
+public sealed record PlayerSounds(
+    IReadOnlyList<AudioClip> Footsteps,
+    AudioClip? Jump = null,
+    AudioClip? Land = null,
+    AudioClip? Caught = null,
+    AudioClip? Music = null,
+    AudioClip? ChaseMusic = null)
+{
+    public static readonly PlayerSounds None = new(Array.Empty<AudioClip>());
+}
+
+/// <summary>
+/// Builds the player: a capsule standing on its feet at the spawn point, the view camera as its
+/// first child with the hold point in front of it, and the music player as a further child.
+/// </summary>
+public static class PlayerRigBuilder
+{
+    public const float CapsuleHeight = 1.8f;
+    public const float CapsuleRadius = 0.35f;
+    public const float EyeHeightAboveCentre = 0.7f;
+
+    /// <summary>Builds the player with its feet at <paramref name="feet"/>, facing <paramref name="yawDegrees"/>.</summary>
+    public static FirstPersonController Build(Scene scene, Vector3 feet, float yawDegrees, PlayerSounds? sounds = null)
+    {
+        sounds ??= PlayerSounds.None;
+        var player = scene.CreateObject(ObjectNames.Player);
+        player.Tag = Tags.Player;
+        player.Layer = Layers.Player;
+        player.Transform.Position = feet + new Vector3(0f, CapsuleHeight / 2f, 0f);
+        player.Transform.Rotation = MathEx.Euler(0f, yawDegrees, 0f);
+
+        var capsule = player.AddComponent<CharacterCapsule>();
+        capsule.Height = CapsuleHeight;
+        capsule.Radius = CapsuleRadius;
+
+        var view = player.CreateChild("MainCamera", new Vector3(0f, EyeHeightAboveCentre, 0f));
+        var camera = view.AddComponent<Camera>();
+        camera.FieldOfView = 65f;
+        camera.NearClip = 0.05f;
+        view.CreateChild("HoldPoint", new Vector3(0.25f, -0.25f, 0.8f));
+
+        player.AddComponent<AudioSource>();
+
+        var music = player.CreateChild("Music");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.Loop = false;
+        var soundContr = music.AddComponent<SoundContr>();
+        soundContr.musicClip = sounds.Music;
+        soundContr.catchClip = sounds.ChaseMusic;
+
+        var controller = player.AddComponent<FirstPersonController>();
+        controller.m_FootstepSounds = new List<AudioClip>(sounds.Footsteps);
+        controller.m_JumpSound = sounds.Jump;
+        controller.m_LandSound = sounds.Land;
+        controller.caughtSound = sounds.Caught;
+        controller.m_MouseLook.MinimumX = -80f;
+        controller.m_MouseLook.MaximumX = 80f;
+        return controller;
+    }
+}
+
+/// <summary>Adds the player and its interface to a level scene.</summary>
+public static class PlayerLevelSetup
+{
+    public static (FirstPersonController Player, UIController Interface) Add(Scene scene, Vector3 feet, float yawDegrees, PlayerSounds? sounds = null)
+    {
+        var player = PlayerRigBuilder.Build(scene, feet, yawDegrees, sounds);
+        var ui = LevelInterfaceBuilder.Build(scene, player);
+        return (player, ui);
+    }
+}
