@@ -1,0 +1,53 @@
+using System.Reflection;
+using Escapade.Engine.Core;
+using Escapade.Game.Tests.Player;
+using Escapade.Game.UI;
+
+namespace Escapade.Game.Tests.UI;
+
+[Collection(LevelSceneCollection.Name)]
+public class LevelInterfaceTests
+{
+    // The hub instantiates its template when its in-game window handling comes; nothing else is left open.
+    private static readonly string[] FilledLater = { nameof(UIController.spawnTemplate), nameof(UIController.spawnPoint) };
+
+    [Fact]
+    public void EveryElementOfTheHubExists()
+    {
+        var level = TestLevel.Start();
+        var missing = typeof(UIController).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !FilledLater.Contains(f.Name) && f.GetValue(level.Ui) is null)
+            .Select(f => f.Name)
+            .ToList();
+        Assert.Empty(missing);
+        Assert.Same(level.Player, level.Ui.player);
+    }
+
+    [Fact]
+    public void OnlyTheLookControlsStayWhenTheOtherPlayTimeGroupsAreHidden()
+    {
+        var level = TestLevel.Start();
+        var ui = level.Ui;
+        foreach (var hud in new[] { ui.gameplayHud1, ui.gameplayHud2, ui.gameplayHud3, ui.gameplayHud4, ui.gameplayHud6, ui.gameplayHud7 })
+            hud!.SetActive(false);
+
+        var selector = ui.controlTypeSelector!;
+        Assert.True(selector.swipeControls!.ActiveInHierarchy);
+        Assert.True(selector.joystickControls!.ActiveInHierarchy);
+        Assert.False(ui.gameplayHud1!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void WindowsContextButtonsAndKeyIconsStartHidden()
+    {
+        var ui = TestLevel.Start().Ui;
+        GameObject?[] hidden =
+        {
+            ui.optionsWindow, ui.tasksWindow, ui.helpWindow, ui.winWindow, ui.gameOverWindow, ui.rewardedWindow, ui.rewardCamera,
+            ui.doorButton, ui.openLockButton, ui.hideButton, ui.unhideButton, ui.eatButton, ui.activateButton, ui.disactivateButton,
+            ui.pickUpButton!.GameObject, ui.dropButton!.GameObject, ui.throwForceSlider!.GameObject, ui.staminaBar,
+            ui.goldKeyIcon, ui.redKeyIcon, ui.greenKeyIcon, ui.safeKeyIcon, ui.itemTakenMessage,
+        };
+        Assert.All(hidden, element => Assert.False(element!.ActiveSelf, element.Name));
+    }
+}
