@@ -46,7 +46,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         dirty = true;
     }
 
-    public void FlushIfDue(double unscaledTime)
+    public override void FlushIfDue(double unscaledTime)
     {
         if (!dirty || unscaledTime - lastFlush < FlushInterval) return;
         lastFlush = unscaledTime;

@@ -15,6 +15,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public virtual void Save() { }
 
+    public virtual void FlushIfDue(double unscaledTime) { }
+
     protected virtual void Put(string key, PreferenceValue value)
     {
         PreferenceValue.CheckKey(key);

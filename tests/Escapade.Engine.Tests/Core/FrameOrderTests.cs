@@ -1,0 +1,116 @@
+using System.Collections;
+using Escapade.Engine.Timing;
+
+namespace Escapade.Engine.Tests.Core;
+
+public class FrameOrderTests
+{
+    private sealed class Tracer : Journal
+    {
+        protected internal override void Start()
+        {
+            base.Start();
+            StartRoutine(Steps());
+            Invoke(nameof(Called), 0f);
+        }
+
+        private IEnumerator Steps()
+        {
+            Entries.Add($"{Label}.RoutineFirst");
+            yield return null;
+            Entries.Add($"{Label}.RoutineResumed");
+        }
+
+        public void Called() => Entries.Add($"{Label}.DelayedCall");
+    }
+
+    [Fact]
+    public void OneFrameRunsHooksInTheDocumentedOrder()
+    {
+        var entries = new List<string>();
+        var host = new Escapade.Engine.Hosting.HeadlessHost(new Escapade.Engine.Scenes.SceneRegistry().Add("s", scene =>
+        {
+            var a = scene.CreateObject("a").AddComponent<Tracer>();
+            a.Label = "a"; a.Entries = entries;
+            var b = scene.CreateObject("b").AddComponent<Journal>();
+            b.Label = "b"; b.Entries = entries;
+        }), frameTime: 0.02f);
+        host.Runtime.Scenes.Load("s");
+
+        host.Step(); // the scene swaps in at the end of this frame and wakes
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, entries);
+        entries.Clear();
+
+        host.Step();
+        Assert.Equal(new[]
+        {
+            "a.Start", "a.RoutineFirst", "b.Start",
+            "a.FixedUpdate", "b.FixedUpdate",
+            "a.Update", "b.Update",
+            "a.DelayedCall",
+            "a.LateUpdate", "b.LateUpdate",
+        }, entries);
+        entries.Clear();
+
+        host.Step();
+        Assert.Equal(new[] { "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.RoutineResumed", "a.LateUpdate", "b.LateUpdate" }, entries);
+    }
+
+    [Fact]
+    public void HiddenObjectsAndDisabledComponentsGetNoHooks()
+    {
+        Journal parentJournal = null!, childJournal = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            var parent = scene.CreateObject("parent");
+            parentJournal = parent.AddComponent<Journal>();
+            childJournal = parent.CreateChild("child").AddComponent<Journal>();
+        });
+        var parent = parentJournal.GameObject;
+
+        parent.SetActive(false);
+        Assert.False(childJournal.GameObject.ActiveInHierarchy);
+        Assert.True(childJournal.GameObject.ActiveSelf);
+        Assert.Contains(".OnDisable", childJournal.Entries[^1]);
+        parentJournal.Entries.Clear(); childJournal.Entries.Clear();
+        host.Run(3);
+        Assert.Empty(parentJournal.Entries);
+        Assert.Empty(childJournal.Entries);
+
+        parent.SetActive(true);
+        childJournal.Enabled = false;
+        host.Step();
+        Assert.Contains(".Update", string.Join(",", parentJournal.Entries));
+        Assert.DoesNotContain(".Update", string.Join(",", childJournal.Entries));
+    }
+
+    [Fact]
+    public void ComponentAddedDuringPlayStartsBeforeItsFirstUpdate()
+    {
+        var host = TestScenes.Host(_ => { });
+        var journal = host.Runtime.Scenes.Active.CreateObject("late").AddComponent<Journal>();
+        Assert.Equal(new[] { ".Awake", ".OnEnable" }, journal.Entries);
+        host.Step();
+        Assert.Equal(".Start", journal.Entries[2]);
+        Assert.Contains(".Update", journal.Entries);
+    }
+
+    [Fact]
+    public void AnExceptionInOneComponentIsLoggedAndTheOthersStillRun()
+    {
+        Journal after = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            scene.CreateObject("bad").AddComponent<Throws>();
+            after = scene.CreateObject("good").AddComponent<Journal>();
+        });
+        host.Step();
+        Assert.Contains(".Update", after.Entries);
+        Assert.Contains(TestScenes.LogOf(host).Lines, l => l.Contains("boom"));
+    }
+
+    private sealed class Throws : Escapade.Engine.Core.Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}

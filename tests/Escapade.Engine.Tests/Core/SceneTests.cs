@@ -1,0 +1,100 @@
+using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+using Escapade.Engine.Scenes;
+
+namespace Escapade.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private static HeadlessHost TwoScenes(Func<object?>? prepareSecond = null)
+    {
+        var registry = new SceneRegistry()
+            .Add("first", scene => scene.CreateObject("a").Tag = "Marker")
+            .Add(new SceneDefinition("second", (scene, prepared) => scene.CreateObject((string?)prepared ?? "b"), prepareSecond));
+        var host = new HeadlessHost(registry);
+        host.LoadScene("first");
+        return host;
+    }
+
+    [Fact]
+    public void LoadReplacesTheSceneAtTheEndOfTheFrameAndKeepsSurvivors()
+    {
+        var host = TwoScenes();
+        var survivor = host.Runtime.Scenes.Active.CreateObject("survivor");
+        var child = survivor.CreateChild("child");
+        host.Runtime.Scenes.KeepAcrossLoads(child); // marking a child keeps its whole tree
+        var old = host.Runtime.Scenes.Find("a")!;
+
+        host.Runtime.Scenes.Load("second");
+        Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+        Assert.False(old.IsDestroyed);
+
+        host.Step();
+        Assert.Equal("second", host.Runtime.Scenes.ActiveName);
+        Assert.Equal(1, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.True(old.IsDestroyed);
+        Assert.Same(survivor, host.Runtime.Scenes.Find("survivor"));
+        Assert.True(child.ActiveInHierarchy);
+        Assert.NotNull(host.Runtime.Scenes.Find("b"));
+    }
+
+    [Fact]
+    public void LoadByBuildIndexAndReloadOfTheActiveScene()
+    {
+        var host = TwoScenes();
+        var before = host.Runtime.Scenes.Find("a");
+        host.Runtime.Scenes.Load(host.Runtime.Scenes.ActiveBuildIndex);
+        host.Step();
+        Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+        Assert.NotSame(before, host.Runtime.Scenes.Find("a"));
+    }
+
+    [Theory]
+    [InlineData("Second")]
+    [InlineData("nowhere")]
+    [InlineData("7")]
+    public void AMissingSceneLogsOneLineAndChangesNothing(string name)
+    {
+        var host = TwoScenes();
+        var log = TestScenes.LogOf(host);
+        int linesBefore = log.Lines.Count;
+        host.Runtime.Scenes.Load(name);
+        Assert.Null(host.Runtime.Scenes.LoadAsync(name));
+        host.Runtime.Scenes.Load(42);
+        host.Run(2);
+        Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+        Assert.Equal(linesBefore + 3, log.Lines.Count);
+    }
+
+    [Fact]
+    public void AsyncLoadPreparesOffTheMainThreadAndSwapsWhenReady()
+    {
+        var release = new ManualResetEventSlim();
+        var host = TwoScenes(() => { release.Wait(); return "prepared"; });
+        var operation = host.Runtime.Scenes.LoadAsync("second")!;
+        host.Run(5); // frames keep running while the scene prepares
+        Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+        Assert.False(operation.IsDone);
+        Assert.InRange(operation.Progress, 0f, 0.9f);
+
+        release.Set();
+        Assert.True(host.RunUntil(() => operation.IsDone, maxFrames: 600));
+        Assert.Equal("second", host.Runtime.Scenes.ActiveName);
+        Assert.NotNull(host.Runtime.Scenes.Find("prepared"));
+        Assert.Equal(1f, operation.Progress);
+    }
+
+    [Fact]
+    public void AsyncLoadWaitsWhileActivationIsHeldBack()
+    {
+        var host = TwoScenes();
+        var operation = host.Runtime.Scenes.LoadAsync("second")!;
+        operation.AllowSceneActivation = false;
+        host.Run(10);
+        Assert.Equal(0.9f, operation.Progress);
+        Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+        operation.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(operation.IsDone);
+    }
+}
