@@ -22,6 +22,7 @@ public abstract class UIElement : Behaviour
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; } = new(100f, 100f);
+    public int Order { get; set; }
     public bool RaycastTarget { get; set; } = true;
     public void Anchor(Vector2 point, Vector2 position, Vector2 size) { AnchorMin = AnchorMax = point; Position = position; Size = size; }
     public void Stretch(float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
@@ -29,38 +30,48 @@ public abstract class UIElement : Behaviour
 }
 
 public sealed class Canvas : UIElement { }
-public sealed class Panel : UIElement { public Rgba Color { get; set; } = Rgba.White; }
 
-public class Slider : UIElement
+public sealed class Slider : UIElement
 {
     private float value;
     public float Min { get; set; }
     public float Max { get; set; } = 1f;
     public float Value { get => value; set => this.value = Math.Clamp(value, Min, Math.Max(Min, Max)); }
+    public bool Interactable { get; set; } = true;
+    public bool ShowHandle { get; set; } = true;
+    public Rgba FillColor { get; set; } = Rgba.White;
 }
 
-public class Button : UIElement
+public sealed class Button : UIElement
 {
     public UIEvent OnClick { get; } = new();
-    public UIEvent OnPointerDown { get; } = new();
-    public UIEvent OnPointerUp { get; } = new();
+    public UIEvent PointerDown { get; } = new();
+    public UIEvent PointerUp { get; } = new();
     public bool Interactable { get; set; } = true;
-    public void Click() { if (Interactable) OnClick.Invoke(); }
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 24f;
+    public string? KeyHint { get; set; }
+    public string? InputButton { get; set; }
+    public Rgba NormalColor { get; set; } = Rgba.White;
+    public bool Click() { if (!Interactable || !IsActiveAndEnabled) return false; OnClick.Invoke(); return true; }
 }
 
-public class Label : UIElement
+
+public sealed class Label : UIElement
 {
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 24f;
     public Rgba Color { get; set; } = Rgba.White;
+    public TextAlign Alignment { get; set; } = TextAlign.Left;
 }
 
-public class Image : UIElement
+public sealed class Image : UIElement
 {
     public Rgba Color { get; set; } = Rgba.White;
     public string? Texture { get; set; }
     public float FillAmount { get; set; } = 1f;
+    public float CornerRadius { get; set; } = 12f;
 }
 
-public class Joystick : UIElement { public string HorizontalAxis { get; set; } = "Horizontal"; public string VerticalAxis { get; set; } = "Vertical"; }
-public class TouchPad : UIElement { }
+public sealed class Joystick : UIElement { public string HorizontalAxis { get; set; } = "Horizontal"; public string VerticalAxis { get; set; } = "Vertical"; }
+public sealed class TouchPad : UIElement { }

@@ -27,10 +27,10 @@ public static partial class LevelInterfaceBuilder
     private static GameObject Group(GameObject parent, string name)
     {
         var obj = parent.CreateChild(name);
-        var panel = obj.AddComponent<Panel>();
-        panel.Color = Rgba.Clear;
-        panel.RaycastTarget = false;
-        panel.Stretch();
+        var group = obj.AddComponent<Image>();
+        group.Color = Rgba.Clear;
+        group.RaycastTarget = false;
+        group.Stretch();
         return obj;
     }
 
@@ -55,6 +55,7 @@ public static partial class LevelInterfaceBuilder
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = TextColour;
+        label.Alignment = TextAlign.Center;
         label.RaycastTarget = false;
         return label;
     }

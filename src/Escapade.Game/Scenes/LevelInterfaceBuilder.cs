@@ -68,12 +68,13 @@ public static partial class LevelInterfaceBuilder
         var run = TextButton(canvas, "RunButton", "RUN", BottomRight, new Vector2(-110f, -250f), new Vector2(130f, 130f));
         if (player is not null)
         {
-            run.OnPointerDown.Add(player.RunButtonDown);
-            run.OnPointerUp.Add(player.RunButtonUp);
+            run.PointerDown.Add(player.RunButtonDown);
+            run.PointerUp.Add(player.RunButtonUp);
         }
         ui.gameplayHud2 = run.GameObject;
 
         var jump = TextButton(canvas, "JumpButton", "JUMP", BottomRight, new Vector2(-110f, -100f), new Vector2(130f, 130f));
+        jump.InputButton = InputNames.Jump;
         ui.gameplayHud3 = jump.GameObject;
 
         var windowButtons = Group(canvas, "WindowButtons");

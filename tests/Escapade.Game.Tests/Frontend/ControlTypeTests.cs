@@ -39,11 +39,11 @@ public class ControlTypeTests
         level.Run(2.5f);
         level.Runtime.Clock.TimeScale = 0f;
 
-        selector.joystickButton!.Click();
+        selector.ChooseJoystContr(); // the joystick button of the open options window
 
         Assert.Equal(1, level.Prefs.GetInt(PrefKeys.ContrType));
         Assert.Equal(1, ControlTypeScript.currentControlType);
-        Assert.False(selector.joystickButton.Interactable);
+        Assert.False(selector.joystickButton!.Interactable);
         Assert.True(selector.swipeButton!.Interactable);
         Assert.True(SignShown(selector.joystickButton));
         Assert.False(SignShown(selector.swipeButton));
