@@ -53,7 +53,10 @@ public sealed class Button : UIElement
     public string? KeyHint { get; set; }
     public string? InputButton { get; set; }
     public Rgba NormalColor { get; set; } = Rgba.White;
-    public bool Click() { if (!Interactable || !IsActiveAndEnabled) return false; OnClick.Invoke(); return true; }
+    public bool IsPressed { get; private set; }
+    public bool Press() { if (!Interactable || !IsActiveAndEnabled || IsPressed) return false; IsPressed = true; PointerDown.Invoke(); return true; }
+    public void Release(bool click = true) { if (!IsPressed) return; IsPressed = false; PointerUp.Invoke(); if (click) OnClick.Invoke(); }
+    public bool Click() { if (!Press()) return false; Release(); return true; }
 }
 
 

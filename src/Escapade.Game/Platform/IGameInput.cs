@@ -12,6 +12,9 @@ public interface IGameInput
     /// <summary>Whether a virtual button went down in this frame ("Jump").</summary>
     bool GetButtonDown(string name);
 
+    /// <summary>Whether a virtual button came up in this frame.</summary>
+    bool GetButtonUp(string name);
+
     /// <summary>An axis of the swipe pad: the drag of this frame, in its own units.</summary>
     float GetTouchPadAxis(string name);
 
@@ -32,6 +35,7 @@ public sealed class NoGameInput : IGameInput
     public static readonly NoGameInput Instance = new();
     public float GetAxis(string name) => 0f;
     public bool GetButtonDown(string name) => false;
+    public bool GetButtonUp(string name) => false;
     public float GetTouchPadAxis(string name) => 0f;
     public bool GetKey(string keyName) => false;
 }

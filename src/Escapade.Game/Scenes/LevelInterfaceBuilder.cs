@@ -34,6 +34,7 @@ public static partial class LevelInterfaceBuilder
         BuildContextButtons(canvasObject, ui);
         BuildMessages(canvasObject, ui);
         BuildWindows(canvasObject, ui, controlType);
+        BindActionKeys(canvasObject, ui);
 
         var rewardCamera = scene.CreateObject(ObjectNames.RewardCamera);
         rewardCamera.AddComponent<Engine.Rendering.Camera>().Depth = 10;
@@ -66,6 +67,7 @@ public static partial class LevelInterfaceBuilder
         ui.gameplayHud1 = move.GameObject;
 
         var run = TextButton(canvas, "RunButton", "RUN", BottomRight, new Vector2(-110f, -250f), new Vector2(130f, 130f));
+        run.KeyHint = "Shift";
         if (player is not null)
         {
             run.PointerDown.Add(player.RunButtonDown);
@@ -75,10 +77,11 @@ public static partial class LevelInterfaceBuilder
 
         var jump = TextButton(canvas, "JumpButton", "JUMP", BottomRight, new Vector2(-110f, -100f), new Vector2(130f, 130f));
         jump.InputButton = InputNames.Jump;
+        jump.KeyHint = "Space";
         ui.gameplayHud3 = jump.GameObject;
 
         var windowButtons = Group(canvas, "WindowButtons");
-        TextButton(windowButtons, "OptionsButton", "II", TopRight, new Vector2(-50f, 50f), new Vector2(70f, 70f), 30f);
+        TextButton(windowButtons, "OptionsButton", "II", TopRight, new Vector2(-50f, 50f), new Vector2(70f, 70f), 30f).KeyHint = "P";
         TextButton(windowButtons, "TasksButton", "!", TopRight, new Vector2(-130f, 50f), new Vector2(70f, 70f), 30f);
         TextButton(windowButtons, "HelpButton", "?", TopRight, new Vector2(-210f, 50f), new Vector2(70f, 70f), 30f);
         ui.gameplayHud4 = windowButtons;
@@ -145,6 +148,10 @@ public static partial class LevelInterfaceBuilder
         var activate = At("ActivateButton", "USE", 5);
         var disactivate = At("DisactivateButton", "USE", 5);
 
+        foreach (var button in new[] { pick, door, openLock, hide, unhide, activate, disactivate }) button.KeyHint = "E";
+        drop.KeyHint = "F";
+        eat.KeyHint = "Q";
+
         ui.pickUpButton = pick;
         ui.dropButton = drop;
         ui.doorButton = door.GameObject;
@@ -156,6 +163,19 @@ public static partial class LevelInterfaceBuilder
         ui.disactivateButton = disactivate.GameObject;
         foreach (var button in new[] { pick, door, openLock, hide, unhide, eat, activate, disactivate })
             button.GameObject.SetActive(false);
+    }
+
+    /// <summary>Keyboard and pad actions work the on-screen buttons (the jump button holds "Jump" itself).</summary>
+    private static void BindActionKeys(GameObject canvas, UIController ui)
+    {
+        Button? Of(GameObject? obj) => obj?.GetComponent<Button>();
+        var binding = canvas.AddComponent<ActionButtonBinding>();
+        binding.actions.Add(new(ActionNames.Run, Of(ui.gameplayHud2)));
+        binding.actions.Add(new(ActionNames.Use,
+            Of(ui.unhideButton), Of(ui.hideButton), Of(ui.openLockButton), Of(ui.doorButton), ui.pickUpButton, Of(ui.activateButton), Of(ui.disactivateButton)));
+        binding.actions.Add(new(ActionNames.Throw, ui.dropButton));
+        binding.actions.Add(new(ActionNames.Eat, Of(ui.eatButton)));
+        binding.actions.Add(new(ActionNames.Pause, Of(ui.gameplayHud4?.Transform.GetChild(0).GameObject)));
     }
 
     private static void BuildMessages(GameObject canvas, UIController ui)

@@ -22,10 +22,12 @@ public sealed class ScriptedInput : IGameInput
     public readonly Dictionary<string, float> Axes = new();
     public readonly Dictionary<string, float> TouchPad = new();
     public readonly HashSet<string> ButtonsDown = new();
+    public readonly HashSet<string> ButtonsUp = new();
     public readonly HashSet<string> KeysHeld = new();
 
     public float GetAxis(string name) => Axes.GetValueOrDefault(name);
     public bool GetButtonDown(string name) => ButtonsDown.Contains(name);
+    public bool GetButtonUp(string name) => ButtonsUp.Contains(name);
     public float GetTouchPadAxis(string name) => TouchPad.GetValueOrDefault(name);
     public bool GetKey(string keyName) => KeysHeld.Contains(keyName);
 }

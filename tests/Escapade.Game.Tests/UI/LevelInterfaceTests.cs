@@ -50,4 +50,19 @@ public class LevelInterfaceTests
         };
         Assert.All(hidden, element => Assert.False(element!.ActiveSelf, element.Name));
     }
+
+    [Fact]
+    public void TheRunKeyHoldsTheOnScreenRunButton()
+    {
+        var level = TestLevel.Start();
+        level.Input.ButtonsDown.Add(ActionNames.Run);
+        level.Host.Step();
+        level.Input.ButtonsDown.Clear();
+        level.Host.Step();
+        Assert.True(level.Player.isRunPressed);
+
+        level.Input.ButtonsUp.Add(ActionNames.Run);
+        level.Host.Step();
+        Assert.False(level.Player.isRunPressed);
+    }
 }

@@ -1,0 +1,54 @@
+using Escapade.Engine.Core;
+using Escapade.Engine.UI;
+using Escapade.Game.Platform;
+
+namespace Escapade.Game.UI;
+
+/// <summary>
+/// Lets a named action button of the virtual input (a key or a pad button) work an on-screen
+/// button: going down presses the first of its buttons that is shown and pressable, coming up
+/// releases that one, which clicks it. Hold actions (run, throw) see the same press and release.
+/// </summary>
+public sealed class ActionButtonBinding : Behaviour
+{
+    public sealed class Action
+    {
+        public Action(string inputButton, params Button?[] buttons)
+        {
+            InputButton = inputButton;
+            Buttons = buttons;
+        }
+
+        public string InputButton { get; }
+        public Button?[] Buttons { get; }
+        internal Button? Held { get; set; }
+    }
+
+    public List<Action> actions = new();
+
+    private IGameInput input = NoGameInput.Instance;
+
+    protected override void Start() => input = GameInput.For(Runtime);
+
+    protected override void Update()
+    {
+        for (int i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            if (action.Held is null && input.GetButtonDown(action.InputButton))
+            {
+                foreach (var button in action.Buttons)
+                {
+                    if (button is null || !button.Press()) continue;
+                    action.Held = button;
+                    break;
+                }
+            }
+            else if (action.Held is { } held && input.GetButtonUp(action.InputButton))
+            {
+                action.Held = null;
+                held.Release();
+            }
+        }
+    }
+}
