@@ -25,31 +25,38 @@ public sealed record PlayerSounds(
 }
 
 /// <summary>
-/// Builds the player: a capsule standing on its feet at the spawn point, the view camera as its
-/// first child with the hold point in front of it, and the music player as a further child.
+/// Makes a player of an object standing at its feet with the view camera as its first child: the
+/// capsule, the sound source, the hold point in front of the camera, the music player and the
+/// controller.
 /// </summary>
 public static class PlayerRigBuilder
 {
     public const float CapsuleHeight = 1.8f;
     public const float CapsuleRadius = 0.35f;
-    public const float EyeHeightAboveCentre = 0.7f;
+    public const float EyeHeight = 1.6f;
 
-    /// <summary>Builds the player with its feet at <paramref name="feet"/>, facing <paramref name="yawDegrees"/>.</summary>
+    /// <summary>Builds the objects too: the player with its feet at <paramref name="feet"/>, facing <paramref name="yawDegrees"/>.</summary>
     public static FirstPersonController Build(Scene scene, Vector3 feet, float yawDegrees, PlayerSounds? sounds = null)
     {
-        sounds ??= PlayerSounds.None;
         var player = scene.CreateObject(ObjectNames.Player);
         player.Tag = Tags.Player;
         player.Layer = Layers.Player;
-        player.Transform.Position = feet + new Vector3(0f, CapsuleHeight / 2f, 0f);
+        player.Transform.Position = feet;
         player.Transform.Rotation = MathEx.Euler(0f, yawDegrees, 0f);
+        var view = player.CreateChild("MainCamera", new Vector3(0f, EyeHeight, 0f));
+        view.AddComponent<Camera>();
+        return Equip(player, view, sounds);
+    }
 
+    public static FirstPersonController Equip(GameObject player, GameObject view, PlayerSounds? sounds = null)
+    {
+        sounds ??= PlayerSounds.None;
         var capsule = player.AddComponent<CharacterCapsule>();
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;
+        capsule.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
 
-        var view = player.CreateChild("MainCamera", new Vector3(0f, EyeHeightAboveCentre, 0f));
-        var camera = view.AddComponent<Camera>();
+        var camera = view.GetComponent<Camera>() ?? view.AddComponent<Camera>();
         camera.FieldOfView = 65f;
         camera.NearClip = 0.05f;
         view.CreateChild("HoldPoint", new Vector3(0.25f, -0.25f, 0.8f));
@@ -57,8 +64,7 @@ public static class PlayerRigBuilder
         player.AddComponent<AudioSource>();
 
         var music = player.CreateChild("Music");
-        var musicSource = music.AddComponent<AudioSource>();
-        musicSource.Loop = false;
+        music.AddComponent<AudioSource>();
         var soundContr = music.AddComponent<SoundContr>();
         soundContr.musicClip = sounds.Music;
         soundContr.catchClip = sounds.ChaseMusic;
