@@ -95,7 +95,10 @@ internal sealed class HookDispatcher
     // One generic pass per hook; the struct call lets the JIT inline the choice of hook.
     private void Run<TCall>(HookList list) where TCall : struct, IHookCall
     {
+        // Components made live during the pass are appended past `count` and wait for the next frame.
+        // If the list grows mid-pass the local array goes stale, so liveness is checked on each item.
         int count = list.Count;
+        var items = list.Items;
         int i = 0;
         while (i < count)
         {
@@ -103,13 +106,13 @@ internal sealed class HookDispatcher
             {
                 for (; i < count; i++)
                 {
-                    var behaviour = list.Items[i];
-                    if (behaviour is not null) default(TCall).Invoke(behaviour);
+                    var behaviour = items[i];
+                    if (behaviour is not null && behaviour.live) default(TCall).Invoke(behaviour);
                 }
             }
             catch (Exception error)
             {
-                log.Exception(error, list.Items[i]);
+                log.Exception(error, items[i]);
                 i++;
             }
         }

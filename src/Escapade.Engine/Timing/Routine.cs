@@ -9,7 +9,7 @@ public sealed class Routine
     internal IEnumerator? Body;
     internal long ResumeFrame;
     internal double WakeTime;
-    internal bool WakeOnUnscaled;
+    internal WaitKind Wait;
     internal Routine? AwaitedRoutine;
     internal Func<bool>? AwaitedCondition;
 

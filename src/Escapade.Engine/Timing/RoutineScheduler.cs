@@ -9,7 +9,8 @@ public sealed class RoutineScheduler
 {
     private readonly GameClock clock;
     private readonly ILog log;
-    private readonly List<Routine> routines = new();
+    private Routine[] routines = new Routine[64];
+    private int count;
 
     internal RoutineScheduler(GameClock clock, ILog log)
     {
@@ -21,9 +22,9 @@ public sealed class RoutineScheduler
     {
         get
         {
-            int count = 0;
-            foreach (var routine in routines) if (routine.IsRunning) count++;
-            return count;
+            int running = 0;
+            for (int i = 0; i < count; i++) if (routines[i].IsRunning) running++;
+            return running;
         }
     }
 
@@ -39,105 +40,129 @@ public sealed class RoutineScheduler
             return routine;
         }
         owner.runningRoutines++;
-        routines.Add(routine);
-        Step(routine);
+        if (count == routines.Length) Array.Resize(ref routines, routines.Length * 2);
+        routines[count++] = routine;
+        bool more;
+        try { more = body.MoveNext(); }
+        catch (Exception error)
+        {
+            log.Exception(error, owner);
+            more = false;
+        }
+        AfterStep(routine, more);
         return routine;
     }
 
     internal void StopAll(Behaviour owner)
     {
-        for (int i = 0; i < routines.Count && owner.runningRoutines > 0; i++)
+        for (int i = 0; i < count && owner.runningRoutines > 0; i++)
             if (routines[i].Owner == owner) routines[i].Stop();
     }
 
     /// <summary>Resumes every routine whose wait is over. Routines started during this pass wait for the next frame.</summary>
     internal void ResumeDue()
     {
-        int count = routines.Count;
+        int end = count;
         long frame = clock.FrameCount;
-        for (int i = 0; i < count; i++)
+        bool anyEnded = false;
+        int i = 0;
+        while (i < end)
         {
-            var routine = routines[i];
-            if (routine.IsRunning && IsDue(routine, frame)) Step(routine);
+            try
+            {
+                for (; i < end; i++)
+                {
+                    var routine = routines[i];
+                    var body = routine.Body;
+                    if (body is null) { anyEnded = true; continue; }
+                    if (frame < routine.ResumeFrame) continue;
+                    if (routine.Wait != WaitKind.Frame && !IsDue(routine)) continue;
+                    AfterStep(routine, body.MoveNext());
+                }
+            }
+            catch (Exception error)
+            {
+                var failed = routines[i];
+                log.Exception(error, failed.Owner);
+                failed.Stop();
+                i++;
+            }
         }
-        Compact();
+        if (anyEnded || HasEnded(end)) Compact();
     }
 
-    private bool IsDue(Routine routine, long frame)
+    private bool IsDue(Routine routine)
     {
-        if (frame < routine.ResumeFrame) return false;
-        if (routine.AwaitedRoutine is { } awaited)
+        switch (routine.Wait)
         {
-            if (awaited.IsRunning) return false;
-            routine.AwaitedRoutine = null;
-            return true;
+            case WaitKind.Routine:
+                if (routine.AwaitedRoutine is { IsRunning: true }) return false;
+                routine.AwaitedRoutine = null;
+                return true;
+            case WaitKind.Condition:
+                if (!routine.AwaitedCondition!()) return false;
+                routine.AwaitedCondition = null;
+                return true;
+            case WaitKind.UnscaledTime:
+                return clock.UnscaledTimePrecise + 1e-9 >= routine.WakeTime;
+            default:
+                return clock.TimePrecise + 1e-9 >= routine.WakeTime;
         }
-        if (routine.AwaitedCondition is { } condition)
-        {
-            bool holds;
-            try { holds = condition(); }
-            catch (Exception error) { log.Exception(error, routine.Owner); routine.Stop(); return false; }
-            if (!holds) return false;
-            routine.AwaitedCondition = null;
-            return true;
-        }
-        double now = routine.WakeOnUnscaled ? clock.UnscaledTimePrecise : clock.TimePrecise;
-        return now + 1e-9 >= routine.WakeTime;
     }
 
-    private void Step(Routine routine)
+    /// <summary>Arms the wait that a step yielded, or ends the routine when its body finished.</summary>
+    private void AfterStep(Routine routine, bool more)
     {
-        var body = routine.Body!;
-        bool more;
-        try { more = body.MoveNext(); }
-        catch (Exception error)
-        {
-            log.Exception(error, routine.Owner);
-            more = false;
-        }
-        // The step may itself have stopped this routine (or started a replacement).
+        // The step may itself have stopped this routine.
         if (!routine.IsRunning) return;
         if (!more) { routine.Stop(); return; }
 
         routine.ResumeFrame = clock.FrameCount + 1;
-        routine.WakeTime = 0;
-        routine.WakeOnUnscaled = false;
-        switch (body.Current)
+        var current = routine.Body!.Current;
+        if (current is null) { routine.Wait = WaitKind.Frame; return; }
+        switch (current)
         {
-            case null:
-                break;
             case WaitSeconds wait:
+                routine.Wait = WaitKind.ScaledTime;
                 routine.WakeTime = clock.TimePrecise + wait.Seconds;
                 break;
             case WaitUnscaledSeconds wait:
-                routine.WakeOnUnscaled = true;
+                routine.Wait = WaitKind.UnscaledTime;
                 routine.WakeTime = clock.UnscaledTimePrecise + wait.Seconds;
                 break;
             case WaitUntil wait:
+                routine.Wait = WaitKind.Condition;
                 routine.AwaitedCondition = wait.Condition;
                 break;
             case Routine other:
+                routine.Wait = WaitKind.Routine;
                 routine.AwaitedRoutine = other;
                 break;
             case IEnumerator nested:
-                routine.AwaitedRoutine = routine.Owner.GameObject.ActiveInHierarchy ? Start(routine.Owner, nested) : null;
+                routine.Wait = WaitKind.Routine;
+                routine.AwaitedRoutine = Start(routine.Owner, nested);
                 break;
             default:
-                break; // any other value waits one frame
+                routine.Wait = WaitKind.Frame; // any other value waits one frame
+                break;
         }
+    }
+
+    private bool HasEnded(int from)
+    {
+        for (int i = from; i < count; i++)
+            if (!routines[i].IsRunning) return true;
+        return false;
     }
 
     private void Compact()
     {
         int write = 0;
-        for (int read = 0; read < routines.Count; read++)
+        for (int read = 0; read < count; read++)
             if (routines[read].IsRunning) routines[write++] = routines[read];
-        if (write < routines.Count) routines.RemoveRange(write, routines.Count - write);
-    }
-
-    internal void Clear()
-    {
-        foreach (var routine in routines) routine.Stop();
-        routines.Clear();
+        Array.Clear(routines, write, count - write);
+        count = write;
     }
 }
+
+internal enum WaitKind : byte { Frame, ScaledTime, UnscaledTime, Condition, Routine }

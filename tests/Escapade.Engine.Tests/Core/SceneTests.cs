@@ -78,7 +78,8 @@ public class SceneTests
         Assert.InRange(operation.Progress, 0f, 0.9f);
 
         release.Set();
-        Assert.True(host.RunUntil(() => operation.IsDone, maxFrames: 600));
+        // The preparation finishes on a worker thread; keep stepping frames until it is swapped in.
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return operation.IsDone; }, TimeSpan.FromSeconds(30)));
         Assert.Equal("second", host.Runtime.Scenes.ActiveName);
         Assert.NotNull(host.Runtime.Scenes.Find("prepared"));
         Assert.Equal(1f, operation.Progress);
