@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Escapade.Engine.Animation;
+
+/// <summary>Ready-made controllers for the game's doors and walking figures. Parameter names come from the caller.</summary>
+public static class StandardAnimations
+{
+    public const string DoorClosed = "Closed";
+    public const string DoorOpen = "Open";
+    public const string Idle = "Idle";
+    public const string Walk = "Walk";
+    public const string Dizzy = "Dizzy";
+
+    /// <summary>Below this walking speed the figure stands.</summary>
+    public const float WalkThreshold = 0.05f;
+
+    /// <summary>
+    /// A door leaf that swings about its hinge part (a child pivot, "" for the leaf itself) toward
+    /// <paramref name="openAngle"/> degrees of yaw while the bool is true and back to rest while false.
+    /// </summary>
+    public static AnimationController DoorSwing(string openParameter, string hingePath = "Hinge", float openAngle = 90f, float seconds = 0.6f)
+    {
+        var open = new AnimationClip(DoorOpen, 1f, loop: false).HoldRotation(hingePath, new Vector3(0f, openAngle, 0f));
+        return new AnimationController("DoorSwing")
+            .AddBool(openParameter)
+            .AddState(DoorClosed, null)
+            .AddState(DoorOpen, open)
+            .AddTransition(DoorClosed, DoorOpen, seconds, AnimationCondition.IsTrue(openParameter))
+            .AddTransition(DoorOpen, DoorClosed, seconds, AnimationCondition.IsFalse(openParameter));
+    }
+
+    /// <summary>
+    /// A figure that stands at speed 0, walks with legs and arms swinging and the body bobbing at a pace
+    /// that follows the float (one cycle per stride length walked), and wobbles dizzily while the bool is true.
+    /// </summary>
+    public static AnimationController Character(string walkSpeedParameter, string dizzyParameter, CharacterRig? rig = null)
+    {
+        rig ??= new CharacterRig();
+        if (!(rig.StrideLength > 0f)) throw new ArgumentOutOfRangeException(nameof(rig), rig.StrideLength, "Stride length must be positive.");
+        float leg = rig.LegSwing, arm = rig.ArmSwing, bob = rig.BodyBob;
+        var walk = new AnimationClip(Walk, 1f)
+            .Rotate(rig.LeftLeg, (0f, new Vector3(leg, 0, 0)), (0.5f, new Vector3(-leg, 0, 0)), (1f, new Vector3(leg, 0, 0)))
+            .Rotate(rig.RightLeg, (0f, new Vector3(-leg, 0, 0)), (0.5f, new Vector3(leg, 0, 0)), (1f, new Vector3(-leg, 0, 0)))
+            .Rotate(rig.LeftArm, (0f, new Vector3(-arm, 0, 0)), (0.5f, new Vector3(arm, 0, 0)), (1f, new Vector3(-arm, 0, 0)))
+            .Rotate(rig.RightArm, (0f, new Vector3(arm, 0, 0)), (0.5f, new Vector3(-arm, 0, 0)), (1f, new Vector3(arm, 0, 0)))
+            .Move(rig.Body, (0f, Vector3.Zero), (0.25f, new Vector3(0, bob, 0)), (0.5f, Vector3.Zero), (0.75f, new Vector3(0, bob, 0)), (1f, Vector3.Zero));
+
+        var dizzy = new AnimationClip(Dizzy, 1.6f)
+            .Rotate(rig.Body, (0f, new Vector3(4, 0, 8)), (0.4f, new Vector3(-3, 6, 0)), (0.8f, new Vector3(4, 0, -8)), (1.2f, new Vector3(-3, -6, 0)), (1.6f, new Vector3(4, 0, 8)))
+            .Rotate(rig.LeftArm, (0f, new Vector3(-20, 0, -35)), (0.8f, new Vector3(-35, 0, -25)), (1.6f, new Vector3(-20, 0, -35)))
+            .Rotate(rig.RightArm, (0f, new Vector3(-35, 0, 25)), (0.8f, new Vector3(-20, 0, 35)), (1.6f, new Vector3(-35, 0, 25)));
+
+        return new AnimationController("Character")
+            .AddFloat(walkSpeedParameter)
+            .AddBool(dizzyParameter)
+            .AddState(Idle, null)
+            .AddState(Walk, walk, 1f / rig.StrideLength, walkSpeedParameter)
+            .AddState(Dizzy, dizzy)
+            .AddTransition(null, Dizzy, 0.2f, AnimationCondition.IsTrue(dizzyParameter))
+            .AddTransition(Dizzy, Idle, 0.3f, AnimationCondition.IsFalse(dizzyParameter))
+            .AddTransition(Idle, Walk, 0.2f, AnimationCondition.Greater(walkSpeedParameter, WalkThreshold))
+            .AddTransition(Walk, Idle, 0.25f, AnimationCondition.Less(walkSpeedParameter, WalkThreshold));
+    }
+}

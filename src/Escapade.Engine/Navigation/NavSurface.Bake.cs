@@ -1,0 +1,240 @@
+using System.Numerics;
+
+namespace Escapade.Engine.Navigation;
+
+public sealed partial class NavSurface
+{
+    /// <summary>Heights closer than this in one column are the same cell (a landing laid on a slab).</summary>
+    private const float MergeTolerance = 0.1f;
+
+    /// <summary>Obstacles resting on the floor still block: head room starts this far above the floor for them.</summary>
+    private const float ObstacleFootClearance = 0.05f;
+
+    /// <summary>Bakes the walkable surface of a level. Pure: may run off the main thread.</summary>
+    public static NavSurface Bake(NavGeometry geometry, NavBakeSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(geometry);
+        settings ??= NavBakeSettings.Default;
+        settings.Validate();
+        float cell = settings.CellSize;
+
+        if (geometry.Walkables.Count == 0) return Empty(settings);
+
+        // Grid bounds from the walkable surfaces.
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (var quad in geometry.Walkables)
+            for (int i = 0; i < 4; i++)
+            {
+                var p = quad[i];
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+            }
+        var origin = new Vector2(minX - cell, minZ - cell);
+        int width = (int)MathF.Ceiling((maxX - origin.X) / cell) + 2;
+        int depth = (int)MathF.Ceiling((maxZ - origin.Y) / cell) + 2;
+        if ((long)width * depth > 64_000_000) throw new ArgumentException("The walkable area is too large for the cell size.");
+
+        // 1. Walkable heights per column, sorted by column and height.
+        var samples = new List<long>(width * depth);
+        float minWalkableNormalY = MathF.Cos(settings.MaxSlopeDegrees * MathF.PI / 180f) - 1e-5f;
+        foreach (var quad in geometry.Walkables)
+            RasterizeQuad(quad, origin, cell, width, depth, minWalkableNormalY, samples);
+        samples.Sort();
+
+        // 2. Merge heights within tolerance; keep a column start table.
+        var heights = new List<float>(samples.Count);
+        var columns = new List<int>(samples.Count);
+        for (int i = 0; i < samples.Count; i++)
+        {
+            int column = (int)(samples[i] >> 32);
+            float h = UnpackHeight(samples[i]);
+            int last = heights.Count - 1;
+            if (last >= 0 && columns[last] == column && h - heights[last] <= MergeTolerance) { heights[last] = h; continue; }
+            heights.Add(h);
+            columns.Add(column);
+        }
+
+        // 3. Leave out cells without head room or too close to an obstacle.
+        var keep = new bool[heights.Count];
+        Array.Fill(keep, true);
+        var rawStart = ColumnStarts(columns, width * depth);
+        // A surface less than a head's height above another (a ramp over the floor it starts from)
+        // leaves no room to stand below it. This also keeps cells in one column far enough apart
+        // that each neighbour column offers at most one cell within a step.
+        for (int i = 0; i + 1 < heights.Count; i++)
+            if (columns[i] == columns[i + 1] && heights[i + 1] - heights[i] < settings.AgentHeight) keep[i] = false;
+        foreach (var solid in geometry.Solids)
+            MarkBlocked(solid, settings.MaxStepHeight, settings.AgentHeight, origin, cell, width, depth, rawStart, heights, keep);
+        foreach (var obstacle in geometry.Obstacles)
+            MarkBlocked(obstacle.Inflated(settings.AgentRadius), ObstacleFootClearance, settings.AgentHeight, origin, cell, width, depth, rawStart, heights, keep);
+
+        int kept = 0;
+        for (int i = 0; i < keep.Length; i++) if (keep[i]) kept++;
+        var spanHeight = new float[kept];
+        var spanColumn = new int[kept];
+        for (int i = 0, k = 0; i < keep.Length; i++)
+        {
+            if (!keep[i]) continue;
+            spanHeight[k] = heights[i];
+            spanColumn[k] = columns[i];
+            k++;
+        }
+        var columnStart = ColumnStarts(spanColumn, width * depth);
+
+        // 4. Links between neighbouring cells within a step of each other.
+        var links = new int[kept * 4];
+        for (int s = 0; s < kept; s++)
+        {
+            int column = spanColumn[s];
+            int cx = column % width, cz = column / width;
+            for (int d = 0; d < 4; d++)
+            {
+                int nx = cx + StepX[d], nz = cz + StepZ[d];
+                int link = -1;
+                if (nx >= 0 && nz >= 0 && nx < width && nz < depth)
+                {
+                    int neighbour = nz * width + nx;
+                    float best = settings.MaxStepHeight + 1e-4f;
+                    for (int n = columnStart[neighbour], end = columnStart[neighbour + 1]; n < end; n++)
+                    {
+                        float difference = MathF.Abs(spanHeight[n] - spanHeight[s]);
+                        if (difference <= best) { best = difference; link = n; }
+                    }
+                }
+                links[s * 4 + d] = link;
+            }
+        }
+        // A link is kept only when it is mutual, so paths are the same both ways.
+        for (int s = 0; s < kept; s++)
+            for (int d = 0; d < 4; d++)
+            {
+                int n = links[s * 4 + d];
+                if (n >= 0 && links[n * 4 + ((d + 2) & 3)] != s) links[s * 4 + d] = -1;
+            }
+
+        // 5. Regions by flood fill.
+        var region = new int[kept];
+        Array.Fill(region, -1);
+        var stack = new int[Math.Max(1, kept)];
+        int regionCount = 0;
+        for (int s = 0; s < kept; s++)
+        {
+            if (region[s] >= 0) continue;
+            int top = 0;
+            stack[top++] = s;
+            region[s] = regionCount;
+            while (top > 0)
+            {
+                int current = stack[--top];
+                for (int d = 0; d < 4; d++)
+                {
+                    int n = links[current * 4 + d];
+                    if (n >= 0 && region[n] < 0) { region[n] = regionCount; stack[top++] = n; }
+                }
+            }
+            regionCount++;
+        }
+
+        return new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, region, regionCount);
+    }
+
+    private static NavSurface Empty(NavBakeSettings settings) =>
+        new(settings, Vector2.Zero, 1, 1, new int[2], Array.Empty<float>(), Array.Empty<int>(), Array.Empty<int>(), Array.Empty<int>(), 0);
+
+    private static void RasterizeQuad(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth, float minNormalY, List<long> samples)
+    {
+        var normal = quad.Normal;
+        if (normal.Y < minNormalY) return;
+
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = quad[i];
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
+        int x0 = Math.Max(0, (int)MathF.Floor((minX - origin.X) / cell));
+        int x1 = Math.Min(width - 1, (int)MathF.Floor((maxX - origin.X) / cell));
+        int z0 = Math.Max(0, (int)MathF.Floor((minZ - origin.Y) / cell));
+        int z1 = Math.Min(depth - 1, (int)MathF.Floor((maxZ - origin.Y) / cell));
+
+        // Edge orientation in X/Z decides which side is inside.
+        float area = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = quad[i]; var b = quad[(i + 1) & 3];
+            area += a.X * b.Z - b.X * a.Z;
+        }
+        float sign = area >= 0 ? 1f : -1f;
+        const float edgeSlack = 1e-4f;
+
+        for (int z = z0; z <= z1; z++)
+        {
+            float pz = origin.Y + (z + 0.5f) * cell;
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = origin.X + (x + 0.5f) * cell;
+                bool inside = true;
+                for (int i = 0; i < 4 && inside; i++)
+                {
+                    var a = quad[i]; var b = quad[(i + 1) & 3];
+                    float cross = (b.X - a.X) * (pz - a.Z) - (b.Z - a.Z) * (px - a.X);
+                    inside = cross * sign >= -edgeSlack;
+                }
+                if (!inside) continue;
+                float h = quad.A.Y - (normal.X * (px - quad.A.X) + normal.Z * (pz - quad.A.Z)) / normal.Y;
+                samples.Add(Pack(z * width + x, h));
+            }
+        }
+    }
+
+    private static void MarkBlocked(in NavBox box, float clearanceFrom, float clearanceTo, Vector2 origin, float cell,
+        int width, int depth, int[] columnStart, List<float> heights, bool[] keep)
+    {
+        var (min, max) = box.Bounds();
+        int x0 = Math.Max(0, (int)MathF.Floor((min.X - origin.X) / cell));
+        int x1 = Math.Min(width - 1, (int)MathF.Floor((max.X - origin.X) / cell));
+        int z0 = Math.Max(0, (int)MathF.Floor((min.Z - origin.Y) / cell));
+        int z1 = Math.Min(depth - 1, (int)MathF.Floor((max.Z - origin.Y) / cell));
+        for (int z = z0; z <= z1; z++)
+        {
+            float pz = origin.Y + (z + 0.5f) * cell;
+            for (int x = x0; x <= x1; x++)
+            {
+                int column = z * width + x;
+                int start = columnStart[column], end = columnStart[column + 1];
+                if (start == end) continue;
+                float px = origin.X + (x + 0.5f) * cell;
+                if (!box.VerticalExtent(px, pz, out float bottom, out float top)) continue;
+                for (int s = start; s < end; s++)
+                {
+                    float h = heights[s];
+                    if (bottom < h + clearanceTo && top > h + clearanceFrom) keep[s] = false;
+                }
+            }
+        }
+    }
+
+    private static int[] ColumnStarts(IReadOnlyList<int> spanColumns, int columnCount)
+    {
+        var start = new int[columnCount + 1];
+        for (int i = 0; i < spanColumns.Count; i++) start[spanColumns[i] + 1]++;
+        for (int c = 0; c < columnCount; c++) start[c + 1] += start[c];
+        return start;
+    }
+
+    // Column in the high half, an order-preserving form of the height in the low half.
+    private static long Pack(int column, float height)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(height);
+        bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ((long)column << 32) | bits;
+    }
+
+    private static float UnpackHeight(long packed)
+    {
+        uint bits = (uint)packed;
+        bits = (bits & 0x8000_0000u) != 0 ? bits & 0x7FFF_FFFFu : ~bits;
+        return BitConverter.UInt32BitsToSingle(bits);
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Escapade.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // ---- Membership ----------------------------------------------------------------------
+    internal void Add(Collider collider)
+    {
+        if (collider.worldSlot >= 0) return;
+        collider.worldSlot = colliders.Count;
+        colliders.Add(collider);
+        if (collider is CharacterCapsule capsule) capsules.Add(capsule);
+        collider.shapeDirty = true;
+        collider.hasMoved = false;
+        QueueBind(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        int slot = collider.worldSlot;
+        if (slot < 0) return;
+        Unbind(collider);
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[slot] = moved;
+        moved.worldSlot = slot;
+        colliders.RemoveAt(last);
+        collider.worldSlot = -1;
+        if (collider is CharacterCapsule capsule) capsules.Remove(capsule);
+    }
+
+    internal void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.worldSlot >= 0) return;
+        rigidbody.worldSlot = bodies.Count;
+        bodies.Add(rigidbody);
+        var body = Simulation.CreateRigidBody();
+        rigidbody.OnBodyCreated(body);
+        // Colliders below it that are already in the world were static (or on another body) until now.
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+            if (collider.worldSlot >= 0 && collider.world == this) QueueBind(collider);
+    }
+
+    internal void Remove(Rigidbody rigidbody)
+    {
+        int slot = rigidbody.worldSlot;
+        if (slot < 0) return;
+        for (int i = rigidbody.colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = rigidbody.colliders[i];
+            Unbind(collider);
+            if (collider.worldSlot >= 0) QueueBind(collider); // still live: becomes static or finds another body
+        }
+        rigidbody.colliders.Clear();
+        var body = rigidbody.body;
+        rigidbody.OnBodyRemoved();
+        if (body is not null) Simulation.Remove(body);
+        int last = bodies.Count - 1;
+        var moved = bodies[last];
+        bodies[slot] = moved;
+        moved.worldSlot = slot;
+        bodies.RemoveAt(last);
+        rigidbody.worldSlot = -1;
+    }
+
+    // ---- Binding shapes to bodies ----------------------------------------------------------
+    internal void QueueBind(Collider collider)
+    {
+        structureDirty = true;
+        if (collider.bindQueued) return;
+        collider.bindQueued = true;
+        pendingBinds.Add(collider);
+    }
+
+    /// <summary>Gives new, reshaped or re-parented colliders their simulation shapes.</summary>
+    private void Rebind()
+    {
+        structureDirty = false;
+        for (int i = 0; i < pendingBinds.Count; i++)
+        {
+            var collider = pendingBinds[i];
+            collider.bindQueued = false;
+            if (collider.worldSlot < 0 || collider.world != this) continue;
+            var owner = collider is CharacterCapsule ? null : LiveRigidbodyOf(collider);
+            if (collider.shape is null || collider.shapeDirty || owner != collider.boundBody) Bind(collider, owner);
+        }
+        pendingBinds.Clear();
+    }
+
+    private Rigidbody? LiveRigidbodyOf(Collider collider)
+    {
+        var rigidbody = collider.AttachedRigidbody;
+        return rigidbody is not null && rigidbody.worldSlot >= 0 && rigidbody.world == this ? rigidbody : null;
+    }
+
+    private void Bind(Collider collider, Rigidbody? owner)
+    {
+        Unbind(collider);
+        var transform = collider.Transform;
+        collider.shapeDirty = false;
+        collider.syncedVersion = transform.Version;
+
+        if (collider is CharacterCapsule capsule)
+        {
+            var body = Simulation.CreateRigidBody();
+            body.Tag = capsule;
+            var shape = new ColliderShape(capsule, capsule.CreateBaseShape(Vector3.One), JVector.Zero, JMatrix.Identity);
+            body.AddShape(shape);
+            body.MotionType = MotionType.Kinematic;
+            body.Position = capsule.WorldCenter.ToJ();
+            collider.shape = shape;
+            collider.ownBody = body;
+            return;
+        }
+
+        Vector3 scale = transform.LossyScale;
+        collider.builtScale = scale;
+        var baseShape = collider.CreateBaseShape(scale);
+        if (owner is null)
+        {
+            var body = Simulation.CreateRigidBody();
+            body.Tag = collider;
+            var shape = new ColliderShape(collider, baseShape, collider.ScaledCenter(scale).ToJ(), JMatrix.Identity);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            body.Position = transform.Position.ToJ();
+            body.Orientation = transform.Rotation.ToJ();
+            collider.shape = shape;
+            collider.ownBody = body;
+        }
+        else
+        {
+            var ownerTransform = owner.Transform;
+            var inverse = Quaternion.Inverse(ownerTransform.Rotation);
+            Vector3 worldCenter = transform.TransformPoint(collider.Center);
+            Vector3 offset = Vector3.Transform(worldCenter - ownerTransform.Position, inverse);
+            var relative = inverse * transform.Rotation;
+            var shape = new ColliderShape(collider, baseShape, offset.ToJ(), relative.ToMatrix());
+            owner.body!.AddShape(shape);
+            owner.colliders.Add(collider);
+            owner.ApplyMass();
+            collider.shape = shape;
+            collider.boundBody = owner;
+        }
+    }
+
+    private void Unbind(Collider collider)
+    {
+        var shape = collider.shape;
+        if (shape is null) return;
+        if (collider.ownBody is not null)
+        {
+            Simulation.Remove(collider.ownBody);
+            collider.ownBody = null;
+        }
+        else if (collider.boundBody is { } owner)
+        {
+            owner.body?.RemoveShape(shape);
+            owner.colliders.Remove(collider);
+            owner.ApplyMass();
+        }
+        collider.boundBody = null;
+        collider.shape = null;
+    }
+
+    // ---- Following transforms -------------------------------------------------------------
+    private void SyncStaticColliders()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            var body = collider.ownBody;
+            if (body is null) continue;
+            var transform = collider.Transform;
+            int version = transform.Version;
+            if (version == collider.syncedVersion) continue;
+            collider.syncedVersion = version;
+            collider.hasMoved = true;
+            if (collider is CharacterCapsule capsule)
+            {
+                body.Position = capsule.WorldCenter.ToJ();
+                continue;
+            }
+            if (transform.LossyScale != collider.builtScale)
+            {
+                Bind(collider, null);
+                continue;
+            }
+            body.Position = transform.Position.ToJ();
+            body.Orientation = transform.Rotation.ToJ();
+        }
+    }
+
+    /// <summary>Bodies placed by code since the last step: dynamic ones jump there, kinematic ones are moved there for queries.</summary>
+    private void SyncBodyPlacements()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            var body = rigidbody.body;
+            if (body is null) continue;
+            var transform = rigidbody.Transform;
+            int version = transform.Version;
+            if (version == rigidbody.syncedVersion) continue;
+            rigidbody.syncedVersion = version;
+            body.Position = transform.Position.ToJ();
+            body.Orientation = transform.Rotation.ToJ();
+            if (!rigidbody.IsKinematic) body.SetActivationState(true);
+        }
+    }
+
+    private void PrepareBodies(float deltaTime)
+    {
+        float inverseStep = 1f / deltaTime;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            var body = rigidbody.body;
+            if (body is null) continue;
+            if (!rigidbody.IsKinematic)
+            {
+                rigidbody.ApplyDamping(deltaTime);
+                rigidbody.preStepPosition = body.Position.ToN();
+                continue;
+            }
+            // A kinematic body carries the velocity of its last move so that contacts push others out of its way.
+            var transform = rigidbody.Transform;
+            Vector3 position = transform.Position;
+            Quaternion rotation = transform.Rotation;
+            Vector3 linear = (position - rigidbody.lastStepPosition) * inverseStep;
+            Vector3 angular = AngularVelocityBetween(rigidbody.lastStepRotation, rotation, inverseStep);
+            rigidbody.lastStepPosition = position;
+            rigidbody.lastStepRotation = rotation;
+            body.Velocity = linear.ToJ();
+            body.AngularVelocity = angular.ToJ();
+            if (linear != Vector3.Zero || angular != Vector3.Zero) body.SetActivationState(true);
+        }
+    }
+
+    private void FinishBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            var body = rigidbody.body;
+            if (body is null) continue;
+            var transform = rigidbody.Transform;
+            if (rigidbody.IsKinematic)
+            {
+                // The step moved it along its velocity; its transform is where it belongs.
+                body.Position = rigidbody.lastStepPosition.ToJ();
+                body.Orientation = rigidbody.lastStepRotation.ToJ();
+                continue;
+            }
+            if (!body.IsActive) continue;
+            transform.SetPositionAndRotation(body.Position.ToN(), body.Orientation.ToN());
+            rigidbody.syncedVersion = transform.Version;
+        }
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float inverseStep)
+    {
+        var delta = to * Quaternion.Inverse(from);
+        if (delta.W < 0f) delta = -delta;
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-6f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle * inverseStep);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+
+namespace Escapade.Engine.Physics;
+
+/// <summary>
+/// The physics of one runtime: a rigid-body simulation with the colliders, rigid bodies and character
+/// capsules of the live scenes, the ray, sphere and overlap queries, and trigger contacts.
+/// The world follows its objects: placements are read at the start of every frame and every physics
+/// step, and the simulated poses of dynamic bodies are written back after each step.
+/// </summary>
+public sealed partial class PhysicsWorld : IFrameSystem
+{
+    private readonly Runtime? runtime;
+    private World? simulation;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<CharacterCapsule> capsules = new();
+    private readonly List<Collider> pendingBinds = new();
+    private bool structureDirty;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+
+    public PhysicsWorld(Runtime? runtime = null) => this.runtime = runtime;
+
+    /// <summary>Runs before the other systems in every stage so they see this frame's placements.</summary>
+    public int Order => -100;
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (!JitterConvert.IsFinite(value)) throw new ArgumentException("Gravity must be finite.", nameof(value));
+            gravity = value;
+            if (simulation is not null) simulation.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Project setting: whether queries that say <see cref="TriggerQuery.UseGlobal"/> hit trigger volumes.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Colliders currently in the world.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>The simulation, made on first use so that a game without physics objects pays nothing.</summary>
+    internal World Simulation => simulation ??= CreateSimulation();
+
+    private World CreateSimulation()
+    {
+        var created = new World
+        {
+            Gravity = gravity.ToJ(),
+            BroadPhaseFilter = new TriggerPairFilter(),
+        };
+        return created;
+    }
+
+    // ---- Frame -------------------------------------------------------------------------
+    void IFrameSystem.BeginFrame() => SyncTransforms();
+
+    void IFrameSystem.FixedStep(float deltaTime) => Step(deltaTime);
+
+    void IFrameSystem.Shutdown()
+    {
+        simulation?.Dispose();
+        simulation = null;
+    }
+
+    /// <summary>
+    /// Advances the simulation by one step: reads placements, moves kinematic bodies, steps, writes
+    /// dynamic bodies back to their transforms and raises trigger contacts.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "A step is a positive number of seconds.");
+        if (colliders.Count == 0 && bodies.Count == 0 && pairs.Count == 0) return;
+        SyncTransforms();
+        PrepareBodies(deltaTime);
+        Simulation.Step(deltaTime, multiThread: false);
+        FinishBodies();
+        UpdateTriggers();
+    }
+
+    /// <summary>Brings the world up to date with the transforms now, e.g. before queries after moving objects by code.</summary>
+    public void SyncTransforms()
+    {
+        if (structureDirty) Rebind();
+        SyncStaticColliders();
+        SyncBodyPlacements();
+    }
+
+
+    /// <summary>Keeps trigger shapes out of the contact solver: they only report overlaps.</summary>
+    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not ColliderShape a || proxyB is not ColliderShape b || (!a.Owner.IsTrigger && !b.Owner.IsTrigger);
+    }
+}

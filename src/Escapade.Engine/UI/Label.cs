@@ -1,0 +1,89 @@
+using Escapade.Engine.Mathematics;
+
+namespace Escapade.Engine.UI;
+
+/// <summary>
+/// Text in its rectangle, centred vertically, wrapped at word boundaries when it is too wide,
+/// with a soft shadow so it stays readable over the scene.
+/// </summary>
+public sealed class Label : UIElement
+{
+    private List<string> lines = new();
+    private string wrappedText = "";
+    private float wrappedWidth = -1f, wrappedSize = -1f;
+    private string? wrappedFont;
+
+    public Label()
+    {
+        RaycastTarget = false;
+        Size = new(300f, 40f);
+    }
+
+    public string Text { get => text; set => text = value ?? ""; }
+    private string text = "";
+
+    /// <summary>A font name the renderer knows; null for the default font.</summary>
+    public string? Font { get; set; }
+
+    /// <summary>Text height in reference pixels.</summary>
+    public float FontSize { get; set; } = UIStyle.FontSize;
+
+    public Rgba Color { get; set; } = UIStyle.Text;
+    public TextAlign Alignment { get; set; } = TextAlign.Left;
+    public bool WordWrap { get; set; } = true;
+    public bool Shadow { get; set; } = true;
+
+    protected internal override void OnCopied()
+    {
+        base.OnCopied();
+        // A copy must not share the line cache with its template.
+        lines = new List<string>();
+        wrappedWidth = -1f;
+    }
+
+    protected internal override void Draw(IUIPainter painter)
+    {
+        if (string.IsNullOrEmpty(Text) || Color.A <= 0f) return;
+        float size = FontSize * Scale;
+        Wrap(painter, size);
+        float lineHeight = size * 1.2f;
+        float top = Rect.Y + (Rect.Height - lineHeight * lines.Count) / 2f;
+        float shadow = MathF.Max(1f, size * 0.06f);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var lineRect = new ScreenRect(Rect.X, top + i * lineHeight, Rect.Width, lineHeight);
+            if (Shadow) painter.DrawText(lines[i], lineRect with { X = lineRect.X + shadow, Y = lineRect.Y + shadow }, size, UIStyle.TextShadow.WithAlpha(UIStyle.TextShadow.A * Color.A), Alignment, Font);
+            painter.DrawText(lines[i], lineRect, size, Color, Alignment, Font);
+        }
+    }
+
+    private void Wrap(IUIPainter painter, float size)
+    {
+        if (string.Equals(wrappedText, Text, StringComparison.Ordinal) && wrappedWidth == Rect.Width && wrappedSize == size && wrappedFont == Font) return;
+        wrappedText = Text;
+        wrappedWidth = Rect.Width;
+        wrappedSize = size;
+        wrappedFont = Font;
+        lines.Clear();
+        foreach (var paragraph in Text.Split('\n'))
+        {
+            if (!WordWrap || painter.MeasureText(paragraph, size, Font).X <= Rect.Width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            string current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                string candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && painter.MeasureText(candidate, size, Font).X > Rect.Width)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = candidate;
+            }
+            lines.Add(current);
+        }
+    }
+}

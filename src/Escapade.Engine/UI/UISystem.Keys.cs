@@ -1,0 +1,56 @@
+namespace Escapade.Engine.UI;
+
+public sealed partial class UISystem
+{
+    private readonly Dictionary<string, Button> keyHeld = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// A key went down: presses the top-most visible, interactable button showing that key as its
+    /// hint, as a finger would (hold events included). Returns whether a button took it.
+    /// </summary>
+    public bool PressKeyHint(string key)
+    {
+        if (keyHeld.ContainsKey(key)) return true; // key repeat
+        var button = FindButtonByKeyHint(key);
+        if (button is null || !button.Press()) return false;
+        keyHeld[key] = button;
+        return true;
+    }
+
+    /// <summary>The key came up: releases (and so clicks) the button it pressed, if still held.</summary>
+    public void ReleaseKeyHint(string key)
+    {
+        if (keyHeld.Remove(key, out var button)) button.Release();
+    }
+
+    /// <summary>The top-most visible, interactable button with this key hint (ignoring case), or null.</summary>
+    public Button? FindButtonByKeyHint(string key)
+    {
+        var roots = SortedRoots();
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var found = FindTopMost(roots[i].GameObject, key, 0);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private Button? FindTopMost(Core.GameObject obj, string key, int depth)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        var children = OrderedChildren(obj.Transform, depth);
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var found = FindTopMost(children[i].GameObject, key, depth + 1);
+            if (found is not null) return found;
+        }
+        var components = obj.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Button { IsActiveAndEnabled: true, Interactable: true } button &&
+                string.Equals(button.KeyHint, key, StringComparison.OrdinalIgnoreCase))
+                return button;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Escapade.Engine.Navigation;
+
+namespace Escapade.Engine.Tests.Navigation;
+
+public class NavSurfaceTests
+{
+    [Fact]
+    public void Path_goes_through_the_doorway_around_the_wall()
+    {
+        var surface = NavSurface.Bake(NavFixtures.RoomsWithWall(doorway: true));
+        var path = new NavPath();
+
+        Assert.True(surface.CalculatePath(new Vector3(0, 0, -3), new Vector3(0, 0, 3), path));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        var crossing = NavFixtures.CrossingOfZeroZ(path.Corners);
+        Assert.NotNull(crossing);
+        Assert.InRange(crossing.Value.X, 2f + 0.3f, 3f - 0.3f); // inside the doorway, clear of its jambs
+        Assert.Equal(new Vector3(0, 0, 3), path.End);
+        Assert.InRange(path.Corners.Length, 3, 6);              // pulled tight, not one corner per cell
+        Assert.InRange(path.Length, 7.2f, 8.5f);                // about 2 * sqrt(2.5^2 + 3^2)
+    }
+
+    [Fact]
+    public void Stairs_connect_the_floors()
+    {
+        var surface = NavSurface.Bake(NavFixtures.TwoFloorsWithStairs());
+        var path = new NavPath();
+
+        Assert.Equal(1, surface.RegionCount);
+        Assert.True(surface.CalculatePath(new Vector3(0, 0, 0), new Vector3(0, 3, -3), path));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(3f, path.End.Y, 3);
+        Assert.Contains(path.Corners.ToArray(), c => c.X is >= 3f and <= 4.5f && c.Z > 1f); // by way of the ramp
+        Assert.True(surface.TrySampleHeight(new Vector3(0, 0.2f, 0), out float ground));
+        Assert.Equal(0f, ground, 3);                             // the lower floor under the upper one stays walkable
+    }
+
+    [Fact]
+    public void Unreachable_destination_gives_a_partial_path_to_the_nearest_reachable_point()
+    {
+        var surface = NavSurface.Bake(NavFixtures.RoomsWithWall(doorway: false));
+        var path = new NavPath();
+
+        Assert.Equal(2, surface.RegionCount);
+        Assert.True(surface.CalculatePath(new Vector3(0, 0, -3), new Vector3(1, 0, 3), path));
+
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        Assert.InRange(path.End.Z, -0.1f - 0.35f - 0.25f, -0.1f - 0.35f);  // against the wall, one radius off it
+        Assert.InRange(path.End.X, 0.7f, 1.3f);
+    }
+
+    [Fact]
+    public void Start_off_the_surface_gives_no_path()
+    {
+        var surface = NavSurface.Bake(NavFixtures.RoomsWithWall(doorway: true));
+        var path = new NavPath();
+
+        Assert.False(surface.CalculatePath(new Vector3(40, 0, 0), Vector3.Zero, path));
+        Assert.Equal(NavPathStatus.Invalid, path.Status);
+        Assert.Equal(0, path.Count);
+    }
+
+    [Fact]
+    public void Bad_geometry_and_settings_are_refused()
+    {
+        var geometry = new NavGeometry();
+        Assert.Throws<ArgumentOutOfRangeException>(() => geometry.AddWalkableBox(Vector3.Zero, new Vector3(1, 0, 1)));
+        Assert.Throws<ArgumentException>(() => geometry.AddWalkableQuad(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero));
+        Assert.Throws<ArgumentOutOfRangeException>(() => NavSurface.Bake(geometry, new NavBakeSettings { CellSize = 0 }));
+        Assert.True(NavSurface.Bake(geometry).IsEmpty);
+    }
+}
