@@ -35,6 +35,7 @@ public static partial class LevelInterfaceBuilder
         BuildMessages(canvasObject, ui);
         BuildWindows(canvasObject, ui, controlType);
         BindActionKeys(canvasObject, ui);
+        if (player is not null) BindItemButtons(ui, player);
 
         var rewardCamera = scene.CreateObject(ObjectNames.RewardCamera);
         rewardCamera.AddComponent<Engine.Rendering.Camera>().Depth = 10;
