@@ -22,6 +22,7 @@ public sealed partial class FirstPersonController
         else
         {
             currentSpeed = isRunPressed && stamina >= 0f ? RunSpeed : WalkSpeed;
+            var input = Runtime.Input;
             float strafe = input.GetAxis(InputNames.Horizontal);
             float forward = isRunPressed ? 1f : input.GetAxis(InputNames.Vertical);
             m_MoveInput = new Vector2(strafe, forward);

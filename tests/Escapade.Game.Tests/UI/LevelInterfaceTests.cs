@@ -55,13 +55,12 @@ public class LevelInterfaceTests
     public void TheRunKeyHoldsTheOnScreenRunButton()
     {
         var level = TestLevel.Start();
-        level.Input.ButtonsDown.Add(ActionNames.Run);
+        level.Input.PressButton(ActionNames.Run);
         level.Host.Step();
-        level.Input.ButtonsDown.Clear();
         level.Host.Step();
         Assert.True(level.Player.isRunPressed);
 
-        level.Input.ButtonsUp.Add(ActionNames.Run);
+        level.Input.ReleaseButton(ActionNames.Run);
         level.Host.Step();
         Assert.False(level.Player.isRunPressed);
     }
