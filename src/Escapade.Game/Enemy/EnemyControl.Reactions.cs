@@ -21,7 +21,9 @@ public sealed partial class EnemyControl
         source.Play();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => ReactToHit(other);
+
+    internal void ReactToHit(Collider other)
     {
         if (!other.GameObject.CompareTag(Tags.Pick) || isDizzy) return;
         // Carried objects fly without gravity; only a dropped or thrown one can hurt.
