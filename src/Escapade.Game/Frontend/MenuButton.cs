@@ -1,5 +1,4 @@
 using Escapade.Engine.Core;
-using Escapade.Game.Platform;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Frontend;
@@ -9,13 +8,9 @@ public sealed class MenuButton : Behaviour
 {
     public string sceneName = "";
 
-    private IGameInput input = NoGameInput.Instance;
-
-    protected override void Start() => input = GameInput.For(Runtime);
-
     protected override void Update()
     {
-        if (input.GetKey(InputNames.BackKey)) Runtime.QuitRequested = true;
+        if (Runtime.Input.GetKey(InputNames.BackKey)) Runtime.QuitRequested = true;
     }
 
     public void ButtonClick() => Scenes.Load(sceneName);

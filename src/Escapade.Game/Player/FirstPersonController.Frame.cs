@@ -1,5 +1,4 @@
 using Escapade.Engine.Physics;
-using Escapade.Game.Platform;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Player;
@@ -8,8 +7,8 @@ public sealed partial class FirstPersonController
 {
     protected override void Update()
     {
-        var (width, height) = GameInput.ScreenSize(Runtime);
-        screenCenter = new System.Numerics.Vector3(width / 2, height / 2, 0f);
+        var screen = Runtime.UI.ScreenSize;
+        screenCenter = new System.Numerics.Vector3((int)screen.X / 2, (int)screen.Y / 2, 0f);
 
         if (isChased) soundContr?.PlayCatchSound();
         else soundContr?.PlayMusicSound();
@@ -19,7 +18,7 @@ public sealed partial class FirstPersonController
 
         if (m_ViewCamera is not null) m_MouseLook.ApplyLookInput(Transform, m_ViewCamera.Transform);
 
-        if (!m_JumpRequested) m_JumpRequested = input.GetButtonDown(InputNames.Jump);
+        if (!m_JumpRequested) m_JumpRequested = Runtime.Input.GetButtonDown(InputNames.Jump);
 
         m_JumpBob.Advance(Time.DeltaTime);
         bool grounded = m_Capsule?.IsGrounded ?? false;

@@ -22,6 +22,7 @@ public sealed partial class FirstPersonController
         else
         {
             currentSpeed = isRunPressed && stamina >= 0f ? RunSpeed : WalkSpeed;
+            var input = Runtime.Input;
             float strafe = input.GetAxis(InputNames.Horizontal);
             float forward = isRunPressed ? 1f : input.GetAxis(InputNames.Vertical);
             m_MoveInput = new Vector2(strafe, forward);
@@ -90,12 +91,17 @@ public sealed partial class FirstPersonController
         }
     }
 
-    /// <summary>Loose objects the capsule walks into are nudged along, unless it only stands on them.</summary>
+    /// <summary>
+    /// Loose objects the capsule walks into are nudged along, unless it only stands on them. The
+    /// nudge follows the speed the player walks at rather than the distance the capsule covered:
+    /// a capsule held up by the very object it pushes covers none.
+    /// </summary>
     protected override void OnCapsuleHit(CapsuleHit hit)
     {
         if (m_LastCollisionFlags == CollisionFlags.Below) return;
         var body = hit.Collider.AttachedRigidbody;
         if (body is null || body.IsKinematic || m_Capsule is null) return;
-        PushBody(body, m_Capsule.Velocity * PushFactor, hit.Point);
+        var walking = new Vector3(m_MoveVector.X, m_Capsule.Velocity.Y, m_MoveVector.Z);
+        PushBody(body, walking * PushFactor, hit.Point);
     }
 }

@@ -5,7 +5,6 @@ using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
 using Escapade.Game.Level;
-using Escapade.Game.Platform;
 using Escapade.Game.Shared;
 using Escapade.Game.UI;
 
@@ -84,11 +83,8 @@ public sealed partial class FirstPersonController : Behaviour
 
     public const float ThrowForceMaximum = 2.3f;
 
-    private IGameInput input = NoGameInput.Instance;
-
     protected override void Start()
     {
-        input = GameInput.For(Runtime);
         isChased = false;
         donutCount = 0;
 
@@ -131,8 +127,7 @@ public sealed partial class FirstPersonController : Behaviour
         m_InJump = false;
 
         m_PlayerAudio = GetComponent<AudioSource>();
-        m_MouseLook.Input = input;
-        m_MouseLook.Clock = Time;
+        m_MouseLook.Runtime = Runtime;
         if (m_ViewCamera is not null) m_MouseLook.CaptureStartRotations(Transform, m_ViewCamera.Transform);
 
         ApplyStoredSoundOptions();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
+using Escapade.Game.Shared;
 
 namespace Escapade.Game.Player;
 
@@ -28,10 +29,8 @@ public sealed class MouseLook
     public Quaternion m_CharacterTargetRot = Quaternion.Identity;
     public Quaternion m_CameraTargetRot = Quaternion.Identity;
 
-    /// <summary>Where the axes come from; the player hands in its input when it starts.</summary>
-    internal Platform.IGameInput? Input { get; set; }
-
-    internal Engine.Timing.GameClock? Clock { get; set; }
+    /// <summary>Where the axes and the frame time come from; the player hands in its runtime when it starts.</summary>
+    internal Runtime? Runtime { get; set; }
 
     /// <summary>Sets both sensitivities from the one option slider.</summary>
     public void SetSensitivity(float sensitivity)
@@ -49,12 +48,21 @@ public sealed class MouseLook
     /// <summary>The look step for this frame, reading the axes of the control type in force.</summary>
     public void ApplyLookInput(Transform character, Transform camera)
     {
-        var input = Input;
-        if (input is null) return;
+        var runtime = Runtime;
+        if (runtime is null) return;
         bool swipe = Frontend.ControlTypeScript.currentControlType == 0;
-        float yawAxis = swipe ? input.GetTouchPadAxis(Shared.InputNames.LookHorizontal) : input.GetAxis(Shared.InputNames.LookHorizontal);
-        float pitchAxis = swipe ? input.GetTouchPadAxis(Shared.InputNames.LookVertical) : input.GetAxis(Shared.InputNames.LookVertical);
-        ApplyLookInput(character, camera, yawAxis, pitchAxis, swipe, Clock?.DeltaTime ?? 0f);
+        float yawAxis, pitchAxis;
+        if (swipe)
+        {
+            yawAxis = runtime.TouchPad.GetAxis(InputNames.LookHorizontal);
+            pitchAxis = runtime.TouchPad.GetAxis(InputNames.LookVertical);
+        }
+        else
+        {
+            yawAxis = runtime.Input.GetAxis(InputNames.LookHorizontal);
+            pitchAxis = runtime.Input.GetAxis(InputNames.LookVertical);
+        }
+        ApplyLookInput(character, camera, yawAxis, pitchAxis, swipe, runtime.Clock.DeltaTime);
     }
 
     /// <summary>The look step for given axis values.</summary>

@@ -1,6 +1,5 @@
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
-using Escapade.Game.Platform;
 
 namespace Escapade.Game.UI;
 
@@ -26,12 +25,9 @@ public sealed class ActionButtonBinding : Behaviour
 
     public List<Action> actions = new();
 
-    private IGameInput input = NoGameInput.Instance;
-
-    protected override void Start() => input = GameInput.For(Runtime);
-
     protected override void Update()
     {
+        var input = Runtime.Input;
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];

@@ -1,30 +1,27 @@
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Scenes;
 using Escapade.Game.Frontend;
-using Escapade.Game.Platform;
-using Escapade.Game.Tests.Player;
+using Escapade.Game.Shared;
 
 namespace Escapade.Game.Tests.Frontend;
 
 public class MenuButtonTests
 {
-    private static (HeadlessHost Host, MenuButton Button, ScriptedInput Input) Start()
+    private static (HeadlessHost Host, MenuButton Button) Start()
     {
         MenuButton? button = null;
         var registry = new SceneRegistry()
             .Add("menu", scene => { button = scene.CreateObject("Play").AddComponent<MenuButton>(); button.sceneName = "next"; })
             .Add("next", _ => { });
         var host = new HeadlessHost(registry);
-        var input = new ScriptedInput();
-        host.Runtime.SetService<IGameInput>(input);
         host.LoadScene("menu");
-        return (host, button!, input);
+        return (host, button!);
     }
 
     [Fact]
     public void ClickLoadsTheNamedScene()
     {
-        var (host, button, _) = Start();
+        var (host, button) = Start();
         button.ButtonClick();
         host.Step();
         Assert.Equal("next", host.Runtime.Scenes.ActiveName);
@@ -33,10 +30,10 @@ public class MenuButtonTests
     [Fact]
     public void HoldingTheBackKeyQuits()
     {
-        var (host, _, input) = Start();
+        var (host, _) = Start();
         host.Step();
         Assert.False(host.Runtime.QuitRequested);
-        input.KeysHeld.Add("escape");
+        host.Runtime.Input.SetKey(InputNames.BackKey, true);
         host.Step();
         Assert.True(host.Runtime.QuitRequested);
     }

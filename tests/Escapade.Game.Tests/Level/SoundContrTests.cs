@@ -10,36 +10,32 @@ public class SoundContrTests
     {
         var level = TestLevel.Start();
         var music = level.Player.soundContr!.audioSource!;
-        level.Run(0.5f);
+        level.Run(0.1f);
         Assert.Same(TestLevel.Music, music.Clip);
         Assert.True(music.IsPlaying);
-        int starts = music.PlayCount;
-
-        level.Run(0.5f);
-        Assert.Equal(starts, music.PlayCount); // asking again for the playing clip leaves it alone
+        Assert.Equal(1, level.Sound.Count(TestLevel.Music)); // asking every frame for the playing clip leaves it alone
 
         level.Player.isChased = true;
         level.Host.Step();
         Assert.Same(TestLevel.Chase, music.Clip);
-        Assert.Equal(starts + 1, music.PlayCount);
+        Assert.Equal(1, level.Sound.Count(TestLevel.Chase));
 
         level.Player.isChased = false;
         level.Host.Step();
         Assert.Same(TestLevel.Music, music.Clip);
-        Assert.Equal(starts + 2, music.PlayCount);
+        Assert.Equal(2, level.Sound.Count(TestLevel.Music));
     }
 
     [Fact]
-    public void AClipThatEndedStartsAgainInTheNextFrame()
+    public void AClipThatEndedStartsAgainFromItsBeginning()
     {
         var level = TestLevel.Start();
-        var music = level.Player.soundContr!.audioSource!;
-        level.Host.Step();
-        music.Stop(); // as if the clip had played to its end
+        level.Run(0.1f);
+        Assert.Equal(1, level.Sound.Count(TestLevel.Music));
 
-        level.Host.Step();
+        level.Run(TestLevel.Music.Length); // the track is a quarter second long
 
-        Assert.True(music.IsPlaying);
-        Assert.Same(TestLevel.Music, music.Clip);
+        Assert.Equal(2, level.Sound.Count(TestLevel.Music));
+        Assert.True(level.Player.soundContr!.audioSource!.IsPlaying);
     }
 }

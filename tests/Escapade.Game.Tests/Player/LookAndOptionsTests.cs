@@ -19,9 +19,12 @@ public class LookAndOptionsTests
     public void OneFrameOfLookInputTurnsByTheControlTypesRate(int controlType, float expectedYaw, float expectedPitchUp)
     {
         var level = StartWith(10f, controlType);
-        var axes = controlType == ControlTypeScript.Swipe ? level.Input.TouchPad : level.Input.Axes;
-        axes[InputNames.LookHorizontal] = 1f;
-        axes[InputNames.LookVertical] = 1f;
+        if (controlType == ControlTypeScript.Swipe) level.Swipe(1f, 1f);
+        else
+        {
+            level.Input.SetAxis(InputNames.LookHorizontal, 1f);
+            level.Input.SetAxis(InputNames.LookVertical, 1f);
+        }
 
         level.Host.Step();
 
@@ -34,7 +37,7 @@ public class LookAndOptionsTests
     public void WithoutAStoredSensitivityTheViewDoesNotTurn()
     {
         var level = TestLevel.Start(storePrefs: p => p.SetInt(PrefKeys.ContrType, ControlTypeScript.Joystick));
-        level.Input.Axes[InputNames.LookHorizontal] = 1f;
+        level.Input.SetAxis(InputNames.LookHorizontal, 1f);
         level.Run(1f);
 
         Assert.Equal(0f, level.Ui.sensitivitySlider!.Value);
@@ -45,7 +48,7 @@ public class LookAndOptionsTests
     public void PitchStopsAtTheLimit()
     {
         var level = StartWith(40f, ControlTypeScript.Joystick);
-        level.Input.Axes[InputNames.LookVertical] = 1f;
+        level.Input.SetAxis(InputNames.LookVertical, 1f);
         level.Run(1f);
 
         var pitch = MathEx.WrapSigned(MathEx.ToEuler(level.Player.m_ViewCamera!.Transform.LocalRotation).X);

@@ -15,7 +15,7 @@ public class MovementTests
         var level = TestLevel.Start();
         level.Run(0.5f); // settle on the floor
         float startZ = level.Position.Z;
-        level.Input.Axes[InputNames.Vertical] = forwardAxis;
+        level.Input.SetAxis(InputNames.Vertical, forwardAxis);
         if (running) level.Player.RunButtonDown();
 
         level.Run(1f);
@@ -74,9 +74,8 @@ public class MovementTests
         float groundY = level.Position.Y;
         var audio = level.Player.m_PlayerAudio!;
 
-        level.Input.ButtonsDown.Add(InputNames.Jump);
+        level.Input.TapButton(InputNames.Jump);
         level.Host.Step();
-        level.Input.ButtonsDown.Clear();
         level.Run(0.15f);
         Assert.True(level.Position.Y > groundY + 0.3f);
         Assert.Same(TestLevel.Jump, audio.Clip);
@@ -91,10 +90,11 @@ public class MovementTests
     public void FootstepsNeverRepeatTheSameSoundTwiceInARow()
     {
         var level = TestLevel.Start();
-        level.Input.Axes[InputNames.Vertical] = 1f;
+        level.Input.SetAxis(InputNames.Vertical, 1f);
         level.Run(10f);
 
-        var steps = level.Player.m_PlayerAudio!.OneShots;
+        var footsteps = new[] { TestLevel.Step1, TestLevel.Step2, TestLevel.Step3 };
+        var steps = level.Sound.Started.Where(footsteps.Contains).ToList();
         Assert.True(steps.Count >= 10);
         for (int i = 1; i < steps.Count; i++) Assert.NotSame(steps[i - 1], steps[i]);
     }

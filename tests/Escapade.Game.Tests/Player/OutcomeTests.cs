@@ -54,10 +54,10 @@ public class OutcomeTests
         var ui = game.Ui;
         Assert.All(new[] { ui.gameplayHud1, ui.gameplayHud2, ui.gameplayHud3, ui.gameplayHud4, ui.gameplayHud5, ui.gameplayHud6, ui.gameplayHud7 },
             hud => Assert.False(hud!.ActiveSelf));
-        Assert.Contains(TestLevel.Caught, game.Player.m_PlayerAudio!.OneShots);
+        Assert.Equal(1, game.Sound.Count(TestLevel.Caught));
 
         var start = game.Position;
-        game.Input.Axes[InputNames.Vertical] = 1f;
+        game.Input.SetAxis(InputNames.Vertical, 1f);
         game.Run(3.4f);
         Assert.False(ui.gameOverWindow!.ActiveSelf);
         game.Run(0.2f);
@@ -65,7 +65,7 @@ public class OutcomeTests
 
         Assert.Equal(0f, game.Player.currentSpeed);
         Assert.Equal(0f, System.Numerics.Vector2.Distance(new(start.X, start.Z), new(game.Position.X, game.Position.Z)), 3);
-        game.Input.Axes[InputNames.LookHorizontal] = 1f;
+        game.Input.SetAxis(InputNames.LookHorizontal, 1f);
         game.Host.Step();
         Assert.Equal(10f, MathEx.ToEuler(game.Player.Transform.LocalRotation).Y, 3);
     }

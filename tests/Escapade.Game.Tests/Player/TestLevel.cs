@@ -5,7 +5,8 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Scenes;
-using Escapade.Game.Platform;
+using Escapade.Engine.Input;
+using Escapade.Game.Shared;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes;
 using Escapade.Game.UI;
@@ -16,38 +17,41 @@ namespace Escapade.Game.Tests.Player;
 [CollectionDefinition(Name)]
 public sealed class LevelSceneCollection { public const string Name = "level scene"; }
 
-/// <summary>Input a test sets by hand.</summary>
-public sealed class ScriptedInput : IGameInput
+/// <summary>Remembers every clip started on the device, in order.</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
 {
-    public readonly Dictionary<string, float> Axes = new();
-    public readonly Dictionary<string, float> TouchPad = new();
-    public readonly HashSet<string> ButtonsDown = new();
-    public readonly HashSet<string> ButtonsUp = new();
-    public readonly HashSet<string> KeysHeld = new();
+    private readonly NullAudioBackend device = new();
+    public readonly List<AudioClip> Started = new();
 
-    public float GetAxis(string name) => Axes.GetValueOrDefault(name);
-    public bool GetButtonDown(string name) => ButtonsDown.Contains(name);
-    public bool GetButtonUp(string name) => ButtonsUp.Contains(name);
-    public float GetTouchPadAxis(string name) => TouchPad.GetValueOrDefault(name);
-    public bool GetKey(string keyName) => KeysHeld.Contains(keyName);
+    public void Load(AudioClip clip) => device.Load(clip);
+    public int Play(AudioClip clip, float volume, bool loop) { Started.Add(clip); return device.Play(clip, volume, loop); }
+    public void Stop(int voice) => device.Stop(voice);
+    public void SetVolume(int voice, float volume) => device.SetVolume(voice, volume);
+    public void SetPaused(int voice, bool paused) => device.SetPaused(voice, paused);
+    public bool IsPlaying(int voice) => device.IsPlaying(voice);
+    public void Update(float unscaledDeltaTime) => device.Update(unscaledDeltaTime);
+
+    public int Count(AudioClip clip) => Started.Count(c => ReferenceEquals(c, clip));
 }
 
 /// <summary>A flat floor with the player at the origin facing +Z and the level interface.</summary>
 public sealed class TestLevel
 {
     public static readonly AudioClip Step1 = new("step1", new float[441]), Step2 = new("step2", new float[441]), Step3 = new("step3", new float[441]);
-    public static readonly AudioClip Music = new("music", new float[44100]), Chase = new("chase", new float[44100]);
+    /// <summary>Short tracks, so a test sees one end within a second.</summary>
+    public static readonly AudioClip Music = new("music", new float[44100 / 4]), Chase = new("chase", new float[44100 / 4]);
     public static readonly AudioClip Jump = new("jump", new float[441]), Land = new("land", new float[441]), Caught = new("caught", new float[441]);
 
-    private TestLevel(HeadlessHost host, ScriptedInput input, MemoryPreferenceStore prefs)
+    private TestLevel(HeadlessHost host, RecordingAudioBackend sound, MemoryPreferenceStore prefs)
     {
         Host = host;
-        Input = input;
+        Sound = sound;
         Prefs = prefs;
     }
 
     public HeadlessHost Host { get; }
-    public ScriptedInput Input { get; }
+    public RecordingAudioBackend Sound { get; }
+    public VirtualInput Input => Host.Runtime.Input;
     public MemoryPreferenceStore Prefs { get; }
     public FirstPersonController Player { get; private set; } = null!;
     public UIController Ui { get; private set; } = null!;
@@ -58,7 +62,7 @@ public sealed class TestLevel
     {
         var prefs = new MemoryPreferenceStore();
         storePrefs?.Invoke(prefs);
-        var input = new ScriptedInput();
+        var sound = new RecordingAudioBackend();
         TestLevel? level = null;
         var registry = new SceneRegistry().Add(sceneName, scene =>
         {
@@ -70,8 +74,8 @@ public sealed class TestLevel
             addToScene?.Invoke(scene);
         });
         var host = new HeadlessHost(registry, prefs);
-        host.Runtime.SetService<IGameInput>(input);
-        level = new TestLevel(host, input, prefs);
+        host.Runtime.Audio.Backend = sound;
+        level = new TestLevel(host, sound, prefs);
         host.LoadScene(sceneName);
         return level;
     }
@@ -79,4 +83,11 @@ public sealed class TestLevel
     public Vector3 Position => Player.Transform.Position;
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>A swipe on the look pad, seen by the next frame.</summary>
+    public void Swipe(float horizontal, float vertical)
+    {
+        Runtime.TouchPad.AddDelta(InputNames.LookHorizontal, horizontal);
+        Runtime.TouchPad.AddDelta(InputNames.LookVertical, vertical);
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Reflection;
+using Escapade.Engine.UI;
 using Escapade.Engine.Core;
 using Escapade.Game.Tests.Player;
 using Escapade.Game.UI;
@@ -55,14 +57,32 @@ public class LevelInterfaceTests
     public void TheRunKeyHoldsTheOnScreenRunButton()
     {
         var level = TestLevel.Start();
-        level.Input.ButtonsDown.Add(ActionNames.Run);
+        level.Input.PressButton(ActionNames.Run);
         level.Host.Step();
-        level.Input.ButtonsDown.Clear();
         level.Host.Step();
         Assert.True(level.Player.isRunPressed);
 
-        level.Input.ButtonsUp.Add(ActionNames.Run);
+        level.Input.ReleaseButton(ActionNames.Run);
         level.Host.Step();
         Assert.False(level.Player.isRunPressed);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void EveryElementFitsOnA16By9Screen(int width, int height)
+    {
+        var level = TestLevel.Start();
+        var canvas = level.Ui.GameObject;
+        var all = canvas.GetComponentsInChildren<UIElement>(includeHidden: true);
+        foreach (var element in all) element.GameObject.SetActive(true); // windows and context buttons too
+
+        level.Runtime.UI.Layout(new Vector2(width, height));
+
+        var outside = all.Where(e => e.Rect.X < -0.5f || e.Rect.Y < -0.5f || e.Rect.X + e.Rect.Width > width + 0.5f || e.Rect.Y + e.Rect.Height > height + 0.5f)
+            .Select(e => $"{e.Name} {e.Rect}")
+            .ToList();
+        Assert.Empty(outside);
     }
 }
