@@ -48,8 +48,7 @@ public sealed partial class FirstPersonController
     {
         var camera = m_ViewCamera;
         if (camera is null) return;
-        var (width, height) = Platform.GameInput.ScreenSize(Runtime);
-        viewRay = camera.ScreenPointToRay(new Vector2(screenCenter.X, screenCenter.Y), new Vector2(width, height));
+        viewRay = camera.ScreenPointToRay(new Vector2(screenCenter.X, screenCenter.Y), Runtime.UI.ScreenSize);
 
         var physics = Runtime.Physics;
         TestPickTarget(physics);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Game.Frontend;
-using Escapade.Game.Platform;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Player;
@@ -18,11 +17,8 @@ public sealed class HidingCam : Behaviour
     public Quaternion viewRotation = Quaternion.Identity;
     public float sensitivity;
 
-    private IGameInput input = NoGameInput.Instance;
-
     protected override void Start()
     {
-        input = GameInput.For(Runtime);
         hideCamera = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
         if (hideCamera is null) return;
         viewRotation = hideCamera.Transform.LocalRotation;
@@ -40,8 +36,8 @@ public sealed class HidingCam : Behaviour
     protected override void Update()
     {
         float yaw = ControlTypeScript.currentControlType != ControlTypeScript.Swipe
-            ? input.GetAxis(InputNames.LookHorizontal) * sensitivity
-            : input.GetTouchPadAxis(InputNames.LookHorizontal) * sensitivity / MouseLook.SwipeDivisor;
+            ? Runtime.Input.GetAxis(InputNames.LookHorizontal) * sensitivity
+            : Runtime.TouchPad.GetAxis(InputNames.LookHorizontal) * sensitivity / MouseLook.SwipeDivisor;
         viewRotation *= MathEx.AngleAxis(yaw, Vector3.UnitY);
         if (hideCamera is not null) hideCamera.Transform.LocalRotation = viewRotation;
     }
