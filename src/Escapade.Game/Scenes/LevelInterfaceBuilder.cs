@@ -32,6 +32,7 @@ public static partial class LevelInterfaceBuilder
         BuildPlayTimeControls(canvasObject, ui, controlType, player);
         BuildGauges(canvasObject, ui);
         BuildContextButtons(canvasObject, ui);
+        BindPlayerContextButtons(ui, player);
         BuildMessages(canvasObject, ui);
         BuildWindows(canvasObject, ui, controlType);
         BindActionKeys(canvasObject, ui);

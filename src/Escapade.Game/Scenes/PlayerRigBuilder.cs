@@ -19,7 +19,10 @@ public sealed record PlayerSounds(
     AudioClip? Land = null,
     AudioClip? Caught = null,
     AudioClip? Music = null,
-    AudioClip? ChaseMusic = null)
+    AudioClip? ChaseMusic = null,
+    AudioClip? Throw = null,
+    AudioClip? Door = null,
+    AudioClip? LockOpen = null)
 {
     public static readonly PlayerSounds None = new(Array.Empty<AudioClip>());
 }
@@ -59,7 +62,7 @@ public static class PlayerRigBuilder
         var camera = view.GetComponent<Camera>() ?? view.AddComponent<Camera>();
         camera.FieldOfView = 65f;
         camera.NearClip = 0.05f;
-        view.CreateChild("HoldPoint", new Vector3(0.25f, -0.25f, 0.8f));
+        var holdPoint = view.CreateChild("HoldPoint", new Vector3(0.25f, -0.25f, 0.8f));
 
         player.AddComponent<AudioSource>();
 
@@ -74,6 +77,10 @@ public static class PlayerRigBuilder
         controller.m_JumpSound = sounds.Jump;
         controller.m_LandSound = sounds.Land;
         controller.caughtSound = sounds.Caught;
+        controller.holdPoint = holdPoint.Transform;
+        controller.throwSound = sounds.Throw;
+        controller.doorSound = sounds.Door;
+        controller.lockOpenSound = sounds.LockOpen;
         controller.m_MouseLook.MinimumX = -80f;
         controller.m_MouseLook.MaximumX = 80f;
         return controller;
