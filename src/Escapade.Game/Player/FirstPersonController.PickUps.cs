@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
-using Escapade.Engine.Physics;
 using Escapade.Engine.Timing;
 using Escapade.Game.Shared;
 
@@ -12,7 +11,6 @@ namespace Escapade.Game.Player;
 // sequences that end the level.
 public sealed partial class FirstPersonController
 {
-    public const float KeyRemovalDelay = 0.3f;
     public const float ItemRemovalDelay = 0.4f;
     public const float StaminaPerFood = 25f;
     public const float ActivationWinDelay = 6f;
@@ -22,17 +20,11 @@ public sealed partial class FirstPersonController
     public GameObject? disactivationObject;
     public GameObject? finaleObject;
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>The item, zone and food rules of walking into a trigger, after the hiding place and the keys.</summary>
+    private void EnterItemTrigger(GameObject entered)
     {
-        var entered = other.GameObject;
         string name = entered.Name;
         var ui = uiController;
-
-        if (name == ObjectNames.Bed) EnterHidingPlace(entered);
-        if (name == ObjectNames.GoldKey) TakeKey(entered, ui?.goldKeyIcon);
-        if (name == ObjectNames.RedKey) TakeKey(entered, ui?.redKeyIcon);
-        if (name == ObjectNames.GreenKey) TakeKey(entered, ui?.greenKeyIcon);
-        if (name == ObjectNames.SafeKey) TakeKey(entered, ui?.safeKeyIcon);
         if (name == ObjectNames.ItemForActivate)
         {
             hasActivationItem = true;
@@ -60,12 +52,11 @@ public sealed partial class FirstPersonController
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    /// <summary>Leaving a use zone withdraws its button.</summary>
+    private void LeaveItemZone(string name)
     {
-        string name = other.GameObject.Name;
         if (name == ObjectNames.ActivateObj) uiController?.activateButton?.SetActive(false);
         if (name == ObjectNames.DisActivateObj) uiController?.disactivateButton?.SetActive(false);
-        if (name == ObjectNames.Bed) LeaveHidingPlace(other.GameObject);
     }
 
     /// <summary>Bound to the eat button: one food item for a quarter of the stamina gauge.</summary>
@@ -130,12 +121,6 @@ public sealed partial class FirstPersonController
         WinGame();
     }
 
-    private void TakeKey(GameObject key, GameObject? icon)
-    {
-        Destroy(key, KeyRemovalDelay);
-        icon?.SetActive(true);
-    }
-
     private void TakeItem(GameObject item)
     {
         Destroy(item, ItemRemovalDelay);
@@ -146,8 +131,4 @@ public sealed partial class FirstPersonController
     {
         if (uiController?.foodCountLabel is { } label) label.Text = text;
     }
-
-    // Hiding places share these trigger hooks; hiding itself belongs to the interactions.
-    partial void EnterHidingPlace(GameObject bed);
-    partial void LeaveHidingPlace(GameObject bed);
 }

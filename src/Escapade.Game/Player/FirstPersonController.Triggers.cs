@@ -21,10 +21,12 @@ public sealed partial class FirstPersonController
         if (name == ObjectNames.RedKey) TakeKey(entered, ui?.redKeyIcon);
         if (name == ObjectNames.GreenKey) TakeKey(entered, ui?.greenKeyIcon);
         if (name == ObjectNames.SafeKey) TakeKey(entered, ui?.safeKeyIcon);
+        EnterItemTrigger(entered);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
+        LeaveItemZone(other.GameObject.Name);
         if (other.GameObject.Name == ObjectNames.Bed) WithdrawHidingPlace();
     }
 
