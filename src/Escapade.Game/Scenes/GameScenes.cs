@@ -1,4 +1,5 @@
 using Escapade.Engine.Scenes;
+using Escapade.Game.Scenes.LevelBuilding;
 
 namespace Escapade.Game.Scenes;
 
@@ -6,11 +7,19 @@ namespace Escapade.Game.Scenes;
 public static class GameScenes
 {
     public const string Boot = "Boot";
+    public const string Arena = "arena";
 
-    public static SceneRegistry CreateRegistry()
+    /// <summary>
+    /// The game's scenes: the fixed ones, then one per level file of the content folder (found by
+    /// <see cref="ContentPaths.Find()"/> unless given). Game systems attach their components to level
+    /// objects through <paramref name="levelComponents"/>.
+    /// </summary>
+    public static SceneRegistry CreateRegistry(ILevelComponentFactory? levelComponents = null, string? contentDirectory = null)
     {
         var registry = new SceneRegistry();
         registry.Add(Boot, _ => { });
+        contentDirectory ??= ContentPaths.Find();
+        if (contentDirectory is not null) LevelScenes.AddLevels(registry, contentDirectory, levelComponents);
         return registry;
     }
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Mathematics;
+using Escapade.Engine.Physics;
+using Escapade.Engine.Rendering;
+using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.Shared;
+
+namespace Escapade.Game.Scenes.LevelBuilding;
+
+public sealed partial class LevelBuilder
+{
+    private const float JambWidth = 0.05f;
+    private const float LeafThickness = 0.06f;
+    /// <summary>How far the enemy's trigger reaches out of the doorway on each side.</summary>
+    private const float FrameTriggerDepth = 3f;
+
+    /// <summary>Every doorway of every grid gets a door; a door line gives it its id (and its settings).</summary>
+    private void BuildDoors()
+    {
+        var lines = new Dictionary<(int Floor, int Row, int Column), LevelObject>();
+        foreach (var door in level.OfKind(LevelObjectKind.Door))
+        {
+            var floor = LevelLoader.FloorAtHeight(level, door.Position.Y);
+            if (floor is not null && floor.TryCellAt(door.Position, out int r, out int c))
+            {
+                var run = floor.OpeningRun(r, c);
+                lines[(floor.Number, run.Row, run.Column)] = door;
+            }
+        }
+
+        var locked = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var obj in level.OfKind(LevelObjectKind.Lock)) locked.Add(obj.GetText("door", ""));
+
+        foreach (var floor in level.Floors)
+            for (int r = 0; r < floor.Rows; r++)
+                for (int c = 0; c < floor.Columns; c++)
+                {
+                    if (floor.Cells[r, c].Kind != CellKind.Door) continue;
+                    var run = floor.OpeningRun(r, c);
+                    if (run.Row != r || run.Column != c) continue;
+                    lines.TryGetValue((floor.Number, r, c), out var line);
+                    string id = line?.Word ?? $"Door{floor.Number}_{r}_{c}";
+                    BuildDoor(floor, run, id, line, locked.Contains(id));
+                }
+    }
+
+    private void BuildDoor(LevelFloor floor, (int Row, int Column, int Length) run, string id, LevelObject? line, bool isLocked)
+    {
+        var axis = floor.OpeningAxisAt(run.Row, run.Column);
+        var (dr, dc) = axis == OpeningAxis.Z ? (1, 0) : (0, 1);
+        var first = floor.CellCenter(run.Row, run.Column);
+        var last = floor.CellCenter(run.Row + dr * (run.Length - 1), run.Column + dc * (run.Length - 1));
+        var center = (first + last) / 2f;
+        float s = floor.CellSize;
+        float width = run.Length * s;
+        float doorHeight = MathF.Min(DoorHeight, floor.WallHeight);
+        string wallMaterial = MaterialOr(floor.Cells[run.Row, run.Column], floor.WallMaterial);
+
+        var frame = Create(id, null, center, axis == OpeningAxis.X ? 0f : 90f);
+        Trigger(frame, new Vector3(0, doorHeight / 2f, 0), new Vector3(width, doorHeight, FrameTriggerDepth * 2f));
+        if (floor.WallHeight > doorHeight)
+        {
+            Block("Lintel", frame.Transform, new Vector3(0, (doorHeight + floor.WallHeight) / 2f, 0),
+                new Vector3(width, floor.WallHeight - doorHeight, s), wallMaterial, solid: true);
+        }
+        Block("JambLeft", frame.Transform, new Vector3(-width / 2f + JambWidth / 2f, doorHeight / 2f, 0), new Vector3(JambWidth, doorHeight, s), "wood", solid: true);
+        Block("JambRight", frame.Transform, new Vector3(width / 2f - JambWidth / 2f, doorHeight / 2f, 0), new Vector3(JambWidth, doorHeight, s), "wood", solid: true);
+
+        float leafWidth = width - 2f * JambWidth;
+        float leafHeight = doorHeight - 0.02f;
+        var hinge = frame.CreateChild("Hinge", new Vector3(-width / 2f + JambWidth, 0, 0));
+        var leaf = hinge.CreateChild("Leaf", new Vector3(leafWidth / 2f, leafHeight / 2f + 0.01f, 0));
+        leaf.Tag = Tags.Door;
+        leaf.Layer = Layers.NameToLayer(LayerNames.DoorMainLayer);
+        leaf.AddComponent<BoxCollider>().Size = new Vector3(leafWidth, leafHeight, LeafThickness);
+        var body = leaf.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        Part("Panel", leaf, PrimitiveShape.Box, Vector3.Zero, new Vector3(leafWidth, leafHeight, LeafThickness), line?.GetText("material", "wood") ?? "wood");
+        foreach (float side in new[] { 1f, -1f })
+            Part(side > 0 ? "HandleFront" : "HandleBack", leaf, PrimitiveShape.Box,
+                new Vector3(leafWidth / 2f - 0.1f, -0.05f, side * (LeafThickness / 2f + 0.03f)), new Vector3(0.12f, 0.03f, 0.03f), "metal");
+
+        var parts = new DoorParts(id, frame, hinge, leaf, isLocked);
+        doorsById[id] = parts;
+        result.Doors.Add(parts);
+        result.DoorOpenings.Add(new LevelBox(center + new Vector3(0, doorHeight / 2f, 0),
+            axis == OpeningAxis.X ? new Vector3(width, doorHeight, s) : new Vector3(s, doorHeight, width), Quaternion.Identity));
+        factory.OnDoor(parts);
+    }
+
+    /// <summary>A lock hangs on the door's leaf beside the handle; further locks on the same door stack above.</summary>
+    private void BuildLock(LevelObject obj)
+    {
+        if (!doorsById.TryGetValue(obj.GetText("door", ""), out var door)) return;
+        int stacked = 0;
+        foreach (Transform child in door.Leaf.Transform.Children)
+            if (child.GameObject.Tag == Tags.Lock) stacked++;
+
+        var leafSize = door.Leaf.GetComponent<BoxCollider>()!.Size;
+        var lockObject = door.Leaf.CreateChild(obj.Word ?? "Lock", new Vector3(leafSize.X / 2f - 0.2f, 0.15f + stacked * 0.3f, 0));
+        lockObject.Tag = Tags.Lock;
+        lockObject.Layer = Layers.NameToLayer(LayerNames.LockLayer);
+        // Thicker than the leaf so the lock can be aimed at from either side.
+        lockObject.AddComponent<BoxCollider>().Size = new Vector3(0.16f, 0.2f, 0.22f);
+        var body = lockObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 0.5f;
+        int requiredKey = obj.GetInt("requiredKey", KeyKinds.Gold);
+        var colour = KeyColour(KeyKinds.KeyName(requiredKey));
+        Part("Body", lockObject, PrimitiveShape.Box, new Vector3(0, -0.03f, 0), new Vector3(0.14f, 0.12f, 0.2f), "metal", colour);
+        Part("Shackle", lockObject, PrimitiveShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(0.1f, 0.06f, 0.03f), "metal", pitch: 90f);
+        result.Locks.Add(lockObject);
+        factory.OnLock(lockObject, door, requiredKey, obj.GetBool("exit", false));
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Mathematics;
+using Escapade.Engine.Physics;
+using Escapade.Engine.Rendering;
+using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.Shared;
+
+namespace Escapade.Game.Scenes.LevelBuilding;
+
+public sealed partial class LevelBuilder
+{
+    /// <summary>Pick-ups are touched, not aimed at: a generous trigger around a small prop.</summary>
+    private static readonly Vector3 PickupTrigger = new(0.7f, 1f, 0.7f);
+
+    private static Rgba KeyColour(string? keyName) => keyName switch
+    {
+        ObjectNames.GoldKey => new Rgba(1f, 0.8f, 0.25f),
+        ObjectNames.RedKey => new Rgba(0.85f, 0.15f, 0.12f),
+        ObjectNames.GreenKey => new Rgba(0.2f, 0.75f, 0.25f),
+        ObjectNames.SafeKey => new Rgba(0.7f, 0.72f, 0.78f),
+        _ => new Rgba(0.4f, 0.4f, 0.4f),
+    };
+
+    private void BuildPickup(LevelObject obj)
+    {
+        string name = obj.Kind switch
+        {
+            LevelObjectKind.Loot => ObjectNames.Loot,
+            LevelObjectKind.Food => "Donut",
+            _ => obj.Word!,
+        };
+        var pickup = Create(name, ParentFor(obj), obj.Position, obj.Yaw);
+        Trigger(pickup, new Vector3(0, PickupTrigger.Y / 2f, 0), PickupTrigger);
+        switch (obj.Kind)
+        {
+            case LevelObjectKind.Key:
+                var colour = KeyColour(obj.Word);
+                Part("Bow", pickup, PrimitiveShape.Cylinder, new Vector3(-0.09f, 0.35f, 0), new Vector3(0.09f, 0.015f, 0.09f), "metal", colour, pitch: 90f);
+                Part("Shaft", pickup, PrimitiveShape.Box, new Vector3(0.04f, 0.35f, 0), new Vector3(0.18f, 0.025f, 0.015f), "metal", colour);
+                Part("Bit", pickup, PrimitiveShape.Box, new Vector3(0.11f, 0.32f, 0), new Vector3(0.03f, 0.05f, 0.015f), "metal", colour);
+                break;
+            case LevelObjectKind.Item:
+                bool activates = obj.Word == ObjectNames.ItemForActivate;
+                Part("Case", pickup, PrimitiveShape.Box, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.24f, 0.16f), "metal");
+                Part("Light", pickup, PrimitiveShape.Sphere, new Vector3(0, 0.27f, 0), new Vector3(0.06f, 0.06f, 0.06f), "",
+                    activates ? new Rgba(0.3f, 1f, 0.4f) : new Rgba(1f, 0.3f, 0.2f), unlit: true);
+                break;
+            case LevelObjectKind.Loot:
+                Part("Bag", pickup, PrimitiveShape.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 0.4f), "fabric", new Rgba(0.55f, 0.4f, 0.25f));
+                Part("Tie", pickup, PrimitiveShape.Cylinder, new Vector3(0, 0.42f, 0), new Vector3(0.1f, 0.08f, 0.1f), "fabric", new Rgba(0.45f, 0.32f, 0.2f));
+                break;
+            case LevelObjectKind.Food:
+                pickup.Tag = Tags.Donut;
+                Part("Dough", pickup, PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(0.22f, 0.06f, 0.22f), "", new Rgba(0.8f, 0.55f, 0.3f));
+                Part("Icing", pickup, PrimitiveShape.Cylinder, new Vector3(0, 0.085f, 0), new Vector3(0.2f, 0.015f, 0.2f), "", new Rgba(0.95f, 0.5f, 0.7f));
+                break;
+        }
+        factory.OnPickup(pickup, obj);
+    }
+
+    /// <summary>A loose object that can be carried and thrown: solid, with a body, tagged "Pick".</summary>
+    private void BuildLooseObject(LevelObject obj)
+    {
+        var size = obj.Size ?? new Vector3(0.35f, 0.35f, 0.35f);
+        string shape = obj.GetText("shape", "box");
+        var pick = Create(obj.Word ?? "Crate", ParentFor(obj), obj.Position + new Vector3(0, size.Y / 2f, 0), obj.Yaw);
+        pick.Tag = Tags.Pick;
+        pick.Transform.LocalScale = size;
+        var mesh = pick.AddComponent<MeshRenderer>();
+        mesh.Material = obj.GetText("material", shape == "box" ? "wood" : "metal");
+        mesh.Tint = obj.GetColor("color", Rgba.White);
+        if (shape == "sphere")
+        {
+            mesh.Shape = PrimitiveShape.Sphere;
+            pick.AddComponent<SphereCollider>();
+        }
+        else
+        {
+            mesh.Shape = shape == "cylinder" ? PrimitiveShape.Cylinder : PrimitiveShape.Box;
+            pick.AddComponent<BoxCollider>();
+        }
+        pick.AddComponent<Rigidbody>().Mass = obj.GetFloat("mass", 1f);
+        factory.OnPickup(pick, obj);
+    }
+
+    /// <summary>
+    /// A bed to hide under: its trigger reaches beside it, its first child is the (hidden) hiding
+    /// camera low under the mattress, looking out along the bed's forward axis.
+    /// </summary>
+    private void BuildHidingPlace(LevelObject obj)
+    {
+        var bed = Create(ObjectNames.Bed, ParentFor(obj), obj.Position, obj.Yaw);
+        Trigger(bed, new Vector3(0, 0.75f, 0), new Vector3(2.2f, 1.5f, 2.8f));
+
+        var cameraObject = bed.CreateChild("HideCamera", new Vector3(0, obj.GetFloat("cameraHeight", 0.25f), 0.2f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Depth = 1;
+        camera.FieldOfView = 70f;
+        cameraObject.SetActive(false);
+
+        var frame = bed.CreateChild("Frame");
+        frame.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.2f, 2f);
+        frame.GetComponent<BoxCollider>()!.Center = new Vector3(0, 0.5f, 0);
+        Part("Base", frame, PrimitiveShape.Box, new Vector3(0, 0.45f, 0), new Vector3(1f, 0.12f, 2f), "wood");
+        Part("Mattress", frame, PrimitiveShape.Box, new Vector3(0, 0.58f, 0), new Vector3(0.95f, 0.14f, 1.95f), "fabric", new Rgba(0.75f, 0.78f, 0.85f));
+        Part("Pillow", frame, PrimitiveShape.Box, new Vector3(0, 0.68f, -0.75f), new Vector3(0.6f, 0.08f, 0.3f), "fabric");
+        Part("Headboard", frame, PrimitiveShape.Box, new Vector3(0, 0.55f, -0.98f), new Vector3(1f, 1.1f, 0.06f), "wood");
+        int leg = 0;
+        foreach (var (x, z) in new[] { (-0.45f, -0.95f), (0.45f, -0.95f), (-0.45f, 0.95f), (0.45f, 0.95f) })
+            Part($"Leg{leg++}", frame, PrimitiveShape.Box, new Vector3(x, 0.2f, z), new Vector3(0.06f, 0.4f, 0.06f), "wood");
+
+        result.HidingPlaces.Add(bed);
+        factory.OnHidingPlace(bed, cameraObject);
+    }
+
+    /// <summary>
+    /// A breakable pane: its own trigger, the intact pane as first child (solid) and the shards as
+    /// second child, hidden until the pane breaks.
+    /// </summary>
+    private void BuildGlassPane(Transform? parent, Vector3 bottomCenter, Vector3 size, float yaw)
+    {
+        var pane = Create("Glass", parent, bottomCenter + new Vector3(0, size.Y / 2f, 0), yaw);
+        Trigger(pane, Vector3.Zero, new Vector3(size.X, size.Y, MathF.Max(size.Z, 0.05f) + 0.3f));
+
+        var intact = pane.CreateChild("Intact");
+        intact.Transform.LocalScale = size;
+        var mesh = intact.AddComponent<MeshRenderer>();
+        mesh.Material = "glass";
+        mesh.Tint = new Rgba(0.75f, 0.88f, 0.95f, 0.35f);
+        intact.AddComponent<BoxCollider>();
+
+        var shards = pane.CreateChild("Shards");
+        for (int i = 0; i < 6; i++)
+        {
+            float x = (i / 5f - 0.5f) * size.X * 0.8f;
+            Part($"Shard{i}", shards, PrimitiveShape.Box, new Vector3(x, -size.Y / 2f + 0.02f, (i % 2 == 0 ? 0.15f : -0.12f)),
+                new Vector3(0.12f + 0.03f * (i % 3), 0.01f, 0.1f), "glass", new Rgba(0.75f, 0.88f, 0.95f, 0.5f), yaw: i * 37f);
+        }
+        shards.SetActive(false);
+        factory.OnGlass(pane, intact, shards);
+    }
+
+    private void BuildBox(LevelObject obj)
+    {
+        var size = obj.Size!.Value;
+        var box = Create(obj.Word ?? "Box", ParentFor(obj), obj.Position + new Vector3(0, size.Y / 2f, 0), obj.Yaw);
+        box.Transform.LocalScale = size;
+        var mesh = box.AddComponent<MeshRenderer>();
+        mesh.Material = obj.GetText("material", "wood");
+        mesh.Tint = obj.GetColor("color", Rgba.White);
+        if (obj.GetBool("solid", true)) box.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>The objects the item uses and the finale show or hide; solid props the player controller is given.</summary>
+    private GameObject BuildSpecialObject(LevelObject obj, string name)
+    {
+        var size = obj.Size!.Value;
+        var special = Create(name, ParentFor(obj), obj.Position + new Vector3(0, size.Y / 2f, 0), obj.Yaw);
+        special.Transform.LocalScale = size;
+        var mesh = special.AddComponent<MeshRenderer>();
+        mesh.Material = obj.GetText("material", "metal");
+        mesh.Tint = obj.GetColor("color", Rgba.White);
+        special.AddComponent<BoxCollider>();
+        factory.OnSpecialObject(special, obj);
+        return special;
+    }
+
+    private void BuildLight(LevelObject obj)
+    {
+        var parent = ParentFor(obj) ?? LightsRoot();
+        var lightObject = Create("Light", parent, obj.Position);
+        var light = lightObject.AddComponent<Light>();
+        light.Color = obj.GetColor("color", new Rgba(1f, 0.92f, 0.78f));
+        light.Intensity = obj.GetFloat("intensity", 1f);
+        light.Range = obj.GetFloat("range", 10f);
+    }
+
+    private GameObject? lightsRoot;
+
+    private Transform LightsRoot() => (lightsRoot ??= scene.CreateObject("Lights")).Transform;
+
+    private void BuildHint(LevelObject obj)
+    {
+        var size = obj.Size ?? new Vector3(2f, 2f, 2f);
+        var hint = Create("Hint", null, obj.Position);
+        Trigger(hint, new Vector3(0, size.Y / 2f, 0), size);
+        hint.AddComponent<LevelHint>().Text = obj.GetText("text", "");
+        factory.OnHint(hint, obj);
+    }
+}

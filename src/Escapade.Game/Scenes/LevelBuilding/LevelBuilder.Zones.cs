@@ -1,0 +1,37 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Game.Scenes.LevelFiles;
+
+namespace Escapade.Game.Scenes.LevelBuilding;
+
+public sealed partial class LevelBuilder
+{
+    private GameObject SizedTrigger(string name, LevelObject obj, Transform? parent = null)
+    {
+        var size = obj.Size!.Value;
+        var zone = Create(name, parent, obj.Position);
+        Trigger(zone, new Vector3(0, size.Y / 2f, 0), size);
+        return zone;
+    }
+
+    /// <summary>Named zones ("Home", "ActivateObj", "DisActivateObj") are recognised by name alone.</summary>
+    private void BuildZone(LevelObject obj, string name) => SizedTrigger(name, obj);
+
+    private void BuildFloorVolume(LevelObject obj)
+    {
+        int number = int.Parse(obj.Word!, System.Globalization.CultureInfo.InvariantCulture);
+        var volume = SizedTrigger($"FloorVolume{number}", obj);
+        factory.OnFloorVolume(volume, number);
+    }
+
+    /// <summary>A render zone's first child is the group it shows and hides; objects placed "in" it go there.</summary>
+    private void BuildRenderZone(LevelObject obj)
+    {
+        var zone = SizedTrigger(obj.Word!, obj);
+        var group = zone.CreateChild("Objects");
+        // The group is placed at the world origin so members keep the positions the file gives them.
+        group.Transform.Position = Vector3.Zero;
+        zoneGroups[obj.Word!] = group;
+        factory.OnRenderZone(zone, group);
+    }
+}

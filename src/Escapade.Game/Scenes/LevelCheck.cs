@@ -1,0 +1,38 @@
+using Escapade.Game.Scenes.LevelFiles;
+
+namespace Escapade.Game.Scenes;
+
+/// <summary>Loads every level file of a content folder and prints every error: the level files' lint.</summary>
+public static class LevelCheck
+{
+    /// <summary>Checks the content folder the game itself would use.</summary>
+    public static int Run(TextWriter output)
+    {
+        var content = ContentPaths.Find();
+        if (content is not null) return Run(content, output);
+        output.WriteLine($"no content folder found (beside the executable, above the current directory, or named by {ContentPaths.EnvironmentVariable})");
+        return 1;
+    }
+
+    /// <summary>Returns 0 when every level loads, 1 when any has an error or there are no level files.</summary>
+    public static int Run(string contentDirectory, TextWriter output)
+    {
+        var files = ContentPaths.LevelFiles(contentDirectory);
+        if (files.Count == 0)
+        {
+            output.WriteLine($"no level files in {ContentPaths.LevelsDirectory(contentDirectory)}");
+            return 1;
+        }
+        int errors = 0;
+        foreach (var file in files)
+        {
+            var loaded = LevelLoader.LoadFile(file);
+            foreach (var error in loaded.Errors) output.WriteLine(error);
+            errors += loaded.Errors.Count;
+        }
+        output.WriteLine(errors == 0
+            ? $"{files.Count} level files, no errors"
+            : $"{files.Count} level files, {errors} error{(errors == 1 ? "" : "s")}");
+        return errors == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,121 @@
+namespace Escapade.Game.Scenes.LevelFiles;
+
+public sealed partial class LevelLoader
+{
+    /// <summary>Checks that need the whole file: names, references between lines, placements on the grid.</summary>
+    private void Finish()
+    {
+        BuildGrids();
+        if (levelLine == 0) Error(1, 1, $"the file never names its level; start it with 'level {level.Name}'");
+        if (level.Floors.Count == 0) Error(1, 1, "a level needs at least one floor grid");
+
+        var floorNumbers = new Dictionary<int, LevelFloor>();
+        foreach (var floor in level.Floors)
+        {
+            if (floor.Number > 0 && !floorNumbers.TryAdd(floor.Number, floor))
+                Error(floor.Line, 1, $"floor {floor.Number} is already defined on line {floorNumbers[floor.Number].Line}");
+        }
+
+        CheckSingle(LevelObjectKind.Player, required: true, "player");
+        CheckSingle(LevelObjectKind.Enemy, required: false, "enemy");
+        if (level.OfKind(LevelObjectKind.Enemy).Any() && !level.OfKind(LevelObjectKind.Waypoint).Any())
+        {
+            var enemy = level.OfKind(LevelObjectKind.Enemy).First();
+            Error(enemy.Line, enemy.Column, "the enemy needs at least one waypoint to patrol");
+        }
+
+        var doors = UniqueIds(LevelObjectKind.Door, "door");
+        var zones = UniqueIds(LevelObjectKind.RenderZone, "render zone");
+        foreach (var obj in level.Objects)
+        {
+            if (obj.Settings.TryGetValue("zone", out var zone) && !zones.ContainsKey(zone.Text))
+                Error(obj.Line, obj.Column, $"no render zone is called '{zone.Text}'");
+            if (obj.Kind == LevelObjectKind.Pick && obj.GetText("shape", "box") is not ("box" or "sphere" or "cylinder"))
+                Error(obj.Line, obj.Column, $"a loose object's shape is box, sphere or cylinder, not '{obj.GetText("shape", "")}'");
+            if (obj.Kind == LevelObjectKind.Lock)
+            {
+                if (!obj.Settings.TryGetValue("door", out var door)) Error(obj.Line, obj.Column, "a lock needs door=ID naming the door it holds shut");
+                else if (!doors.ContainsKey(door.Text)) Error(obj.Line, obj.Column, $"no door is called '{door.Text}'");
+            }
+        }
+
+        CheckDoorsOnCells();
+        CheckOpenings();
+        CheckStairs();
+    }
+
+    private void CheckSingle(LevelObjectKind kind, bool required, string word)
+    {
+        var found = level.OfKind(kind).ToList();
+        if (required && found.Count == 0) Error(levelLine == 0 ? 1 : levelLine, 1, $"the level has no {word} start");
+        for (int i = 1; i < found.Count; i++)
+            Error(found[i].Line, found[i].Column, $"a level has one {word}; the first is on line {found[0].Line}");
+    }
+
+    private Dictionary<string, LevelObject> UniqueIds(LevelObjectKind kind, string word)
+    {
+        var ids = new Dictionary<string, LevelObject>(StringComparer.Ordinal);
+        foreach (var obj in level.OfKind(kind))
+        {
+            if (obj.Word is null) continue;
+            if (!ids.TryAdd(obj.Word, obj)) Error(obj.Line, obj.Column, $"a {word} called '{obj.Word}' already exists on line {ids[obj.Word].Line}");
+        }
+        return ids;
+    }
+
+    /// <summary>The floor whose storey contains a height: the highest one at or below it (with a little slack).</summary>
+    internal static LevelFloor? FloorAtHeight(LevelDefinition level, float y)
+    {
+        LevelFloor? best = null;
+        foreach (var floor in level.Floors)
+            if (floor.Height <= y + 0.5f && (best is null || floor.Height > best.Height)) best = floor;
+        return best;
+    }
+
+    private void CheckDoorsOnCells()
+    {
+        var taken = new Dictionary<(int Floor, int Row, int Column), LevelObject>();
+        foreach (var door in level.OfKind(LevelObjectKind.Door))
+        {
+            var floor = FloorAtHeight(level, door.Position.Y);
+            if (floor is null || !floor.TryCellAt(door.Position, out int row, out int column) || floor[row, column].Kind != CellKind.Door)
+            {
+                Error(door.Line, door.Column, $"door '{door.Word}' at {door.Position.X} {door.Position.Y} {door.Position.Z} is not on a door cell of any floor grid");
+                continue;
+            }
+            var run = floor.OpeningRun(row, column);
+            if (!taken.TryAdd((floor.Number, run.Row, run.Column), door))
+                Error(door.Line, door.Column, $"door '{door.Word}' stands in the same doorway as the door on line {taken[(floor.Number, run.Row, run.Column)].Line}");
+        }
+    }
+
+    private void CheckOpenings()
+    {
+        foreach (var floor in level.Floors)
+            for (int r = 0; r < floor.Rows; r++)
+                for (int c = 0; c < floor.Columns; c++)
+                {
+                    var kind = floor.Cells[r, c].Kind;
+                    if (kind is not (CellKind.Door or CellKind.Glass)) continue;
+                    if (floor.OpeningAxisAt(r, c) == OpeningAxis.None)
+                        Error(floor.RowLines[r], c + 1, $"cannot tell which way this {(kind == CellKind.Door ? "door" : "window")} runs: it needs walls on exactly two opposite sides");
+                }
+    }
+
+    private void CheckStairs()
+    {
+        foreach (var floor in level.Floors)
+        {
+            if (floor.StairRise is not null) continue;
+            bool hasHigher = level.Floors.Any(f => f.Height > floor.Height);
+            if (hasHigher) continue;
+            for (int r = 0; r < floor.Rows; r++)
+                for (int c = 0; c < floor.Columns; c++)
+                    if (floor.Cells[r, c].Kind == CellKind.Stairs)
+                    {
+                        Error(floor.RowLines[r], c + 1, $"stairs on the top floor need stairRise=METRES on the floor line (line {floor.Line})");
+                        return;
+                    }
+        }
+    }
+}

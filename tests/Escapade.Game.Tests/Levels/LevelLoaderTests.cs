@@ -1,0 +1,79 @@
+using Escapade.Game.Scenes;
+using Escapade.Game.Scenes.LevelFiles;
+
+namespace Escapade.Game.Tests.Levels;
+
+public class LevelLoaderTests
+{
+    private const string Broken = """
+        level broken
+        floor 1 height=0 cell=abc
+        #####
+        #.X.#
+        #.D.#
+        #####
+        end
+        key BlueKey at 1 0 1
+        lock door=Nowhere requiredKey=1
+        pick at 1 0
+        table at 1 0 1
+        """;
+
+    [Fact]
+    public void EveryErrorOfABrokenFileNamesItsLineAndColumn()
+    {
+        var result = LevelLoader.Parse(Broken, "levels/broken.level");
+
+        Assert.False(result.Succeeded);
+        Assert.Null(result.Level);
+        var expected = new[]
+        {
+            "levels/broken.level:2:23: 'abc' is not a number",
+            "levels/broken.level:4:3: 'X' is not in the legend",
+            "levels/broken.level:5:3: cannot tell which way this door runs",
+            "levels/broken.level:8:5: 'BlueKey' is not one of GoldKey, RedKey, GreenKey, SafeKey",
+            "levels/broken.level:9:1: no door is called 'Nowhere'",
+            "levels/broken.level:10:6: expected three numbers after 'at'",
+            "levels/broken.level:11:1: unknown line kind 'table'",
+            "levels/broken.level:1:1: the level has no player start",
+        };
+        var messages = result.Errors.Select(e => e.ToString()).ToList();
+        foreach (var prefix in expected)
+            Assert.Contains(messages, m => m.StartsWith(prefix, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LevelCheckPrintsErrorsOfBrokenFilesAndFailsOnlyThen()
+    {
+        var content = Directory.CreateTempSubdirectory("escapade-levels-");
+        try
+        {
+            var levels = Directory.CreateDirectory(Path.Combine(content.FullName, "levels"));
+            File.WriteAllText(Path.Combine(levels.FullName, "fine.level"), "level fine\nfloor 1\n###\n#.#\n###\nend\nplayer at 1.5 0 1.5\n");
+            File.WriteAllText(Path.Combine(levels.FullName, "broken.level"), Broken);
+
+            var output = new StringWriter();
+            Assert.Equal(1, LevelCheck.Run(content.FullName, output));
+            Assert.Contains("broken.level:4:3:", output.ToString());
+            Assert.DoesNotContain("fine.level:", output.ToString());
+
+            File.Delete(Path.Combine(levels.FullName, "broken.level"));
+            Assert.Equal(0, LevelCheck.Run(content.FullName, new StringWriter()));
+        }
+        finally { content.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void EveryShippedLevelLoads()
+    {
+        var output = new StringWriter();
+        Assert.True(LevelCheck.Run(LevelFixtures.ContentDirectory, output) == 0, output.ToString());
+    }
+
+    [Fact]
+    public void ContentFolderComesFromTheOverrideFirst()
+    {
+        Assert.Equal(Path.GetFullPath("/somewhere/else"), ContentPaths.Find("/somewhere/else", "/nothing", "/nothing"));
+        Assert.Equal(LevelFixtures.ContentDirectory, ContentPaths.Find(null, "/nothing", AppContext.BaseDirectory));
+    }
+}
