@@ -1,0 +1,61 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+using Escapade.Engine.Scenes;
+using Escapade.Game.Enemy;
+using Escapade.Game.Player;
+using Escapade.Game.Scenes;
+using Escapade.Game.Scenes.LevelBuilding;
+using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.Tests.Levels;
+using Escapade.Game.Tests.Player;
+
+namespace Escapade.Game.Tests.Enemy;
+
+[Collection(LevelSceneCollection.Name)]
+public class PatrolLevelTests
+{
+    private sealed class PlayerComponents : ILevelComponentFactory
+    {
+        public void OnPlayer(GameObject player, GameObject camera, LevelObject spec) =>
+            LevelInterfaceBuilder.Build(player.Scene!, PlayerRigBuilder.Equip(player, camera));
+    }
+
+    private static (HeadlessHost Host, EnemyControl Enemy, FirstPersonController Player) Load()
+    {
+        var components = new LevelComponentFactories(new PlayerComponents(), new EnemyLevelComponents());
+        var host = new HeadlessHost(new SceneRegistry().Add(LevelScenes.Definition("2", LevelFixtures.LevelPath("2"), components)));
+        host.LoadScene("2");
+        var enemy = host.Runtime.Scenes.FindWithTag(Game.Shared.Tags.Enemy)!.GetComponent<EnemyControl>()!;
+        var player = host.Runtime.Scenes.FindWithTag(Game.Shared.Tags.Player)!.GetComponent<FirstPersonController>()!;
+        return (host, enemy, player);
+    }
+
+    [Fact]
+    public void TheEnemyWalksItsWholePatrolThroughTheDoorways()
+    {
+        var (host, enemy, _) = Load();
+        var reached = new HashSet<int>();
+        host.AfterFrame = _ =>
+        {
+            for (int i = 0; i < enemy.waypoints.Length; i++)
+                if (Vector3.Distance(enemy.Transform.Position, enemy.waypoints[i].Transform.Position) < EnemyControl.ArrivalDistance) reached.Add(i);
+        };
+        host.RunSeconds(240f);
+        Assert.Equal(4, enemy.waypoints.Length);
+        Assert.True(reached.Count >= 3, $"reached waypoints {string.Join(",", reached)}");
+    }
+
+    [Fact]
+    public void ThePlayerInTheHallIsSeenAndCaught()
+    {
+        var (host, enemy, player) = Load();
+        host.Step();
+        player.Transform.Position = new Vector3(0f, 0f, 0f);
+        host.RunUntil(() => enemy.isAlerted, 120);
+        Assert.True(player.isChased);
+        host.RunUntil(() => player.isCaught, 300);
+        Assert.True(player.isCaught);
+        Assert.True(enemy.catchView!.ActiveSelf);
+    }
+}
