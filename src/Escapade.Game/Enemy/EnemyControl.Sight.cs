@@ -21,8 +21,12 @@ public sealed partial class EnemyControl
         var origin = Transform.Position + Vector3.UnitY * EyeRise;
 
         var physics = Runtime.Physics;
-        if (!physics.Raycast(origin, toPlayer, sightDistance, out _, ~probeIgnoreLayers)) return;
-        if (!physics.Raycast(origin, toPlayer, sightDistance, out var hit, ~sightIgnoreLayers)) return;
+        bool probed = physics.Raycast(origin, toPlayer, sightDistance, out var probe, ~probeIgnoreLayers);
+        NoteSightRay(0, origin, toPlayer, probed, probe);
+        if (!probed) return;
+        bool sighted = physics.Raycast(origin, toPlayer, sightDistance, out var hit, ~sightIgnoreLayers);
+        NoteSightRay(1, origin, toPlayer, sighted, hit);
+        if (!sighted) return;
 
         bool seen = hit.GameObject == playerTransform.GameObject && angle < BlindAngle && !isDizzy && !isAlerted && !player.isHidden;
         if (seen) StartRoutine(AlertRoutine());

@@ -65,6 +65,7 @@ public sealed partial class EnemyControl : Behaviour
         PlayFootsteps();
         Patrol();
         LookAndChase();
+        DrawDebugLines();
     }
 
     private float CurrentSpeed => agent?.Velocity.Length() ?? 0f;
