@@ -26,7 +26,9 @@ namespace Escapade.Engine.Core;
 /// </summary>
 public sealed partial class Runtime
 {
-    private readonly List<IFrameSystem> systems = new();
+    // Stages walk an array that is replaced, never changed, so a service installed mid-stage
+    // (the first sound of a run, say) joins from the next stage on without upsetting the loop.
+    private IFrameSystem[] systems = Array.Empty<IFrameSystem>();
     private readonly Dictionary<Type, object> services = new();
     private readonly List<(GameObject? Object, Behaviour? Component, double Due)> destructions = new();
 
@@ -57,14 +59,16 @@ public sealed partial class Runtime
     // ---- Services --------------------------------------------------------------------------
     public void AddSystem(IFrameSystem system)
     {
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        if (Array.IndexOf(systems, system) >= 0) return;
+        var updated = new List<IFrameSystem>(systems) { system };
+        // A stable sort keeps systems of equal order in the order they were added.
+        systems = updated.OrderBy(static s => s.Order).ToArray();
     }
 
     public void SetService<T>(T service) where T : class
     {
         services[typeof(T)] = service;
-        if (service is IFrameSystem system && !systems.Contains(system)) AddSystem(system);
+        if (service is IFrameSystem system) AddSystem(system);
     }
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
@@ -76,7 +80,7 @@ public sealed partial class Runtime
     public void BeginFrame(float unscaledDeltaTime)
     {
         Clock.BeginFrame(unscaledDeltaTime);
-        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
+        foreach (var system in systems) system.BeginFrame();
         Dispatcher.RunStarts();
     }
 
@@ -89,7 +93,7 @@ public sealed partial class Runtime
         {
             Dispatcher.RunFixedUpdates();
             float step = Clock.FixedDeltaTime;
-            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
+            foreach (var system in systems) system.FixedStep(step);
         }
         finally { Clock.InFixedStep = false; }
         return true;
@@ -101,13 +105,13 @@ public sealed partial class Runtime
         Dispatcher.RunUpdates();
         Calls.RunDue();
         Routines.ResumeDue();
-        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
+        foreach (var system in systems) system.AfterUpdate();
     }
 
     public void LateUpdate()
     {
         Dispatcher.RunLateUpdates();
-        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
+        foreach (var system in systems) system.EndFrame();
     }
 
     public void EndFrame()
@@ -121,7 +125,7 @@ public sealed partial class Runtime
     public void Shutdown()
     {
         Scenes.UnloadAll();
-        for (int i = 0; i < systems.Count; i++) systems[i].Shutdown();
+        foreach (var system in systems) system.Shutdown();
         Prefs.Save();
     }
 

@@ -14,6 +14,7 @@ public sealed class NavAgent : Behaviour
     private NavPath path = new(), spare = new();
     private int corner;
     private Vector3 destination;
+    private NavSurface? plannedOn;
     private float currentSpeed;
     private bool warnedNoSurface;
 
@@ -98,7 +99,7 @@ public sealed class NavAgent : Behaviour
         }
 
         float keep = surface.CellSize * 0.5f;
-        if (path.Count > 0 && Vector3.DistanceSquared(target, destination) < keep * keep)
+        if (path.Count > 0 && ReferenceEquals(plannedOn, surface) && Vector3.DistanceSquared(target, destination) < keep * keep)
         {
             destination = target;
             return true;
@@ -111,6 +112,7 @@ public sealed class NavAgent : Behaviour
             return false;
         }
         (path, spare) = (spare, path);
+        plannedOn = surface;
         corner = path.Count > 1 ? 1 : 0;
         return true;
     }
@@ -118,6 +120,7 @@ public sealed class NavAgent : Behaviour
     public void ResetPath()
     {
         path.Clear();
+        plannedOn = null;
         corner = 0;
     }
 
@@ -152,6 +155,7 @@ public sealed class NavAgent : Behaviour
         path = new NavPath();
         spare = new NavPath();
         corner = 0;
+        plannedOn = null;
         currentSpeed = 0f;
         Velocity = Vector3.Zero;
         warnedNoSurface = false;
@@ -204,7 +208,7 @@ public sealed class NavAgent : Behaviour
         if (Runtime.Navigation.Surface is { } surface && surface.TrySampleHeight(position, out float height)) position.Y = height;
 
         Velocity = (position - start) / deltaTime;
-        if (UpdateRotation) TurnToward(SteeringTarget - position, deltaTime);
+        if (UpdateRotation) TurnToward(corner < path.Count ? path[corner] - position : position - start, deltaTime);
         Transform.Position = position;
     }
 

@@ -135,7 +135,9 @@ public sealed partial class NavSurface
             regionCount++;
         }
 
-        return new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, region, regionCount);
+        var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, region, regionCount);
+        surface.PlaceLandmarks();
+        return surface;
     }
 
     private static NavSurface Empty(NavBakeSettings settings) =>

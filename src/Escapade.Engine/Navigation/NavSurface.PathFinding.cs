@@ -58,7 +58,11 @@ public sealed partial class NavSurface
         return true;
     }
 
-    /// <summary>A* over the cells; leaves the cells of the path, start first, in <see cref="cellPath"/>.</summary>
+    /// <summary>
+    /// A* over the cells; leaves the cells of the path, start first, in <see cref="cellPath"/> and returns
+    /// their number. Without a goal (-1) it is a plain search of the whole region, leaving every cell's
+    /// cost from the start in <see cref="cost"/> (for the cells whose <see cref="visited"/> is the current generation).
+    /// </summary>
     private int Search(int start, int goal)
     {
         EnsureBuffers();
@@ -67,8 +71,9 @@ public sealed partial class NavSurface
         int gen = generation;
         int heapCount = 0;
 
-        int goalColumn = spanColumn[goal];
-        int goalX = goalColumn % width, goalZ = goalColumn / width;
+        int goalColumn = goal >= 0 ? spanColumn[goal] : 0;
+        int goalX = goal >= 0 ? goalColumn % width : -1, goalZ = goalColumn / width;
+        PrepareLandmarks(goal);
 
         visited[start] = gen;
         cost[start] = 0;
@@ -116,6 +121,7 @@ public sealed partial class NavSurface
                 }
             }
         }
+        if (goal < 0) return 0;
         if (!found) return -1;
 
         int count = 0;
@@ -138,10 +144,11 @@ public sealed partial class NavSurface
 
     private float Heuristic(int span, int goalX, int goalZ)
     {
+        if (goalX < 0) return 0f;
         int column = spanColumn[span];
         int dx = Math.Abs(column % width - goalX), dz = Math.Abs(column / width - goalZ);
         int low = Math.Min(dx, dz), high = Math.Max(dx, dz);
-        return (high - low + low * Diagonal) * HeuristicWeight;
+        return MathF.Max(high - low + low * Diagonal, LandmarkBound(span)) * HeuristicWeight;
     }
 
     private void EnsureBuffers()

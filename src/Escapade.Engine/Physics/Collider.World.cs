@@ -11,6 +11,7 @@ public abstract partial class Collider
     private const float MinimumExtent = 1e-4f;
 
     internal PhysicsWorld? world;
+    internal Transform? cachedTransform;
     internal int worldSlot = -1;
     internal ColliderShape? shape;
     internal RigidBody? ownBody;          // static colliders and character capsules
@@ -19,6 +20,7 @@ public abstract partial class Collider
     internal Vector3 builtScale;
     internal bool shapeDirty = true;
     internal bool bindQueued;
+    internal bool listedAsTrigger;
     internal bool hasMoved;               // moved since it entered the world; such static colliders raise trigger contacts
 
     /// <summary>Whether this collider's shape is in the world now.</summary>
@@ -35,12 +37,14 @@ public abstract partial class Collider
     protected internal override void OnCopied()
     {
         world = null;
+        cachedTransform = null;
         worldSlot = -1;
         shape = null;
         ownBody = null;
         boundBody = null;
         shapeDirty = true;
         bindQueued = false;
+        listedAsTrigger = false;
         hasMoved = false;
     }
 

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     internal void Add(Collider collider)
     {
         if (collider.worldSlot >= 0) return;
+        collider.cachedTransform = collider.Transform;
         collider.worldSlot = colliders.Count;
         colliders.Add(collider);
         if (collider is CharacterCapsule capsule) capsules.Add(capsule);
@@ -118,6 +119,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (collider.IsTrigger) { triggers.Add(collider); collider.listedAsTrigger = true; }
         Vector3 scale = transform.LossyScale;
         collider.builtScale = scale;
         var baseShape = collider.CreateBaseShape(scale);
@@ -164,6 +166,7 @@ public sealed partial class PhysicsWorld
             owner.colliders.Remove(collider);
             owner.ApplyMass();
         }
+        if (collider.listedAsTrigger) { triggers.Remove(collider); collider.listedAsTrigger = false; }
         collider.boundBody = null;
         collider.shape = null;
     }
@@ -176,7 +179,7 @@ public sealed partial class PhysicsWorld
             var collider = colliders[i];
             var body = collider.ownBody;
             if (body is null) continue;
-            var transform = collider.Transform;
+            var transform = collider.cachedTransform!;
             int version = transform.Version;
             if (version == collider.syncedVersion) continue;
             collider.syncedVersion = version;
@@ -211,6 +214,13 @@ public sealed partial class PhysicsWorld
             body.Position = transform.Position.ToJ();
             body.Orientation = transform.Rotation.ToJ();
             if (!rigidbody.IsKinematic) body.SetActivationState(true);
+            for (int c = 0; c < rigidbody.colliders.Count; c++)
+            {
+                var collider = rigidbody.colliders[c];
+                if (collider.cachedTransform!.LossyScale == collider.builtScale) continue;
+                collider.shapeDirty = true;
+                QueueBind(collider);
+            }
         }
     }
 

@@ -26,10 +26,10 @@ public sealed partial class PhysicsWorld
     {
         nextPairs.Clear();
         var tree = Simulation.DynamicTree;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var trigger = colliders[i];
-            if (!trigger.IsTrigger || trigger.shape is not { } triggerShape || trigger is CharacterCapsule) continue;
+            var trigger = triggers[i];
+            if (trigger.shape is not { } triggerShape) continue;
             bool triggerMoves = Moves(trigger);
             var box = triggerShape.WorldBoundingBox;
             triggerCandidates.Clear();

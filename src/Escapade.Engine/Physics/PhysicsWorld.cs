@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<CharacterCapsule> capsules = new();
+    private readonly List<Collider> triggers = new();   // trigger volumes with a shape in the world
     private readonly List<Collider> pendingBinds = new();
     private bool structureDirty;
     private Vector3 gravity = new(0f, -9.81f, 0f);
@@ -89,6 +90,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         if (structureDirty) Rebind();
         SyncStaticColliders();
         SyncBodyPlacements();
+        if (structureDirty) Rebind(); // a body placed by code may also have been rescaled
     }
 
 

@@ -45,6 +45,7 @@ public class NavAgentTests
         }
 
         Assert.True(crossedInDoorway);
+        Assert.True(agent.Transform.Forward.Z > 0.5f); // still facing the way it came in, not turned about
         Assert.True(lastZ > 0);
         Assert.Equal(stoppingDistance, agent.RemainingDistance, 2);
         Assert.Equal(Vector3.Zero, agent.Velocity);
@@ -91,5 +92,20 @@ public class NavAgentTests
         Assert.False(agent.SetDestination(Vector3.One));
         Assert.False(agent.HasPath);
         Assert.Throws<ArgumentException>(() => agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+    }
+
+    [Fact]
+    public void Loading_another_scene_drops_the_surface()
+    {
+        var registry = new SceneRegistry()
+            .Add("level", scene => scene.Runtime.Navigation.Bake(NavFixtures.RoomsWithWall(doorway: true)))
+            .Add("menu", _ => { });
+        var host = new HeadlessHost(registry);
+        host.LoadScene("level");
+        Assert.NotNull(host.Runtime.Navigation.Surface);
+
+        host.LoadScene("menu");
+
+        Assert.Null(host.Runtime.Navigation.Surface);
     }
 }

@@ -84,6 +84,23 @@ public sealed class CharacterCapsuleTests
     }
 
     [Fact]
+    public void A_door_swung_into_the_capsule_pushes_it_aside()
+    {
+        var capsule = world.Capsule(Vector3.Zero);
+        PhysicsFixture.Walk(capsule, Vector3.Zero, 3);
+        var door = world.Box("Door", new Vector3(0f, 1f, 2f), new Vector3(2f, 2f, 0.1f));
+        world.Host.Step();
+
+        door.Transform.Position = new Vector3(0f, 1f, 0.3f); // now 0.25 deep into the capsule
+        world.Host.Step();
+        PhysicsFixture.Walk(capsule, Vector3.Zero, 1);
+
+        Assert.InRange(capsule.Transform.Position.Z, -0.30f, -0.24f);
+        Assert.Equal(0f, capsule.Transform.Position.X, 3);
+        Assert.True(capsule.IsGrounded);
+    }
+
+    [Fact]
     public void Does_not_tunnel_through_a_thin_wall_at_running_speed()
     {
         world.Box("Glass", new Vector3(0f, 1f, 3f), new Vector3(4f, 2f, 0.02f));

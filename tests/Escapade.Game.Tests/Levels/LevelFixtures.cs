@@ -44,13 +44,13 @@ internal static class LevelFixtures
         public LevelBuildResult? Built { get; private set; }
         public List<string> Calls { get; } = new();
 
-        public void OnPlayer(GameObject player, GameObject camera, LevelObject spec) => Calls.Add($"player {camera.Name}");
-        public void OnEnemy(GameObject enemy, LevelObject spec, IReadOnlyList<GameObject> waypoints) => Calls.Add($"enemy {waypoints.Count} waypoints");
+        public void OnPlayer(GameObject player, GameObject camera, LevelObject entry) => Calls.Add($"player {camera.Name}");
+        public void OnEnemy(GameObject enemy, LevelObject entry, IReadOnlyList<GameObject> waypoints) => Calls.Add($"enemy {waypoints.Count} waypoints");
         public void OnDoor(DoorParts door) => Calls.Add($"door {door.Id} locked={door.Locked}");
         public void OnLock(GameObject lockObject, DoorParts door, int requiredKey, bool isExitLock) => Calls.Add($"lock {lockObject.Name} on {door.Id} key={requiredKey} exit={isExitLock}");
         public void OnHidingPlace(GameObject bed, GameObject hideCamera) => Calls.Add($"hide {bed.Name} {hideCamera.Name}");
         public void OnGlass(GameObject pane, GameObject intact, GameObject shards) => Calls.Add($"glass {intact.Name} {shards.Name}");
-        public void OnPickup(GameObject pickup, LevelObject spec) => Calls.Add($"pickup {pickup.Name}");
+        public void OnPickup(GameObject pickup, LevelObject entry) => Calls.Add($"pickup {pickup.Name}");
         public void OnLevelBuilt(LevelBuildResult result) => Built = result;
     }
 }

@@ -101,4 +101,15 @@ public class LookAndOptionsTests
     {
         Assert.Equal(expected, TestLevel.Start(sceneName).Player.levelNumber);
     }
+
+    [Fact]
+    public void FacingFromOutsideSticksThroughTheNextLookSteps()
+    {
+        var level = StartWith(10f, ControlTypeScript.Joystick);
+        level.Player.Face(90f, 20f);
+        level.Run(0.5f);
+
+        Assert.Equal(90f, MathEx.ToEuler(level.Player.Transform.LocalRotation).Y, 2);
+        Assert.Equal(20f, MathEx.ToEuler(level.Player.m_ViewCamera!.Transform.LocalRotation).X, 2);
+    }
 }

@@ -240,4 +240,22 @@ public class ScenarioRunnerTests
         Assert.Equal(1, code);
         Assert.Contains("FAIL line 17: cannot click Canvas/Go: the button is not interactable", output);
     }
+
+    [Fact]
+    public void TheDocumentedExampleRunsAgainstTheGamesOwnScenes()
+    {
+        var docs = Path.Combine(LevelFixtures.ContentDirectory, "..", "docs", "scenarios.md");
+        var text = File.ReadAllText(docs);
+        int start = text.IndexOf("```", text.IndexOf("## Example", StringComparison.Ordinal), StringComparison.Ordinal);
+        int body = text.IndexOf('\n', start) + 1;
+        string example = text[body..text.IndexOf("```", body, StringComparison.Ordinal)];
+
+        // Driven the way a window host would: its own runtime and a step of one frame.
+        var runtime = new Runtime(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
+        var host = new Escapade.Engine.Hosting.HeadlessHost(runtime);
+        var output = new StringWriter();
+        int code = new ScenarioRunner(runtime, host.Step, output).RunText(example, "docs example");
+
+        Assert.True(code == 0, output.ToString());
+    }
 }

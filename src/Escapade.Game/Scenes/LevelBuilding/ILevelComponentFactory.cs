@@ -11,8 +11,8 @@ namespace Escapade.Game.Scenes.LevelBuilding;
 /// </summary>
 public interface ILevelComponentFactory
 {
-    void OnPlayer(GameObject player, GameObject camera, LevelObject spec) { }
-    void OnEnemy(GameObject enemy, LevelObject spec, IReadOnlyList<GameObject> waypoints) { }
+    void OnPlayer(GameObject player, GameObject camera, LevelObject entry) { }
+    void OnEnemy(GameObject enemy, LevelObject entry, IReadOnlyList<GameObject> waypoints) { }
     void OnDoor(DoorParts door) { }
     void OnLock(GameObject lockObject, DoorParts door, int requiredKey, bool isExitLock) { }
     void OnHidingPlace(GameObject bed, GameObject hideCamera) { }
@@ -20,10 +20,10 @@ public interface ILevelComponentFactory
     void OnFloorVolume(GameObject volume, int floorNumber) { }
     void OnRenderZone(GameObject zone, GameObject group) { }
     /// <summary>Keys, items, loot, food and loose objects.</summary>
-    void OnPickup(GameObject pickup, LevelObject spec) { }
+    void OnPickup(GameObject pickup, LevelObject entry) { }
     /// <summary>The item-use targets and the finale object, which the player controller refers to.</summary>
-    void OnSpecialObject(GameObject obj, LevelObject spec) { }
-    void OnHint(GameObject hint, LevelObject spec) { }
+    void OnSpecialObject(GameObject obj, LevelObject entry) { }
+    void OnHint(GameObject hint, LevelObject entry) { }
     /// <summary>Last, when every object exists: bake navigation, link references between objects.</summary>
     void OnLevelBuilt(LevelBuildResult result) { }
 }
@@ -43,16 +43,16 @@ public sealed class LevelComponentFactories : ILevelComponentFactory
 
     public LevelComponentFactories Add(ILevelComponentFactory factory) { factories.Add(factory); return this; }
 
-    public void OnPlayer(GameObject player, GameObject camera, LevelObject spec) { foreach (var f in factories) f.OnPlayer(player, camera, spec); }
-    public void OnEnemy(GameObject enemy, LevelObject spec, IReadOnlyList<GameObject> waypoints) { foreach (var f in factories) f.OnEnemy(enemy, spec, waypoints); }
+    public void OnPlayer(GameObject player, GameObject camera, LevelObject entry) { foreach (var f in factories) f.OnPlayer(player, camera, entry); }
+    public void OnEnemy(GameObject enemy, LevelObject entry, IReadOnlyList<GameObject> waypoints) { foreach (var f in factories) f.OnEnemy(enemy, entry, waypoints); }
     public void OnDoor(DoorParts door) { foreach (var f in factories) f.OnDoor(door); }
     public void OnLock(GameObject lockObject, DoorParts door, int requiredKey, bool isExitLock) { foreach (var f in factories) f.OnLock(lockObject, door, requiredKey, isExitLock); }
     public void OnHidingPlace(GameObject bed, GameObject hideCamera) { foreach (var f in factories) f.OnHidingPlace(bed, hideCamera); }
     public void OnGlass(GameObject pane, GameObject intact, GameObject shards) { foreach (var f in factories) f.OnGlass(pane, intact, shards); }
     public void OnFloorVolume(GameObject volume, int floorNumber) { foreach (var f in factories) f.OnFloorVolume(volume, floorNumber); }
     public void OnRenderZone(GameObject zone, GameObject group) { foreach (var f in factories) f.OnRenderZone(zone, group); }
-    public void OnPickup(GameObject pickup, LevelObject spec) { foreach (var f in factories) f.OnPickup(pickup, spec); }
-    public void OnSpecialObject(GameObject obj, LevelObject spec) { foreach (var f in factories) f.OnSpecialObject(obj, spec); }
-    public void OnHint(GameObject hint, LevelObject spec) { foreach (var f in factories) f.OnHint(hint, spec); }
+    public void OnPickup(GameObject pickup, LevelObject entry) { foreach (var f in factories) f.OnPickup(pickup, entry); }
+    public void OnSpecialObject(GameObject obj, LevelObject entry) { foreach (var f in factories) f.OnSpecialObject(obj, entry); }
+    public void OnHint(GameObject hint, LevelObject entry) { foreach (var f in factories) f.OnHint(hint, entry); }
     public void OnLevelBuilt(LevelBuildResult result) { foreach (var f in factories) f.OnLevelBuilt(result); }
 }

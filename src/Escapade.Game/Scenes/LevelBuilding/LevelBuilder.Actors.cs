@@ -23,27 +23,27 @@ public sealed partial class LevelBuilder
             result.Waypoints.AddRange(waypointObjects);
         }
 
-        foreach (var spec in level.OfKind(LevelObjectKind.Player)) BuildPlayer(spec);
-        foreach (var spec in level.OfKind(LevelObjectKind.Enemy)) BuildEnemy(spec, waypointObjects);
+        foreach (var entry in level.OfKind(LevelObjectKind.Player)) BuildPlayer(entry);
+        foreach (var entry in level.OfKind(LevelObjectKind.Enemy)) BuildEnemy(entry, waypointObjects);
     }
 
     /// <summary>The player's start: named and tagged "Player", with the view camera at eye height.</summary>
-    private void BuildPlayer(LevelObject spec)
+    private void BuildPlayer(LevelObject entry)
     {
-        var player = Create(ObjectNames.Player, null, spec.Position, spec.Yaw);
+        var player = Create(ObjectNames.Player, null, entry.Position, entry.Yaw);
         player.Tag = Tags.Player;
         player.Layer = Layers.Player;
         var cameraObject = player.CreateChild("MainCamera", new Vector3(0, EyeHeight, 0));
         cameraObject.AddComponent<Camera>();
         result.Player = player;
         result.PlayerCamera = cameraObject;
-        factory.OnPlayer(player, cameraObject, spec);
+        factory.OnPlayer(player, cameraObject, entry);
     }
 
     /// <summary>The enemy's start: a tall figure tagged "Enemy" with a solid capsule that thrown objects can hit.</summary>
-    private void BuildEnemy(LevelObject spec, IReadOnlyList<GameObject> waypoints)
+    private void BuildEnemy(LevelObject entry, IReadOnlyList<GameObject> waypoints)
     {
-        var enemy = Create("Enemy", null, spec.Position, spec.Yaw);
+        var enemy = Create("Enemy", null, entry.Position, entry.Yaw);
         enemy.Tag = Tags.Enemy;
         enemy.Layer = Layers.Enemy;
         var capsule = enemy.AddComponent<CapsuleCollider>();
@@ -70,6 +70,6 @@ public sealed partial class LevelBuilder
             Part("Arm", shoulder, PrimitiveShape.Capsule, new Vector3(0, -0.35f, 0), new Vector3(0.12f, 0.35f, 0.12f), "fabric", coat);
         }
         result.Enemy = enemy;
-        factory.OnEnemy(enemy, spec, waypoints);
+        factory.OnEnemy(enemy, entry, waypoints);
     }
 }
