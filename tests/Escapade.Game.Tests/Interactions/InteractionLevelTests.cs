@@ -19,26 +19,14 @@ namespace Escapade.Game.Tests.Interactions;
 [Collection(LevelSceneCollection.Name)]
 public class InteractionLevelTests
 {
-    private sealed class PlayerComponents : ILevelComponentFactory
-    {
-        public FirstPersonController? Player;
-        public void OnPlayer(GameObject player, GameObject camera, LevelObject spec)
-        {
-            Player = PlayerRigBuilder.Equip(player, camera);
-            LevelInterfaceBuilder.Build(player.Scene!, Player);
-        }
-    }
-
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play()
     {
         const string name = "interactions";
-        var players = new PlayerComponents();
-        var factories = new LevelComponentFactories(players, InteractionComponents.Instance);
-        var host = new HeadlessHost(new SceneRegistry().Add(LevelScenes.Definition(name, LevelFixtures.LevelPath(name), factories)));
+        var host = new HeadlessHost(new SceneRegistry().Add(LevelScenes.Definition(name, LevelFixtures.LevelPath(name), GameLevelComponents.Create())));
         host.Runtime.Prefs.SetFloat(PrefKeys.Sensitivity, 5f);
         host.LoadScene(name);
         host.RunSeconds(0.2f);
-        var player = players.Player!;
+        var player = host.Runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
         return (host, player, player.uiController!);
     }
 
