@@ -1,7 +1,9 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Physics;
+using Escapade.Game.Level;
 using Escapade.Game.Player;
+using Escapade.Game.UI;
 using Escapade.Game.Tests.Player;
 
 namespace Escapade.Game.Tests.Interactions;
@@ -87,5 +89,44 @@ public class CarryAndThrowTests
 
         float expected = snaps ? 0f : knockedBy - FirstPersonController.CarryReturnSpeed * level.Host.FrameTime;
         Assert.Equal(expected, Vector3.Distance(crate.Transform.Position, hold.Position), 2);
+    }
+}
+
+[Collection(LevelSceneCollection.Name)]
+public class ContextKeyTests
+{
+    [Fact]
+    public void TheUseKeyWorksTheDoorAndHoldingTheThrowKeyChargesUntilLetGo()
+    {
+        DoorContrScript door = null!;
+        GameObject crate = null!;
+        var doorSound = new Engine.Audio.AudioClip("door", new float[441]);
+        var level = TestLevel.Start(addToScene: scene =>
+        {
+            door = Scenery.Door(scene, new Vector3(0f, 1.05f, 2.3f), locked: false);
+            crate = Scenery.Crate(scene, new Vector3(0f, Scenery.EyeHeight, 0.9f));
+        });
+        level.Player.doorSound = doorSound;
+        level.Run(0.1f);
+
+        // Both are offered; the door comes first for the key, and once it has swung away the crate.
+        level.Input.TapButton(ActionNames.Use);
+        level.Run(1f);
+        Assert.True(door.isOpen);
+        Assert.False(level.Player.isCarrying);
+        Assert.Equal(1, level.Sound.Count(doorSound));
+
+        level.Input.TapButton(ActionNames.Use);
+        level.Run(0.1f);
+        Assert.True(level.Player.isCarrying);
+
+        level.Input.PressButton(ActionNames.Throw);
+        level.Host.Run(10);
+        Assert.True(level.Player.isChargingThrow);
+        Assert.True(level.Player.isCarrying);
+        level.Input.ReleaseButton(ActionNames.Throw);
+        level.Host.Step();
+        Assert.False(level.Player.isCarrying);
+        Assert.InRange(level.Player.throwPower, 0.5f, 0.8f);
     }
 }
