@@ -1,37 +1,105 @@
-using System.Numerics;
+using Escapade.Desktop.Demo;
+using Escapade.Desktop.Hosting;
 using Escapade.Engine.Core;
+using Escapade.Engine.Diagnostics;
+using Escapade.Engine.Hosting;
 using Escapade.Engine.Prefs;
+using Escapade.Game.Assets;
 using Escapade.Game.Scenes;
-using Raylib_cs;
 
 namespace Escapade.Desktop;
 
 public static class Program
 {
+    public const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2, ExitNoWindow = 3;
+
     public static int Main(string[] args)
     {
-        var log = new Escapade.Engine.Diagnostics.ConsoleLog();
-        var runtime = new Runtime(GameScenes.CreateRegistry(), new FilePreferenceStore(FilePreferenceStore.DefaultPath(), log), log);
-        runtime.Scenes.Load(0);
-        runtime.EndFrame();
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Escapade");
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        var options = CommandLine.Parse(args);
+        if (options.Error is { } error)
         {
-            runtime.BeginFrame(Raylib.GetFrameTime());
-            while (runtime.StepPhysics()) { }
-            runtime.Update();
-            runtime.LateUpdate();
-            runtime.EndFrame();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(18, 20, 26, 255));
-            Raylib.DrawText($"Scene: {runtime.Scenes.ActiveName}", 24, 24, 28, Color.RayWhite);
-            Raylib.EndDrawing();
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
         }
-        Raylib.CloseWindow();
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        var log = new ConsoleLog();
+        if (options.CheckLevels)
+        {
+            // Level files: the loader's check of every file goes here once the level loader is in.
+            Console.Error.WriteLine("--check-levels: this build has no level loader yet.");
+            return ExitUsage;
+        }
+        if (options.ScenarioPath is not null)
+        {
+            // Scenarios: the scenario runner goes here once it is in (headless unless --window).
+            Console.Error.WriteLine("--scenario: this build has no scenario runner yet.");
+            return ExitUsage;
+        }
+        if (options.BenchFrames is int benchFrames)
+            return BoxBenchmark.Run(benchFrames, log);
+
+        var registry = DemoScenes.AddTo(GameScenes.CreateRegistry());
+        if (options.Level is { } level && registry.IndexOf(level) < 0)
+        {
+            Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
+            return ExitUsage;
+        }
+
+        string prefsPath = options.DataDir is { } dir ? Path.Combine(dir, "preferences.txt") : FilePreferenceStore.DefaultPath();
+        var runtime = new Runtime(registry, new FilePreferenceStore(prefsPath, log), log, options.Seed);
+        runtime.SetService(SoundBank.Create());
+        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
+    }
+
+    // The first scene is built once the window and sound device are up, so what it sets playing at
+    // start-up already goes to the real device.
+    private static void LoadFirstScene(Runtime runtime, CommandLine options)
+    {
+        if (options.Level is { } start) runtime.Scenes.Load(start);
+        else runtime.Scenes.Load(0);
+        runtime.EndFrame();
+    }
+
+    private static int RunHeadless(Runtime runtime, CommandLine options)
+    {
+        // The audio service's own backend is the null one: nothing to open.
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
+        LoadFirstScene(runtime, options);
+        var host = new HeadlessHost(runtime);
+        if (options.Frames is int frames) host.Run(frames);
+        else while (!runtime.QuitRequested) host.Step();
         runtime.Shutdown();
-        return 0;
+        return ExitOk;
+    }
+
+    private static int RunWindowed(Runtime runtime, CommandLine options)
+    {
+        var window = new WindowOptions
+        {
+            VSync = !options.NoVSync,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            ShowDebug = options.ShowDebug,
+        };
+        try
+        {
+            using var host = new WindowHost(runtime, window);
+            host.Overlays.Add(new DemoOverlay(runtime));
+            LoadFirstScene(runtime, options);
+            host.Run();
+            return ExitOk;
+        }
+        catch (WindowUnavailableException unavailable)
+        {
+            runtime.Log.Write(unavailable.Message);
+            runtime.Shutdown();
+            return ExitNoWindow;
+        }
     }
 }

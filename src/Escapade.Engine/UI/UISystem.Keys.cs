@@ -17,10 +17,10 @@ public sealed partial class UISystem
         return true;
     }
 
-    /// <summary>The key came up: releases (and so clicks) the button it pressed, if still held.</summary>
-    public void ReleaseKeyHint(string key)
+    /// <summary>The key came up: releases (and so clicks, unless told not to) the button it pressed, if still held.</summary>
+    public void ReleaseKeyHint(string key, bool click = true)
     {
-        if (keyHeld.Remove(key, out var button)) button.Release();
+        if (keyHeld.Remove(key, out var button)) button.Release(click);
     }
 
     /// <summary>The top-most visible, interactable button with this key hint (ignoring case), or null.</summary>

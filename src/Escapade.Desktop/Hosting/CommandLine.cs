@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Escapade.Desktop.Hosting;
+
+/// <summary>What the command line asked for. <see cref="Parse"/> never throws: bad input comes back as <see cref="Error"/>.</summary>
+public sealed record CommandLine
+{
+    public string? Level { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    public int Seed { get; init; }
+    public string? DataDir { get; init; }
+    public bool CheckLevels { get; init; }
+    public string? ScenarioPath { get; init; }
+    public bool Window { get; init; }
+    public bool NoVSync { get; init; }
+    public bool ShowDebug { get; init; }
+    public int? BenchFrames { get; init; }
+    public bool Help { get; init; }
+    public string? Error { get; init; }
+
+    public const string Usage = """
+        Usage: escapade [options]
+          (no options)         start the game at its first scene in a window
+          --level NAME         start in the scene NAME (e.g. a level number, or "render-demo")
+          --frames N           quit after N frames
+          --screenshot FILE    save the last frame as PNG (needs a window)
+          --headless           no window and no sound; frames stepped as fast as possible at 1/60 s
+          --seed N             repeatable random numbers
+          --data-dir DIR       where preferences are kept
+          --check-levels       load every level file, print every error, exit 1 if there is any
+          --scenario FILE      run a scenario script; exit 0 when it passes, 1 when it fails
+          --window             with --scenario: show the run in a window
+          --no-vsync           do not wait for the display between frames
+          --debug              start with the debug overlay (F3) shown
+          --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
+          --help               show this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+            CommandLine Missing(string what) => result with { Error = $"{arg} needs {what}." };
+
+            switch (arg)
+            {
+                case "--help" or "-h": result = result with { Help = true }; break;
+                case "--headless": result = result with { Headless = true }; break;
+                case "--check-levels": result = result with { CheckLevels = true }; break;
+                case "--window": result = result with { Window = true }; break;
+                case "--no-vsync": result = result with { NoVSync = true }; break;
+                case "--debug": result = result with { ShowDebug = true }; break;
+                case "--level":
+                    if (Value() is not { } level) return Missing("a scene name");
+                    result = result with { Level = level };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } file) return Missing("a file name");
+                    result = result with { ScreenshotPath = file };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { } dir) return Missing("a directory");
+                    result = result with { DataDir = dir };
+                    break;
+                case "--scenario":
+                    if (Value() is not { } scenario) return Missing("a file name");
+                    result = result with { ScenarioPath = scenario };
+                    break;
+                case "--frames":
+                    if (!TryCount(Value(), out int frames)) return Missing("a positive whole number");
+                    result = result with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return Missing("a whole number");
+                    result = result with { Seed = seed };
+                    break;
+                case "--bench-boxes":
+                    int bench = 600;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !TryCount(args[++i], out bench))
+                        return Missing("a positive whole number, if anything");
+                    result = result with { BenchFrames = bench };
+                    break;
+                default:
+                    return result with { Error = $"Unknown option '{arg}'." };
+            }
+        }
+        if (result.Headless && result.ScreenshotPath is not null)
+            return result with { Error = "--screenshot needs a window; it cannot be combined with --headless." };
+        return result;
+    }
+
+    private static bool TryCount(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Escapade.Desktop.Audio;
+using Escapade.Desktop.Input;
+using Escapade.Desktop.Interface;
+using Escapade.Desktop.Rendering;
+using Escapade.Engine.Core;
+using Escapade.Engine.Rendering;
+using Escapade.Engine.UI;
+using Escapade.Game.Assets;
+using Escapade.Game.Shared;
+using Raylib_cs;
+
+namespace Escapade.Desktop.Hosting;
+
+/// <summary>
+/// Runs a game in a native window. Set-up opens the window, the renderer, the interface painter and
+/// the sound device. Each frame then goes: device state into the input; the engine frame (begin,
+/// fixed physics steps while the accumulator holds a whole one, update, late update, end); then
+/// drawing (camera textures, the main view, debug outlines, the interface, the debug text). Closing
+/// shuts the runtime down, which saves the preferences.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly Runtime runtime;
+    private readonly WindowOptions options;
+    private readonly SceneRenderer renderer;
+    private readonly RaylibUIPainter painter;
+    private readonly DebugOverlay debug = new();
+    private readonly DesktopBindings bindings = new();
+    private bool shutDown;
+    private bool sceneHasPlayer;
+    private bool lookReleasedByUser;
+
+    public WindowHost(Runtime runtime, WindowOptions options)
+    {
+        this.runtime = runtime;
+        this.options = options;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("No window could be opened: is there a display (DISPLAY) with OpenGL 3.3?");
+        // Esc belongs to the game (the back key); only the window's close button ends the loop.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        try { renderer = new SceneRenderer(runtime.Log); }
+        catch (InvalidOperationException unusable)
+        {
+            Raylib.CloseWindow();
+            throw new WindowUnavailableException(unusable.Message);
+        }
+        painter = new RaylibUIPainter(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), renderer);
+        if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
+        runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
+        Input = new RuntimeInputSink(runtime);
+        runtime.Scenes.SceneLoaded += scene => { sceneHasPlayer = scene.FindWithTag(Tags.Player) is not null; lookReleasedByUser = false; };
+        sceneHasPlayer = runtime.Scenes.FindWithTag(Tags.Player) is not null;
+        if (options.ShowDebug) debug.Toggle();
+        if (runtime.GetService<SoundBank>() is { } sounds)
+            debug.SetStartupNote($"{sounds.Clips.Count} sounds built in {sounds.BuildTime.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Where device state goes each frame: the runtime's input and interface unless replaced.</summary>
+    public IInputSink Input { get; set; }
+
+    /// <summary>Drawn over the 3D view in order: the game's interface first.</summary>
+    public List<IScreenOverlay> Overlays { get; } = new();
+
+    public IUIPainter Painter => painter;
+    public SceneRenderer Renderer => renderer;
+    public DesktopBindings Bindings => bindings;
+    public long FramesRun { get; private set; }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            bool last = options.MaxFrames is int max && FramesRun + 1 >= max;
+            RunFrame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null);
+            if (last) break;
+        }
+        Shutdown();
+    }
+
+    public void RunFrame(float frameTime, string? screenshotPath = null)
+    {
+        HandleWindowKeys();
+        UpdateMouseCapture();
+        bindings.Apply(Input, frameTime);
+
+        runtime.BeginFrame(frameTime);
+        while (runtime.StepPhysics()) { }
+        runtime.Update();
+        runtime.LateUpdate();
+        runtime.EndFrame();
+
+        Draw(frameTime, screenshotPath);
+        FramesRun++;
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) debug.Toggle();
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) lookReleasedByUser = !lookReleasedByUser;
+    }
+
+    /// <summary>
+    /// The mouse looks around while there is a player to turn and the game runs; paused windows,
+    /// menus and Tab give the cursor back for clicking.
+    /// </summary>
+    private void UpdateMouseCapture()
+    {
+        bool wanted = options.CaptureMouse && sceneHasPlayer && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bindings.SetMouseCaptured(wanted);
+    }
+
+    private void Draw(float frameTime, string? screenshotPath)
+    {
+        renderer.PrepareFrame(runtime);
+        Raylib.BeginDrawing();
+        renderer.DrawMainView();
+        if (renderer.MainCamera is not null) debug.DrawWorld(runtime, renderer.MainView3D);
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        runtime.GetService<UISystem>()?.Draw(painter, screen);
+        foreach (var overlay in Overlays) overlay.Draw(painter, screen);
+        debug.DrawText(painter, frameTime, renderer, runtime.Scenes.ActiveName);
+        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+        DebugDraw.Clear();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!Raylib.ExportImage(image, full)) runtime.Log.Write($"Could not save the screenshot to {full}.");
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Ends the game: the runtime saves preferences; then the device and the window close.</summary>
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        runtime.Shutdown();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        bindings.SetMouseCaptured(false);
+        painter.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

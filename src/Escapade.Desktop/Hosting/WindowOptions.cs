@@ -1,0 +1,24 @@
+namespace Escapade.Desktop.Hosting;
+
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Escapade";
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Saves the last drawn frame here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Capture the mouse for looking from the first frame (Tab toggles it).</summary>
+    public bool CaptureMouse { get; init; } = true;
+
+    /// <summary>Start with the F3 debug overlay shown.</summary>
+    public bool ShowDebug { get; init; }
+}
+
+/// <summary>Thrown when no window could be opened (no display, no OpenGL 3.3).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);

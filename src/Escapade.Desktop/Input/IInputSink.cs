@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Escapade.Desktop.Input;
+
+/// <summary>
+/// Where the desktop's devices deliver their state each frame, before the frame begins. The bindings
+/// only report what the devices say; the sink decides what that means for the game.
+/// </summary>
+public interface IInputSink
+{
+    /// <summary>A held axis (movement from keys or the left stick), -1..1.</summary>
+    void SetAxis(string name, float value);
+
+    /// <summary>Look movement as a drag in screen pixels (x right, y down): mouse look or the right stick.</summary>
+    void AddLook(Vector2 screenDelta);
+
+    /// <summary>An action's state: its virtual button and the key label its on-screen button shows.</summary>
+    void SetAction(string button, string keyLabel, bool down);
+
+    /// <summary>A hardware key by its lower-case name ("escape", "e").</summary>
+    void SetKey(string name, bool down);
+
+    /// <summary>A pointer over the window and whether it is pressed; the mouse is one id, touches their own.</summary>
+    void SetPointer(int id, Vector2 position, bool down);
+
+    /// <summary>Pointers not reported since the last call are gone (a lifted finger, the mouse captured for looking).</summary>
+    void EndPointers();
+
+    /// <summary>The window lost focus: let go of everything.</summary>
+    void ReleaseAll();
+}

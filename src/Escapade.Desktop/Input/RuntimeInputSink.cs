@@ -1,0 +1,94 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.UI;
+
+namespace Escapade.Desktop.Input;
+
+/// <summary>
+/// Feeds the runtime's input and interface services: axes into the virtual input (as the keyboard's
+/// own source, so an on-screen joystick can feed the same axis), look into the swipe look axes,
+/// actions first to the on-screen button showing their key (as a finger would press it) and
+/// otherwise straight to the virtual button, and pointers to the interface as down, move and up.
+/// </summary>
+public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
+{
+    private readonly Dictionary<string, (ActionRoute Route, string Label)> actions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> keys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<int, Vector2> pointersDown = new();
+    private readonly HashSet<int> reported = new();
+    private readonly List<int> gone = new();
+
+    private enum ActionRoute { Up, OnScreenButton, VirtualButton }
+
+    public void SetAxis(string name, float value) => runtime.Input.SetAxis(name, this, value);
+
+    public void AddLook(Vector2 screenDelta)
+    {
+        if (screenDelta != Vector2.Zero) runtime.TouchPad.AddDrag(screenDelta);
+    }
+
+    public void SetAction(string button, string keyLabel, bool down)
+    {
+        var route = actions.GetValueOrDefault(button).Route;
+        if (down && route == ActionRoute.Up)
+        {
+            bool onScreen = runtime.UI.PressKeyHint(keyLabel);
+            if (!onScreen) runtime.Input.PressButton(button);
+            actions[button] = (onScreen ? ActionRoute.OnScreenButton : ActionRoute.VirtualButton, keyLabel);
+        }
+        else if (!down && route != ActionRoute.Up)
+        {
+            Release(button);
+        }
+    }
+
+    private void Release(string button, bool click = true)
+    {
+        var (route, label) = actions.GetValueOrDefault(button);
+        if (route == ActionRoute.OnScreenButton) runtime.UI.ReleaseKeyHint(label, click);
+        else if (route == ActionRoute.VirtualButton) runtime.Input.ReleaseButton(button);
+        actions[button] = (ActionRoute.Up, label);
+    }
+
+    public void SetKey(string name, bool down)
+    {
+        if (keys.GetValueOrDefault(name) == down) return;
+        keys[name] = down;
+        runtime.Input.SetKey(name, down);
+    }
+
+    public void SetPointer(int id, Vector2 position, bool down)
+    {
+        reported.Add(id);
+        bool wasDown = pointersDown.ContainsKey(id);
+        if (down && !wasDown) runtime.UI.PointerDown(id, position);
+        else if (!down && wasDown) runtime.UI.PointerUp(id, position);
+        else runtime.UI.PointerMove(id, position);
+        if (down) pointersDown[id] = position;
+        else pointersDown.Remove(id);
+    }
+
+    public void EndPointers()
+    {
+        gone.Clear();
+        foreach (int id in pointersDown.Keys)
+            if (!reported.Contains(id)) gone.Add(id);
+        foreach (int id in gone)
+        {
+            // A finger that vanished while down lifted where it was last seen.
+            runtime.UI.PointerUp(id, pointersDown[id]);
+            pointersDown.Remove(id);
+        }
+        reported.Clear();
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (int id in pointersDown.Keys) runtime.UI.PointerCancel(id);
+        pointersDown.Clear();
+        // Letting go because the window lost focus is not a click.
+        foreach (var button in actions.Keys.ToArray()) Release(button, click: false);
+        keys.Clear();
+        runtime.Input.ReleaseAll();
+    }
+}

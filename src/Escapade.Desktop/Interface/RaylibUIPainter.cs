@@ -1,0 +1,107 @@
+using System.Numerics;
+using System.Text;
+using Escapade.Desktop.Rendering;
+using Escapade.Engine.Mathematics;
+using Escapade.Engine.UI;
+using Raylib_cs;
+
+namespace Escapade.Desktop.Interface;
+
+/// <summary>Paints interface elements on the window in screen pixels, over the 3D view.</summary>
+public sealed class RaylibUIPainter : IUIPainter, IDisposable
+{
+    private const int CornerSegments = 8;
+    private readonly FontLibrary fonts;
+    private readonly SceneRenderer? scene;
+    private readonly Dictionary<string, byte[]> utf8Cache = new(StringComparer.Ordinal);
+
+    public RaylibUIPainter(string fontPath, SceneRenderer? scene)
+    {
+        fonts = new FontLibrary(fontPath);
+        this.scene = scene;
+    }
+
+    public bool HasFont => fonts.IsAvailable;
+
+    public void FillRect(ScreenRect rect, Rgba color, float cornerRadius = 0f)
+    {
+        var r = ToRectangle(rect);
+        if (cornerRadius <= 0f) Raylib.DrawRectangleRec(r, Handedness.ToColor(color));
+        else Raylib.DrawRectangleRounded(r, Roundness(rect, cornerRadius), CornerSegments, Handedness.ToColor(color));
+    }
+
+    public void StrokeRect(ScreenRect rect, Rgba color, float thickness, float cornerRadius = 0f)
+    {
+        var r = ToRectangle(rect);
+        if (cornerRadius <= 0f) Raylib.DrawRectangleLinesEx(r, thickness, Handedness.ToColor(color));
+        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, cornerRadius), CornerSegments, thickness, Handedness.ToColor(color));
+    }
+
+    public void FillCircle(Vector2 center, float radius, Rgba color) =>
+        Raylib.DrawCircleV(center, radius, Handedness.ToColor(color));
+
+    public void StrokeCircle(Vector2 center, float radius, Rgba color, float thickness) =>
+        Raylib.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, 48, Handedness.ToColor(color));
+
+    public void DrawTexture(string texture, ScreenRect rect, Rgba tint)
+    {
+        if (scene is null || !scene.TryGetTexture(texture, out var tex)) return;
+        // Render targets come out upside down; their source rectangle flips them back.
+        bool flipped = scene.IsRenderTarget(texture);
+        var source = new Rectangle(0, 0, tex.Width, flipped ? -tex.Height : tex.Height);
+        Raylib.DrawTexturePro(tex, source, ToRectangle(rect), Vector2.Zero, 0f, Handedness.ToColor(tint));
+    }
+
+    public void DrawText(string text, ScreenRect rect, float size, Rgba color, TextAlign align, string? font = null)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var f = fonts.For(size);
+        var utf8 = Utf8(text);
+        Vector2 measured = Measure(f, utf8, size);
+        float x = align switch
+        {
+            TextAlign.Center => rect.X + (rect.Width - measured.X) / 2f,
+            TextAlign.Right => rect.X + rect.Width - measured.X,
+            _ => rect.X,
+        };
+        float y = rect.Y + (rect.Height - measured.Y) / 2f;
+        unsafe
+        {
+            fixed (byte* p = utf8)
+                Raylib.DrawTextEx(f, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), Handedness.ToColor(color));
+        }
+    }
+
+    public Vector2 MeasureText(string text, float size, string? font = null) =>
+        string.IsNullOrEmpty(text) ? new Vector2(0f, size) : Measure(fonts.For(size), Utf8(text), size);
+
+    private static unsafe Vector2 Measure(Font font, byte[] utf8, float size)
+    {
+        fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+    }
+
+    // Interface texts repeat frame after frame; keeping their encoded form saves an allocation per
+    // text per frame. Texts that change every frame (counters) would grow the table, so it is reset
+    // when it gets large.
+    private byte[] Utf8(string text)
+    {
+        if (utf8Cache.TryGetValue(text, out var bytes)) return bytes;
+        if (utf8Cache.Count >= 1024) utf8Cache.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        utf8Cache[text] = bytes;
+        return bytes;
+    }
+
+    private static float Spacing(float size) => size / 40f;
+
+    private static Rectangle ToRectangle(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(ScreenRect rect, float radius)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        return shorter <= 0f ? 0f : MathF.Min(1f, 2f * radius / shorter);
+    }
+
+    public void Dispose() => fonts.Dispose();
+}

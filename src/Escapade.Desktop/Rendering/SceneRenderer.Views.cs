@@ -1,0 +1,88 @@
+using System.Numerics;
+using Escapade.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Escapade.Engine.Rendering.Camera;
+
+namespace Escapade.Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    private static Camera3D ToCamera3D(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        Vector3 eye = t.Position;
+        return new Camera3D(
+            Handedness.ToView(eye),
+            Handedness.ToView(eye + t.Forward),
+            Handedness.ToView(t.Up),
+            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+    }
+
+    /// <summary>Draws the scene through one camera into the current target; returns how many surfaces it drew.</summary>
+    private int DrawView(EngineCamera camera, float aspect)
+    {
+        Raylib.ClearBackground(Handedness.ToColor(camera.Background with { A = 1f }));
+        Vector3 eye = camera.Transform.Position;
+        var background = camera.Background;
+        shader.SetView(Handedness.ToView(eye), ToVector(AmbientSky), ToVector(AmbientGround),
+            new Vector3(background.R, background.G, background.B), FogDensity);
+        LastLightCount = ChooseLights(eye);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(ToCamera3D(camera));
+        int drawn = 0;
+        transparent.Clear();
+        int mask = camera.CullingMask;
+        var volume = new ViewVolume(camera, aspect);
+        foreach (var renderer in renderers)
+        {
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            if (!volume.MayContain(world.Translation, BoundingRadius(renderer, world))) continue;
+            if (IsTransparent(renderer))
+            {
+                transparent.Add((renderer, world, Vector3.DistanceSquared(eye, world.Translation)));
+                continue;
+            }
+            DrawSurface(renderer, world);
+            drawn++;
+        }
+        if (transparent.Count > 0)
+        {
+            // Back to front, without writing depth, both faces: panes seen from either side blend right.
+            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var (renderer, world, _) in transparent) DrawSurface(renderer, world);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            drawn += transparent.Count;
+        }
+        Raylib.EndMode3D();
+        return drawn;
+    }
+
+    private static bool IsTransparent(MeshRenderer renderer) =>
+        renderer.Tint.A < 0.999f || renderer.Material.Equals("glass", StringComparison.OrdinalIgnoreCase);
+
+    private void DrawSurface(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        var material = surfaces.MaterialFor(renderer.Material);
+        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = Handedness.ToColor(renderer.Tint); }
+        bool twoSided = renderer.Shape == PrimitiveShape.Plane;
+        if (twoSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+        Vector3 boxScale = renderer.Transform.LossyScale * renderer.TextureScale;
+        var uvScale = new Vector3(renderer.TextureScale);
+        foreach (var part in meshes.PartsOf(renderer.Shape))
+        {
+            shader.SetSurface(part.UsesBoxMapping ? Abs(boxScale) : uvScale, part.UsesBoxMapping, renderer.Unlit);
+            Raylib.DrawMesh(part.Mesh, material, Handedness.ToViewMatrix(part.Local * world));
+        }
+        if (twoSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+    private static Vector3 ToVector(Escapade.Engine.Mathematics.Rgba c) => new(c.R, c.G, c.B);
+}

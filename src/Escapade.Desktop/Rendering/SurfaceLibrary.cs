@@ -1,0 +1,68 @@
+using Raylib_cs;
+
+namespace Escapade.Desktop.Rendering;
+
+/// <summary>
+/// The painted textures on the GPU and a material for each, all sharing the lighting shader. Scene
+/// material names map onto the textures here; an unknown name draws plain (its tint only).
+/// </summary>
+internal sealed class SurfaceLibrary : IDisposable
+{
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [""] = "white", ["plain"] = "white", ["white"] = "white",
+        ["wall"] = "plaster", ["plaster"] = "plaster", ["brick"] = "brick",
+        ["floor"] = "tiles", ["tiles"] = "tiles", ["planks"] = "planks",
+        ["wood"] = "wood", ["door"] = "wood", ["metal"] = "metal", ["glass"] = "glass",
+        ["fabric"] = "fabric", ["bed"] = "fabric", ["carpet"] = "fabric",
+        ["ceiling"] = "plaster", ["concrete"] = "plaster", ["tile"] = "tiles", ["stairs"] = "planks",
+    };
+
+    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Material> materials = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Material plain;
+
+    public SurfaceLibrary(Shader shader)
+    {
+        // Painting is pure CPU work and runs in parallel; uploading must stay on this (the GL) thread.
+        var names = TexturePainter.Names;
+        var painted = new byte[names.Length][];
+        Parallel.For(0, names.Length, i => painted[i] = TexturePainter.Paint(names[i]));
+        for (int i = 0; i < names.Length; i++)
+        {
+            string name = names[i];
+            var texture = Upload(painted[i], TexturePainter.Size);
+            textures[name] = texture;
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture; }
+            materials[name] = material;
+        }
+        plain = materials["white"];
+    }
+
+    public bool TryGetTexture(string name, out Texture2D texture) => textures.TryGetValue(name, out texture);
+
+    public Material MaterialFor(string name) =>
+        Aliases.TryGetValue(name, out var key) ? materials[key] : materials.TryGetValue(name, out var m) ? m : plain;
+
+    private static unsafe Texture2D Upload(byte[] pixels, int size)
+    {
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
+        textures.Clear();
+    }
+}

@@ -1,0 +1,168 @@
+namespace Escapade.Desktop.Rendering;
+
+/// <summary>
+/// Paints the surface textures in code: RGBA bytes, tileable in both directions, repeatable from run
+/// to run. No graphics calls here, so the patterns can be checked without a window.
+/// </summary>
+public static class TexturePainter
+{
+    public const int Size = 256;
+
+    public static readonly string[] Names = { "white", "plaster", "brick", "tiles", "planks", "wood", "metal", "glass", "fabric" };
+
+    public static byte[] Paint(string name) => name switch
+    {
+        "plaster" => Plaster(),
+        "brick" => Brick(),
+        "tiles" => Tiles(),
+        "planks" => Planks(),
+        "wood" => Wood(),
+        "metal" => Metal(),
+        "glass" => Glass(),
+        "fabric" => Fabric(),
+        _ => Fill((_, _) => (1f, 1f, 1f, 1f)),
+    };
+
+    private static byte[] Fill(Func<int, int, (float R, float G, float B, float A)> pixel)
+    {
+        var data = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                var (r, g, b, a) = pixel(x, y);
+                int i = (y * Size + x) * 4;
+                data[i] = ToByte(r);
+                data[i + 1] = ToByte(g);
+                data[i + 2] = ToByte(b);
+                data[i + 3] = ToByte(a);
+            }
+        return data;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static byte[] Plaster() => Fill((x, y) =>
+    {
+        float n = Noise.Fractal(x, y, 8, 4, 1) * 0.07f + Noise.Fractal(x, y, 64, 2, 2) * 0.04f;
+        float v = 0.78f + n;
+        return (v, v * 0.96f, v * 0.9f, 1f);
+    });
+
+    private static byte[] Brick() => Fill((x, y) =>
+    {
+        const int rows = 8, cols = 4;
+        int rowHeight = Size / rows, colWidth = Size / cols;
+        int row = y / rowHeight;
+        int shifted = (x + (row % 2) * colWidth / 2) % Size;
+        int col = shifted / colWidth;
+        int inRowY = y % rowHeight, inColX = shifted % colWidth;
+        bool mortar = inRowY < 3 || inColX < 3;
+        float grain = Noise.Fractal(x, y, 32, 3, 3) * 0.08f;
+        if (mortar) { float m = 0.55f + grain; return (m, m * 0.97f, m * 0.92f, 1f); }
+        float tone = Noise.Hash(col * 7 + row * 13, row, 4) * 0.14f;
+        float r = 0.52f + tone + grain, g = 0.25f + tone * 0.6f + grain * 0.8f, b = 0.18f + tone * 0.4f + grain * 0.6f;
+        return (r, g, b, 1f);
+    });
+
+    private static byte[] Tiles() => Fill((x, y) =>
+    {
+        const int count = 4;
+        int tile = Size / count;
+        int tx = x / tile, ty = y / tile;
+        int lx = x % tile, ly = y % tile;
+        bool grout = lx < 2 || ly < 2;
+        float grain = Noise.Fractal(x, y, 32, 3, 5) * 0.05f;
+        if (grout) return (0.3f + grain, 0.3f + grain, 0.29f + grain, 1f);
+        bool dark = ((tx + ty) & 1) == 1;
+        float tone = Noise.Hash(tx, ty, 6) * 0.05f;
+        float v = (dark ? 0.42f : 0.68f) + tone + grain;
+        float bevel = MathF.Min(MathF.Min(lx, ly), MathF.Min(tile - lx, tile - ly)) < 5 ? 0.04f : 0f;
+        return (v + bevel, v * 0.97f + bevel, v * 0.92f + bevel, 1f);
+    });
+
+    private static byte[] Planks() => Fill((x, y) =>
+    {
+        const int count = 4;
+        int plank = Size / count;
+        int index = y / plank;
+        int ly = y % plank;
+        int offset = (int)(Noise.Hash(index, 0, 7) * 0.5f * Size + Size) % Size;
+        int lx = (x + offset) % Size;
+        if (ly < 2 || lx < 2 && index % 2 == 0) return (0.16f, 0.1f, 0.06f, 1f);
+        float g = WoodGrain(lx, y, index);
+        float tone = Noise.Hash(index, 1, 8) * 0.06f;
+        return (0.46f + g + tone, 0.3f + g * 0.8f + tone, 0.17f + g * 0.5f, 1f);
+    });
+
+    private static byte[] Wood() => Fill((x, y) =>
+    {
+        float g = WoodGrain(x, y, 0);
+        return (0.5f + g, 0.33f + g * 0.8f, 0.19f + g * 0.5f, 1f);
+    });
+
+    private static float WoodGrain(int x, int y, int seed)
+    {
+        float warp = Noise.Fractal(x, y, 16, 3, 9 + seed) * 6f;
+        float rings = MathF.Sin((y + warp * 3f) * 0.35f + Noise.Fractal(x, y, 64, 1, 11 + seed) * 4f);
+        return rings * 0.05f + Noise.Fractal(x, y, 128, 2, 13 + seed) * 0.04f;
+    }
+
+    private static byte[] Metal() => Fill((x, y) =>
+    {
+        // Brushed along X: noise stretched into streaks, plus a few scratches.
+        float streak = Noise.Fractal(x, y, 4, 1, 21) * 0.04f + Noise.Fractal(x / 16, y, 256, 1, 22) * 0.05f;
+        float v = 0.56f + streak;
+        return (v * 0.95f, v, v * 1.05f, 1f);
+    });
+
+    private static byte[] Glass() => Fill((x, y) =>
+    {
+        float streak = MathF.Max(0f, MathF.Sin((x + y) * 0.05f)) * 0.08f;
+        float smudge = Noise.Fractal(x, y, 8, 3, 31) * 0.05f;
+        return (0.75f + streak, 0.88f + streak, 0.95f + streak, 0.32f + streak + smudge);
+    });
+
+    private static byte[] Fabric() => Fill((x, y) =>
+    {
+        float weave = ((x / 2 + y / 2) & 1) == 0 ? 0.04f : -0.04f;
+        float v = 0.8f + weave + Noise.Fractal(x, y, 16, 3, 41) * 0.05f;
+        return (v, v, v, 1f);
+    });
+
+    /// <summary>Tileable value noise on a lattice that wraps at the texture edge.</summary>
+    private static class Noise
+    {
+        public static float Hash(int x, int y, int seed)
+        {
+            uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            h ^= h >> 16;
+            return (h & 0xFFFF) / 32767.5f - 1f;
+        }
+
+        /// <summary>Noise with <paramref name="cells"/> lattice cells across the texture, summing octaves.</summary>
+        public static float Fractal(int x, int y, int cells, int octaves, int seed)
+        {
+            float sum = 0f, amplitude = 1f, norm = 0f;
+            for (int o = 0; o < octaves; o++)
+            {
+                sum += Value(x, y, cells << o, seed + o * 101) * amplitude;
+                norm += amplitude;
+                amplitude *= 0.5f;
+            }
+            return sum / norm;
+        }
+
+        private static float Value(int x, int y, int cells, int seed)
+        {
+            float fx = x * cells / (float)Size, fy = y * cells / (float)Size;
+            int ix = (int)fx, iy = (int)fy;
+            float tx = Smooth(fx - ix), ty = Smooth(fy - iy);
+            int x0 = ix % cells, x1 = (ix + 1) % cells, y0 = iy % cells, y1 = (iy + 1) % cells;
+            float a = Hash(x0, y0, seed), b = Hash(x1, y0, seed), c = Hash(x0, y1, seed), d = Hash(x1, y1, seed);
+            return a + (b - a) * tx + (c - a) * ty + (a - b - c + d) * tx * ty;
+        }
+
+        private static float Smooth(float t) => t * t * (3f - 2f * t);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Numerics;
+using Escapade.Desktop.Demo;
+using Raylib_cs;
+
+namespace Escapade.Desktop.Tests;
+
+/// <summary>Runs the real executable in a window and looks at what it drew.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string workDir = Directory.CreateTempSubdirectory("escapade-window-").FullName;
+
+    public void Dispose() => Directory.Delete(workDir, recursive: true);
+
+    [DisplayFact]
+    public void Render_demo_runs_120_frames_and_shows_right_on_the_right()
+    {
+        string shot = Path.Combine(workDir, "shot.png");
+        var (exitCode, output) = RunGame("--level", DemoScenes.RenderDemo, "--frames", "120", "--screenshot", shot, "--data-dir", workDir);
+        Assert.True(exitCode != Program.ExitNoWindow, "The display is there but no window opened: " + output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
+        Assert.True(File.Exists(shot), "no screenshot was saved");
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            var (luminanceSpread, redCentre, blueCentre) = Analyse(image);
+            Assert.True(luminanceSpread > 20f, $"the frame looks blank (luminance spread {luminanceSpread:0.0})");
+            // The red marker stands at +X (the viewer's right), the blue one at -X.
+            Assert.True(redCentre > image.Width / 2f, $"red marker at x={redCentre:0}, expected on the right");
+            Assert.True(blueCentre < image.Width / 2f, $"blue marker at x={blueCentre:0}, expected on the left");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static unsafe (float Spread, float RedX, float BlueX) Analyse(Image image)
+    {
+        Color* colors = Raylib.LoadImageColors(image);
+        try
+        {
+            double sum = 0, sumSquares = 0;
+            Vector2 red = default, blue = default;
+            int n = image.Width * image.Height;
+            for (int i = 0; i < n; i++)
+            {
+                var c = colors[i];
+                float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+                sum += l;
+                sumSquares += l * l;
+                int x = i % image.Width;
+                if (c.R > 90 && c.R > 2.5f * c.G && c.R > 2.5f * c.B) red += new Vector2(x, 1);
+                if (c.B > 90 && c.B > 2.5f * c.R && c.B > 2f * c.G) blue += new Vector2(x, 1);
+            }
+            double mean = sum / n;
+            float spread = (float)Math.Sqrt(Math.Max(0, sumSquares / n - mean * mean));
+            return (spread, red.Y > 0 ? red.X / red.Y : float.NaN, blue.Y > 0 ? blue.X / blue.Y : float.NaN);
+        }
+        finally { Raylib.UnloadImageColors(colors); }
+    }
+
+    internal static (int ExitCode, string Output) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "escapade.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the game did not finish within three minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
