@@ -40,7 +40,8 @@ public sealed class ActionButtonBinding : Behaviour
                     break;
                 }
             }
-            else if (action.Held is { } held && input.GetButtonUp(action.InputButton))
+            // A tap goes down and up within one frame: the press above is then released at once.
+            if (action.Held is { } held && (input.GetButtonUp(action.InputButton) || !input.GetButton(action.InputButton)))
             {
                 action.Held = null;
                 held.Release();
