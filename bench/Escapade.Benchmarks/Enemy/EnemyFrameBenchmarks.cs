@@ -20,12 +20,6 @@ namespace Escapade.Benchmarks.Enemy;
 [MemoryDiagnoser]
 public class EnemyFrameBenchmarks
 {
-    private sealed class PlayerComponents : ILevelComponentFactory
-    {
-        public void OnPlayer(GameObject player, GameObject camera, LevelObject spec) =>
-            LevelInterfaceBuilder.Build(player.Scene!, PlayerRigBuilder.Equip(player, camera));
-    }
-
     private HeadlessHost withEnemy = null!, withoutEnemy = null!;
     private Transform chasedPlayer = null!, lonePlayer = null!;
     private EnemyControl enemy = null!;
@@ -55,7 +49,7 @@ public class EnemyFrameBenchmarks
 
     private static (HeadlessHost, Transform) Start(string path)
     {
-        var components = new LevelComponentFactories(new PlayerComponents(), new EnemyLevelComponents());
+        var components = GameLevelComponents.Create();
         var host = new HeadlessHost(new SceneRegistry().Add(LevelScenes.Definition("2", path, components)));
         host.LoadScene("2");
         host.Step();

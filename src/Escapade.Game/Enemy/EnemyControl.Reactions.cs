@@ -16,7 +16,7 @@ public sealed partial class EnemyControl
     private void PlayFootsteps()
     {
         var source = footstepSource;
-        if (source is null || CurrentSpeed <= FootstepSpeed || source.IsPlaying) return;
+        if (source is null || footstepClip is null || CurrentSpeed <= FootstepSpeed || source.IsPlaying) return;
         source.Clip = footstepClip;
         source.Play();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Engine.Navigation;
 using Escapade.Engine.Physics;
@@ -12,6 +13,8 @@ namespace Escapade.Game.Tests.Enemy;
 /// <summary>The flat test level with an enemy; the player stands at the origin facing +Z.</summary>
 public sealed class EnemyLevel
 {
+    public static readonly AudioClip Footstep = new("enemy step", new float[441]);
+
     private EnemyLevel(TestLevel level, EnemyControl enemy)
     {
         Level = level;
@@ -37,7 +40,7 @@ public sealed class EnemyLevel
             var parent = scene.CreateObject("Waypoints");
             foreach (var point in waypoints ?? Array.Empty<Vector3>())
                 points.Add(parent.CreateChild($"Waypoint{points.Count + 1}", point));
-            enemy = EnemyRigBuilder.Build(scene, feet, yaw, points);
+            enemy = EnemyRigBuilder.Build(scene, feet, yaw, points, Footstep);
             enemy.catchView = scene.CreateObject("CatchView");
             addToScene?.Invoke(scene);
         });

@@ -30,7 +30,8 @@ public class EnemyPatrolTests
         Assert.InRange(game.Enemy.agent!.Velocity.Length(), 1.9f, 2.01f);
         Assert.InRange(game.Enemy.animController!.GetFloat(AnimationParameters.WalkSpeed), 1.9f, 2.01f);
         Assert.Equal("Walk", game.Enemy.animController.CurrentStateName);
-        Assert.True(game.Level.Sound.Started.Count > 0);
+        // The short step sound starts again each time it ends while the enemy walks.
+        Assert.True(game.Level.Sound.Count(EnemyLevel.Footstep) > 1);
 
         game.Run(4f);
         Assert.True(game.Enemy.isWaiting);

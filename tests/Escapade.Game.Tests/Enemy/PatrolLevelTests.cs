@@ -15,15 +15,9 @@ namespace Escapade.Game.Tests.Enemy;
 [Collection(LevelSceneCollection.Name)]
 public class PatrolLevelTests
 {
-    private sealed class PlayerComponents : ILevelComponentFactory
-    {
-        public void OnPlayer(GameObject player, GameObject camera, LevelObject spec) =>
-            LevelInterfaceBuilder.Build(player.Scene!, PlayerRigBuilder.Equip(player, camera));
-    }
-
     private static (HeadlessHost Host, EnemyControl Enemy, FirstPersonController Player) Load()
     {
-        var components = new LevelComponentFactories(new PlayerComponents(), new EnemyLevelComponents());
+        var components = GameLevelComponents.Create();
         var host = new HeadlessHost(new SceneRegistry().Add(LevelScenes.Definition("2", LevelFixtures.LevelPath("2"), components)));
         host.LoadScene("2");
         var enemy = host.Runtime.Scenes.FindWithTag(Game.Shared.Tags.Enemy)!.GetComponent<EnemyControl>()!;
