@@ -45,7 +45,6 @@ public sealed partial class EnemyControl
         // A pause that is already running will choose again by itself; starting another beside it
         // would let pauses pile up without end when the waypoints lie close together.
         if (isWaiting) yield break;
-        if (waypoints.Length == 0) yield break;
         if (Vector3.Distance(Transform.Position, waypoints[previousWaypointIndex].Transform.Position) < StuckDistance)
             StartRoutine(WaypointWaitRoutine());
     }
