@@ -31,4 +31,23 @@ public class ArenaTests
         Assert.Equal(atWall, player.Transform.Position.Z, 0.01f);
         Assert.Equal(0f, player.Transform.Position.Y, 0.05f);
     }
+
+    public static TheoryData<string> ShippedLevels() =>
+        new(Directory.GetFiles(ContentPaths.LevelsDirectory(LevelFixtures.ContentDirectory), "*.level").Select(Path.GetFileNameWithoutExtension).Order()!);
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void EveryShippedLevelStartsWithAPlayableControllerAndItsInterface(string level)
+    {
+        var log = new Escapade.Engine.Diagnostics.MemoryLog();
+        var host = new HeadlessHost(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory), log: log);
+        host.LoadScene(level);
+        host.Runtime.Input.SetAxis(InputNames.Vertical, 1f);
+        host.RunSeconds(3f);
+
+        var player = host.Runtime.Scenes.Find(ObjectNames.Player)!.GetComponent<FirstPersonController>()!;
+        Assert.Same(host.Runtime.Scenes.Find(ObjectNames.Canvas)!.GetComponent<UIController>(), player.uiController);
+        Assert.NotNull(player.soundContr);
+        Assert.Empty(log.Lines);
+    }
 }
