@@ -5,6 +5,7 @@ using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Prefs;
 using Escapade.Game.Assets;
+using Escapade.Game.Scenarios;
 using Escapade.Game.Scenes;
 
 namespace Escapade.Desktop;
@@ -29,18 +30,7 @@ public static class Program
         }
 
         var log = new ConsoleLog();
-        if (options.CheckLevels)
-        {
-            // Level files: the loader's check of every file goes here once the level loader is in.
-            Console.Error.WriteLine("--check-levels: this build has no level loader yet.");
-            return ExitUsage;
-        }
-        if (options.ScenarioPath is not null)
-        {
-            // Scenarios: the scenario runner goes here once it is in (headless unless --window).
-            Console.Error.WriteLine("--scenario: this build has no scenario runner yet.");
-            return ExitUsage;
-        }
+        if (options.CheckLevels) return LevelCheck.Run(Console.Out);
         if (options.BenchFrames is int benchFrames)
             return BoxBenchmark.Run(benchFrames, log);
 
@@ -51,9 +41,24 @@ public static class Program
             return ExitUsage;
         }
 
-        string prefsPath = options.DataDir is { } dir ? Path.Combine(dir, "preferences.txt") : FilePreferenceStore.DefaultPath();
-        var runtime = new Runtime(registry, new FilePreferenceStore(prefsPath, log), log, options.Seed);
-        runtime.SetService(SoundBank.Create());
+        var sounds = SoundBank.Create();
+        // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.
+        IPreferenceStore prefs = options.ScenarioPath is not null && options.DataDir is null
+            ? new MemoryPreferenceStore()
+            : new FilePreferenceStore(options.DataDir is { } dir ? Path.Combine(dir, "preferences.txt") : FilePreferenceStore.DefaultPath(), log);
+        if (options.ScenarioPath is { } scenario && !options.Window)
+        {
+            return ScenarioRunner.Run(scenario, Console.Out, new ScenarioOptions
+            {
+                Scenes = registry,
+                Prefs = prefs,
+                Log = log,
+                Configure = runtime => runtime.SetService(sounds),
+            });
+        }
+
+        var runtime = new Runtime(registry, prefs, log, options.Seed);
+        runtime.SetService(sounds);
         return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
     }
 
@@ -91,6 +96,13 @@ public static class Program
         {
             using var host = new WindowHost(runtime, window);
             host.Overlays.Add(new DemoOverlay(runtime));
+            if (options.ScenarioPath is { } scenario)
+            {
+                // A scenario shown in a window still steps at exactly 1/60 s per frame.
+                int result = new ScenarioRunner(runtime, () => host.RunFrame(1f / 60f), Console.Out).RunFile(scenario);
+                host.Shutdown();
+                return result;
+            }
             LoadFirstScene(runtime, options);
             host.Run();
             return ExitOk;

@@ -1,4 +1,5 @@
 using Escapade.Desktop.Hosting;
+using Escapade.Game.Scenes;
 
 namespace Escapade.Desktop.Tests;
 
@@ -41,5 +42,41 @@ public sealed class CommandLineTests
             Assert.Equal(Program.ExitOk, Program.Main(new[] { "--headless", "--level", "render-demo", "--frames", "30", "--data-dir", dir }));
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Scenarios_pass_or_name_their_failing_line()
+    {
+        string dir = Directory.CreateTempSubdirectory("escapade-scenario-").FullName;
+        try
+        {
+            string pass = Path.Combine(dir, "pass.txt"), fail = Path.Combine(dir, "fail.txt");
+            File.WriteAllText(pass, "scene arena\nrun 0.2\nexpect Player position.y ~= 0\n");
+            File.WriteAllText(fail, "scene arena\n# the player starts at the origin\nexpect Player position.x > 5\n");
+            var (passCode, _) = WindowSmokeTests.RunGame("--scenario", pass);
+            var (failCode, failOutput) = WindowSmokeTests.RunGame("--scenario", fail);
+            Assert.Equal(Program.ExitOk, passCode);
+            Assert.Equal(Program.ExitFailed, failCode);
+            Assert.Contains("FAIL line 3", failOutput);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Check_levels_passes_on_the_shipped_levels_and_names_line_and_column_of_a_broken_one()
+    {
+        var shipped = WindowSmokeTests.RunGame("--check-levels");
+        Assert.True(shipped.ExitCode == Program.ExitOk, shipped.Output);
+
+        string content = Directory.CreateTempSubdirectory("escapade-levels-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "levels"));
+            File.WriteAllText(Path.Combine(content, "levels", "broken.level"), "level broken\nnonsense here\n");
+            var (code, output) = WindowSmokeTests.RunGameWithContent(content, "--check-levels");
+            Assert.Equal(Program.ExitFailed, code);
+            Assert.Matches(@"broken\.level:2:\d+", output);
+        }
+        finally { Directory.Delete(content, recursive: true); }
     }
 }

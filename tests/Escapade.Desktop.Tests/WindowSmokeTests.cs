@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Escapade.Desktop.Demo;
+using Escapade.Game.Scenes;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Tests;
@@ -13,15 +14,21 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(workDir, recursive: true);
 
     [DisplayFact]
-    public void Render_demo_runs_120_frames_and_shows_right_on_the_right()
+    public void Arena_runs_120_frames_in_a_window_and_the_last_frame_is_not_blank()
     {
-        string shot = Path.Combine(workDir, "shot.png");
-        var (exitCode, output) = RunGame("--level", DemoScenes.RenderDemo, "--frames", "120", "--screenshot", shot, "--data-dir", workDir);
-        Assert.True(exitCode != Program.ExitNoWindow, "The display is there but no window opened: " + output);
-        Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
-        Assert.True(File.Exists(shot), "no screenshot was saved");
+        var image = RunAndCapture(GameScenes.Arena);
+        try
+        {
+            var (luminanceSpread, _, _) = Analyse(image);
+            Assert.True(luminanceSpread > 4f, $"the frame looks blank (luminance spread {luminanceSpread:0.0})");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
 
-        var image = Raylib.LoadImage(shot);
+    [DisplayFact]
+    public void Render_demo_shows_what_is_on_the_right_on_the_right()
+    {
+        var image = RunAndCapture(DemoScenes.RenderDemo);
         try
         {
             var (luminanceSpread, redCentre, blueCentre) = Analyse(image);
@@ -31,6 +38,16 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.True(blueCentre < image.Width / 2f, $"blue marker at x={blueCentre:0}, expected on the left");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    private Image RunAndCapture(string scene)
+    {
+        string shot = Path.Combine(workDir, scene + ".png");
+        var (exitCode, output) = RunGame("--level", scene, "--frames", "120", "--screenshot", shot, "--data-dir", workDir);
+        Assert.True(exitCode != Program.ExitNoWindow, "The display is there but no window opened: " + output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
+        Assert.True(File.Exists(shot), "no screenshot was saved");
+        return Raylib.LoadImage(shot);
     }
 
     private static unsafe (float Spread, float RedX, float BlueX) Analyse(Image image)
@@ -58,9 +75,12 @@ public sealed class WindowSmokeTests : IDisposable
         finally { Raylib.UnloadImageColors(colors); }
     }
 
-    internal static (int ExitCode, string Output) RunGame(params string[] args)
+    internal static (int ExitCode, string Output) RunGame(params string[] args) => RunGameWithContent(null, args);
+
+    internal static (int ExitCode, string Output) RunGameWithContent(string? contentDirectory, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (contentDirectory is not null) start.Environment[ContentPaths.EnvironmentVariable] = contentDirectory;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "escapade.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

@@ -45,7 +45,7 @@ public static class BoxBenchmark
             double engineFps = frames / engineSeconds, bareFps = frames / bareSeconds;
             Console.WriteLine($"bench-boxes: {DemoScenes.BenchBoxCount} lit boxes, {frames} frames each, vsync off, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine($"  bare loop:   {bareFps,8:0.0} fps");
-            Console.WriteLine($"  engine:      {engineFps,8:0.0} fps");
+            Console.WriteLine($"  engine:      {engineFps,8:0.0} fps ({host.Renderer.LastDrawCount} surfaces drawn after culling)");
             Console.WriteLine($"  ratio:       {engineFps / bareFps,8:0.000}");
             Console.WriteLine($"  allocated:   {allocatedPerFrame,8} bytes per engine frame");
             Console.WriteLine($"  peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB");

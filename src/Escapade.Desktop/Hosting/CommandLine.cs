@@ -89,6 +89,8 @@ public sealed record CommandLine
                     return result with { Error = $"Unknown option '{arg}'." };
             }
         }
+        if (result.Window && result.ScenarioPath is null)
+            return result with { Error = "--window goes with --scenario." };
         if (result.Headless && result.ScreenshotPath is not null)
             return result with { Error = "--screenshot needs a window; it cannot be combined with --headless." };
         return result;

@@ -36,6 +36,7 @@ public sealed class WindowHost : IDisposable
         this.runtime = runtime;
         this.options = options;
 
+        if (DisplayProbe.WhyNoDisplay() is { } missing) throw new WindowUnavailableException(missing);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;

@@ -25,8 +25,8 @@ public sealed partial class SceneRenderer
         Raylib.ClearBackground(Handedness.ToColor(camera.Background with { A = 1f }));
         Vector3 eye = camera.Transform.Position;
         var background = camera.Background;
-        shader.SetView(Handedness.ToView(eye), ToVector(AmbientSky), ToVector(AmbientGround),
-            new Vector3(background.R, background.G, background.B), FogDensity);
+        shader.SetView(Handedness.ToView(eye), ToVector(EffectiveSky), ToVector(EffectiveGround),
+            new Vector3(background.R, background.G, background.B), EffectiveFogDensity);
         LastLightCount = ChooseLights(eye);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Physics;
+using Escapade.Game.Frontend;
 using Escapade.Game.Level;
 using Escapade.Game.Player;
+using Escapade.Game.Shared;
 using Escapade.Game.UI;
 using Escapade.Game.Tests.Player;
 
@@ -72,6 +74,24 @@ public class CarryAndThrowTests
         Assert.InRange(body.Velocity.Z, 20f, 23.5f); // 10 × forward × 2.3, less a little drag
         Assert.InRange(body.Velocity.Y, 9f, 11.5f);  // a lift of 5 × 2.3, less gravity
         Assert.Equal(1, level.Sound.Count(throwSound));
+    }
+
+    [Fact]
+    public void ACarriedObjectGoesAlongAsThePlayerWalksAndTurns()
+    {
+        var (level, crate) = CarryingACrate();
+        level.Player.m_MouseLook.SetSensitivity(2f);
+        level.Prefs.SetInt(PrefKeys.ContrType, ControlTypeScript.Joystick);
+        ControlTypeScript.currentControlType = ControlTypeScript.Joystick;
+        level.Input.SetAxis(InputNames.Vertical, 1f);
+        level.Input.SetAxis(InputNames.LookHorizontal, 1f);
+        level.Run(1f);
+        level.Input.SetAxis(InputNames.Vertical, 0f);
+        level.Input.SetAxis(InputNames.LookHorizontal, 0f);
+
+        Assert.True(level.Position.Length() > 2f);
+        Assert.True(level.Player.Transform.Forward.X > 0.5f);
+        Assert.True(Vector3.Distance(crate.Transform.Position, level.Player.holdPoint!.Position) < 0.1f);
     }
 
     [Theory]
