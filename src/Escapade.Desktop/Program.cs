@@ -41,7 +41,7 @@ public static class Program
             return ExitUsage;
         }
 
-        var sounds = SoundBank.Create();
+        var sounds = SoundBank.Shared;
         // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.
         IPreferenceStore prefs = options.ScenarioPath is not null && options.DataDir is null
             ? new MemoryPreferenceStore()

@@ -70,6 +70,8 @@ public sealed partial class SceneRenderer
     private void DrawSurface(MeshRenderer renderer, in Matrix4x4 world)
     {
         var material = surfaces.MaterialFor(renderer.Material);
+        if (!surfaces.Knows(renderer.Material) && unknownMaterials.Add(renderer.Material))
+            Log.Write($"Renderer: no material named '{renderer.Material}' (on '{renderer.GameObject.Name}'); drawing it plain.");
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = Handedness.ToColor(renderer.Tint); }
         bool twoSided = renderer.Shape == PrimitiveShape.Plane;
         if (twoSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }

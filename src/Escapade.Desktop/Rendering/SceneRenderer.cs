@@ -28,6 +28,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<EngineCamera> cameras = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> transparent = new();
     private LevelInfo? level;
+    private readonly HashSet<string> unknownMaterials = new(StringComparer.OrdinalIgnoreCase);
 
     public SceneRenderer(ILog log)
     {

@@ -46,6 +46,8 @@ internal sealed class SurfaceLibrary : IDisposable
     public Material MaterialFor(string name) =>
         Aliases.TryGetValue(name, out var key) ? materials[key] : materials.TryGetValue(name, out var m) ? m : plain;
 
+    public bool Knows(string name) => Aliases.ContainsKey(name) || materials.ContainsKey(name);
+
     private static unsafe Texture2D Upload(byte[] pixels, int size)
     {
         Texture2D texture;

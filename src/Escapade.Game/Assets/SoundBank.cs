@@ -9,6 +9,7 @@ namespace Escapade.Game.Assets;
 /// </summary>
 public sealed class SoundBank
 {
+    private static readonly Lazy<SoundBank> shared = new(Create);
     private readonly Dictionary<string, AudioClip> clips;
 
     private SoundBank(Dictionary<string, AudioClip> clips, TimeSpan buildTime)
@@ -27,6 +28,12 @@ public sealed class SoundBank
     public bool TryGet(string name, out AudioClip clip) => clips.TryGetValue(name, out clip!);
 
     public AudioClip[] Footsteps() => Array.ConvertAll(SoundNames.Footsteps, n => this[n]);
+
+    /// <summary>
+    /// One bank for the whole process, built on first use: scene builders and tests take their clips
+    /// from here, so the sounds are synthesized once however many runtimes come and go.
+    /// </summary>
+    public static SoundBank Shared => shared.Value;
 
     public static SoundBank Create()
     {
