@@ -1,0 +1,59 @@
+namespace Escapade.Game.Player;
+
+// Hiding places: standing in one offers the hide button; hiding swaps the view for the hiding
+// place's camera and tucks the play-time controls away, leaving the look controls to turn it.
+public sealed partial class FirstPersonController
+{
+    public HidingCam? hidingPlace;
+
+    private void OfferHidingPlace(HidingCam? place)
+    {
+        uiController?.hideButton?.SetActive(true);
+        hidingPlace = place;
+    }
+
+    /// <summary>Leaving the place while hidden changes nothing, so the way out stays open.</summary>
+    private void WithdrawHidingPlace()
+    {
+        if (isHidden) return;
+        uiController?.hideButton?.SetActive(false);
+        hidingPlace = null;
+    }
+
+    public void Hide()
+    {
+        var place = hidingPlace;
+        if (place is null) return;
+        Time.TimeScale = 1f;
+        place.ActivateHideCamera();
+        isHidden = true;
+        SetHiddenPlayTimeElements(false);
+        uiController?.unhideButton?.SetActive(true);
+        uiController?.hideButton?.SetActive(false);
+    }
+
+    /// <summary>Comes out without offering the hide button again: that needs leaving the place and coming back.</summary>
+    public void UnHide()
+    {
+        var place = hidingPlace;
+        if (place is null) return;
+        Time.TimeScale = 1f;
+        place.DisActivateHideCamera();
+        isHidden = false;
+        uiController?.unhideButton?.SetActive(false);
+        SetHiddenPlayTimeElements(true);
+    }
+
+    // The look controls (group 5) stay, so the hiding view can still be turned.
+    private void SetHiddenPlayTimeElements(bool shown)
+    {
+        var ui = uiController;
+        if (ui is null) return;
+        ui.gameplayHud1?.SetActive(shown);
+        ui.gameplayHud3?.SetActive(shown);
+        ui.gameplayHud2?.SetActive(shown);
+        ui.gameplayHud4?.SetActive(shown);
+        ui.gameplayHud7?.SetActive(shown);
+        ui.gameplayHud6?.SetActive(shown);
+    }
+}

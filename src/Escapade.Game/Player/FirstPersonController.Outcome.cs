@@ -1,0 +1,58 @@
+using System.Collections;
+using Escapade.Engine.Timing;
+using Escapade.Game.Shared;
+
+namespace Escapade.Game.Player;
+
+public sealed partial class FirstPersonController
+{
+    /// <summary>Time from being caught to the game-over window.</summary>
+    public const float GameOverWindowDelay = 3.5f;
+
+    public bool isWon;
+    public bool isCaught;
+    public Engine.Audio.AudioClip? caughtSound;
+
+    /// <summary>Records the win and shows the win window after the level's delay; the level plays on meanwhile.</summary>
+    public void WinGame()
+    {
+        isWon = true;
+        LevelProgress.RecordWin(Prefs, levelNumber);
+        StartRoutine(LevelProgress.WinWindowDelay(levelNumber) > 5f ? WinSequenceLong() : WinSequence());
+    }
+
+    /// <summary>Called by the enemy at the catch.</summary>
+    public void GameOver() => StartRoutine(CaughtSequence());
+
+    private IEnumerator WinSequence()
+    {
+        yield return new WaitSeconds(5f);
+        uiController?.winWindow?.SetActive(true);
+    }
+
+    private IEnumerator WinSequenceLong()
+    {
+        yield return new WaitSeconds(12f);
+        uiController?.winWindow?.SetActive(true);
+    }
+
+    private IEnumerator CaughtSequence()
+    {
+        isCaught = true;
+        var ui = uiController;
+        if (ui is not null)
+        {
+            ui.gameplayHud4?.SetActive(false);
+            ui.gameplayHud5?.SetActive(false);
+            ui.gameplayHud6?.SetActive(false);
+            ui.gameplayHud7?.SetActive(false);
+            ui.gameplayHud1?.SetActive(false);
+            ui.gameplayHud2?.SetActive(false);
+            ui.gameplayHud3?.SetActive(false);
+        }
+        if (isCarrying) pickTarget?.SetActive(false);
+        if (caughtSound is not null) m_PlayerAudio?.PlayOneShot(caughtSound);
+        yield return new WaitSeconds(GameOverWindowDelay);
+        ui?.gameOverWindow?.SetActive(true);
+    }
+}

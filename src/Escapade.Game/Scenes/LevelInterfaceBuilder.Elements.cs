@@ -1,0 +1,92 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Mathematics;
+using Escapade.Engine.UI;
+
+namespace Escapade.Game.Scenes;
+
+// Small makers for the interface elements, all in reference pixels of a 1280 × 720 canvas.
+public static partial class LevelInterfaceBuilder
+{
+    internal static readonly Vector2 TopLeft = new(0f, 0f);
+    internal static readonly Vector2 TopCentre = new(0.5f, 0f);
+    internal static readonly Vector2 TopRight = new(1f, 0f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 RightCentre = new(1f, 0.5f);
+    internal static readonly Vector2 BottomLeft = new(0f, 1f);
+    internal static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    internal static readonly Vector2 BottomRight = new(1f, 1f);
+
+    internal static readonly Rgba PanelColour = new(0.08f, 0.09f, 0.12f, 0.88f);
+    internal static readonly Rgba ButtonColour = new(0.22f, 0.27f, 0.36f, 0.9f);
+    internal static readonly Rgba AccentColour = new(0.95f, 0.72f, 0.2f, 1f);
+    internal static readonly Rgba ControlColour = new(1f, 1f, 1f, 0.18f);
+    internal static readonly Rgba TextColour = Rgba.White;
+
+    /// <summary>An empty group that fills its parent; hiding it hides everything in it.</summary>
+    private static GameObject Group(GameObject parent, string name)
+    {
+        var obj = parent.CreateChild(name);
+        var group = obj.AddComponent<Image>();
+        group.Color = Rgba.Clear;
+        group.RaycastTarget = false;
+        group.Stretch();
+        return obj;
+    }
+
+    private static T Element<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : UIElement, new()
+    {
+        var obj = parent.CreateChild(name);
+        var element = obj.AddComponent<T>();
+        element.Anchor(anchor, position, size);
+        return element;
+    }
+
+    private static Image Box(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba colour)
+    {
+        var image = Element<Image>(parent, name, anchor, position, size);
+        image.Color = colour;
+        return image;
+    }
+
+    private static Label Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 24f)
+    {
+        var label = Element<Label>(parent, name, anchor, position, size);
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = TextColour;
+        label.Alignment = TextAlign.Center;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A button whose first child is its caption.</summary>
+    private static Button TextButton(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 26f)
+    {
+        var button = Element<Button>(parent, name, anchor, position, size);
+        var label = Text(button.GameObject, "Caption", caption, Centre, Vector2.Zero, size, fontSize);
+        label.Stretch();
+        return button;
+    }
+
+    private static Slider Gauge(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float max)
+    {
+        var slider = Element<Slider>(parent, name, anchor, position, size);
+        slider.Min = 0f;
+        slider.Max = max;
+        return slider;
+    }
+
+    /// <summary>A window: a centred panel with a title, hidden until something opens it.</summary>
+    private static GameObject Window(GameObject parent, string name, string title, Vector2 size)
+    {
+        var dim = Box(parent, name, Centre, Vector2.Zero, Vector2.Zero, new Rgba(0f, 0f, 0f, 0.55f));
+        dim.Stretch();
+        var panel = Box(dim.GameObject, "Panel", Centre, Vector2.Zero, size, PanelColour);
+        Text(panel.GameObject, "Title", title, TopCentre, new Vector2(0f, 45f), new Vector2(size.X - 40f, 60f), 40f);
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    private static GameObject WindowPanel(GameObject window) => window.Transform.GetChild(0).GameObject;
+}

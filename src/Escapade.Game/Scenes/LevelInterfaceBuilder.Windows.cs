@@ -1,0 +1,76 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.UI;
+using Escapade.Game.Frontend;
+using Escapade.Game.UI;
+
+namespace Escapade.Game.Scenes;
+
+// The windows of a level; the hub binds their buttons by name.
+public static partial class LevelInterfaceBuilder
+{
+    private static void BuildWindows(GameObject canvas, UIController ui, ControlTypeScript controlType)
+    {
+        ui.optionsWindow = OptionsWindow(canvas, ui, controlType);
+        ui.tasksWindow = MessageWindow(canvas, "TasksWindow", "TASKS", "Reach the goal of this level and get out.", "CloseTasksButton");
+        ui.helpWindow = MessageWindow(canvas, "HelpWindow", "HELP",
+            "Move with the left stick, look by swiping or with the right stick.\nRun while stamina lasts, jump, hide from the guard.",
+            "CloseHelpButton");
+
+        var win = Window(canvas, "WinWindow", "LEVEL COMPLETE", new Vector2(620f, 360f));
+        TextButton(WindowPanel(win), "ContinueButton", "CONTINUE", BottomCentre, new Vector2(0f, -150f), new Vector2(300f, 70f));
+        TextButton(WindowPanel(win), "MenuButton", "MENU", BottomCentre, new Vector2(0f, -60f), new Vector2(300f, 60f));
+        ui.winWindow = win;
+
+        var over = Window(canvas, "GameOverWindow", "YOU WERE CAUGHT", new Vector2(620f, 420f));
+        TextButton(WindowPanel(over), "RestartButton", "RESTART", BottomCentre, new Vector2(0f, -230f), new Vector2(300f, 64f));
+        TextButton(WindowPanel(over), "WatchVideoButton", "WATCH VIDEO", BottomCentre, new Vector2(0f, -145f), new Vector2(300f, 64f));
+        TextButton(WindowPanel(over), "MenuButton", "MENU", BottomCentre, new Vector2(0f, -60f), new Vector2(300f, 60f));
+        ui.gameOverWindow = over;
+
+        ui.rewardedWindow = MessageWindow(canvas, "RewardedWindow", "REWARD", "Thanks for watching! Here is your hint.", "CloseRewardedButton");
+    }
+
+    private static GameObject MessageWindow(GameObject canvas, string name, string title, string text, string closeName)
+    {
+        var window = Window(canvas, name, title, new Vector2(760f, 420f));
+        var panel = WindowPanel(window);
+        Text(panel, "Text", text, Centre, new Vector2(0f, -10f), new Vector2(700f, 200f), 26f);
+        TextButton(panel, closeName, "CLOSE", BottomCentre, new Vector2(0f, -55f), new Vector2(240f, 60f));
+        return window;
+    }
+
+    private static GameObject OptionsWindow(GameObject canvas, UIController ui, ControlTypeScript controlType)
+    {
+        var window = Window(canvas, "OptionsWindow", "OPTIONS", new Vector2(820f, 560f));
+        var panel = WindowPanel(window);
+
+        Slider Row(string name, string caption, int row, float max)
+        {
+            float y = 130f + row * 80f;
+            Text(panel, name + "Caption", caption, TopLeft, new Vector2(170f, y), new Vector2(260f, 50f), 26f);
+            return Gauge(panel, name, TopLeft, new Vector2(540f, y), new Vector2(420f, 36f), max);
+        }
+
+        ui.sensitivitySlider = Row("SensitivitySlider", "Look sensitivity", 0, 40f);
+        ui.soundVolumeSlider = Row("SoundVolumeSlider", "Sound volume", 1, 1f);
+        ui.musicVolumeSlider = Row("MusicVolumeSlider", "Music volume", 2, 1f);
+
+        Text(panel, "ControlTypeCaption", "Look control", TopLeft, new Vector2(170f, 370f), new Vector2(260f, 50f), 26f);
+        controlType.swipeButton = ChoiceButton(panel, "SwipeButton", "SWIPE", new Vector2(440f, 370f));
+        controlType.joystickButton = ChoiceButton(panel, "JoystickButton", "JOYSTICK", new Vector2(650f, 370f));
+
+        TextButton(panel, "CloseOptionsButton", "CLOSE", BottomCentre, new Vector2(0f, -55f), new Vector2(240f, 60f));
+        return window;
+    }
+
+    /// <summary>A choice button: caption first, selection sign second, as the selector expects.</summary>
+    private static Button ChoiceButton(GameObject panel, string name, string caption, Vector2 position)
+    {
+        var button = TextButton(panel, name, caption, TopLeft, position, new Vector2(190f, 60f), 24f);
+        var sign = Box(button.GameObject, "Sign", BottomCentre, new Vector2(0f, -4f), new Vector2(150f, 6f), AccentColour);
+        sign.RaycastTarget = false;
+        sign.GameObject.SetActive(false);
+        return button;
+    }
+}

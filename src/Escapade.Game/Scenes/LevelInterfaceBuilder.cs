@@ -1,0 +1,196 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Mathematics;
+using Escapade.Engine.Scenes;
+using Escapade.Engine.UI;
+using Escapade.Game.Frontend;
+using Escapade.Game.Player;
+using Escapade.Game.Shared;
+using Escapade.Game.UI;
+
+namespace Escapade.Game.Scenes;
+
+/// <summary>
+/// Builds the in-game interface of a level on the object "Canvas": the play-time controls, the
+/// context buttons, gauges, icons and labels, and the windows, and hands them to the hub.
+///
+/// The play-time groups: 1 movement stick, 2 run button, 3 jump button, 4 window buttons,
+/// 5 look controls (swipe pad or look stick; left visible while hiding so the hiding view can turn),
+/// 6 minimap, 7 inventory (food count and keys).
+/// </summary>
+public static partial class LevelInterfaceBuilder
+{
+    public const string MinimapTexture = "Minimap";
+
+    public static UIController Build(Scene scene, FirstPersonController? player = null)
+    {
+        var canvasObject = scene.CreateObject(ObjectNames.Canvas);
+        canvasObject.AddComponent<Canvas>();
+        var ui = canvasObject.AddComponent<UIController>();
+        var controlType = canvasObject.AddComponent<ControlTypeScript>();
+
+        BuildPlayTimeControls(canvasObject, ui, controlType, player);
+        BuildGauges(canvasObject, ui);
+        BuildContextButtons(canvasObject, ui);
+        BindPlayerContextButtons(ui, player);
+        BuildMessages(canvasObject, ui);
+        BuildWindows(canvasObject, ui, controlType);
+        BindActionKeys(canvasObject, ui);
+        if (player is not null) BindItemButtons(ui, player);
+
+        var rewardCamera = scene.CreateObject(ObjectNames.RewardCamera);
+        rewardCamera.AddComponent<Engine.Rendering.Camera>().Depth = 10;
+        rewardCamera.SetActive(false);
+        ui.rewardCamera = rewardCamera;
+        return ui;
+    }
+
+    private static void BuildPlayTimeControls(GameObject canvas, UIController ui, ControlTypeScript controlType, FirstPersonController? player)
+    {
+        // Look controls first, so every other control sits over the swipe area.
+        var look = Group(canvas, "LookControls");
+        ui.gameplayHud5 = look;
+        var swipe = Group(look, "SwipeControls");
+        var pad = Element<TouchPad>(swipe, "SwipePad", Centre, Vector2.Zero, Vector2.Zero);
+        pad.AnchorMin = new Vector2(0.4f, 0f);
+        pad.AnchorMax = new Vector2(1f, 1f);
+        pad.Position = Vector2.Zero;
+        pad.Size = Vector2.Zero;
+        controlType.swipeControls = swipe;
+        var lookStickSet = Group(look, "JoystickControls");
+        var lookStick = Element<Joystick>(lookStickSet, "LookJoystick", BottomRight, new Vector2(-330f, -150f), new Vector2(220f, 220f));
+        lookStick.HorizontalAxis = InputNames.LookHorizontal;
+        lookStick.VerticalAxis = InputNames.LookVertical;
+        controlType.joystickControls = lookStickSet;
+
+        var move = Element<Joystick>(canvas, "MoveJoystick", BottomLeft, new Vector2(170f, -160f), new Vector2(240f, 240f));
+        move.HorizontalAxis = InputNames.Horizontal;
+        move.VerticalAxis = InputNames.Vertical;
+        ui.gameplayHud1 = move.GameObject;
+
+        var run = TextButton(canvas, "RunButton", "RUN", BottomRight, new Vector2(-110f, -250f), new Vector2(130f, 130f));
+        run.KeyHint = "Shift";
+        if (player is not null)
+        {
+            run.PointerDown.Add(player.RunButtonDown);
+            run.PointerUp.Add(player.RunButtonUp);
+        }
+        ui.gameplayHud2 = run.GameObject;
+
+        var jump = TextButton(canvas, "JumpButton", "JUMP", BottomRight, new Vector2(-110f, -100f), new Vector2(130f, 130f));
+        jump.InputButton = InputNames.Jump;
+        jump.KeyHint = "Space";
+        ui.gameplayHud3 = jump.GameObject;
+
+        var windowButtons = Group(canvas, "WindowButtons");
+        TextButton(windowButtons, "OptionsButton", "II", TopRight, new Vector2(-50f, 50f), new Vector2(70f, 70f), 30f).KeyHint = "P";
+        TextButton(windowButtons, "TasksButton", "!", TopRight, new Vector2(-130f, 50f), new Vector2(70f, 70f), 30f);
+        TextButton(windowButtons, "HelpButton", "?", TopRight, new Vector2(-210f, 50f), new Vector2(70f, 70f), 30f);
+        ui.gameplayHud4 = windowButtons;
+
+        var minimap = Box(canvas, "Minimap", TopLeft, new Vector2(105f, 105f), new Vector2(180f, 180f), Rgba.White);
+        minimap.Texture = MinimapTexture;
+        minimap.RaycastTarget = false;
+        ui.gameplayHud6 = minimap.GameObject;
+
+        var inventory = Box(canvas, "Inventory", TopLeft, new Vector2(320f, 40f), new Vector2(200f, 56f), PanelColour);
+        inventory.RaycastTarget = false;
+        Box(inventory.GameObject, "FoodIcon", TopLeft, new Vector2(28f, 28f), new Vector2(36f, 36f), new Rgba(0.9f, 0.5f, 0.6f)).RaycastTarget = false;
+        ui.foodCountLabel = Text(inventory.GameObject, "FoodCount", "0", TopLeft, new Vector2(80f, 28f), new Vector2(50f, 40f), 28f);
+        ui.gameplayHud7 = inventory.GameObject;
+
+        ui.goldKeyIcon = KeyIcon(canvas, "GoldKeyIcon", 0, new Rgba(1f, 0.82f, 0.2f));
+        ui.redKeyIcon = KeyIcon(canvas, "RedKeyIcon", 1, new Rgba(0.9f, 0.2f, 0.2f));
+        ui.greenKeyIcon = KeyIcon(canvas, "GreenKeyIcon", 2, new Rgba(0.25f, 0.8f, 0.3f));
+        ui.safeKeyIcon = KeyIcon(canvas, "SafeKeyIcon", 3, new Rgba(0.7f, 0.75f, 0.85f));
+
+        var crosshair = Box(canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(8f, 8f), Rgba.White.WithAlpha(0.8f));
+        crosshair.RaycastTarget = false;
+    }
+
+    /// <summary>Owned-key icons sit in a row under the inventory; each shows only once its key is taken.</summary>
+    private static GameObject KeyIcon(GameObject canvas, string name, int slot, Rgba colour)
+    {
+        var icon = Box(canvas, name, TopLeft, new Vector2(245f + slot * 50f, 100f), new Vector2(40f, 40f), colour);
+        icon.RaycastTarget = false;
+        icon.GameObject.SetActive(false);
+        return icon.GameObject;
+    }
+
+    private static void BuildGauges(GameObject canvas, UIController ui)
+    {
+        var bar = Box(canvas, "StaminaBar", TopCentre, new Vector2(0f, 40f), new Vector2(320f, 34f), PanelColour);
+        bar.RaycastTarget = false;
+        Text(bar.GameObject, "Caption", "STAMINA", TopLeft, new Vector2(55f, 17f), new Vector2(100f, 30f), 18f);
+        var stamina = Gauge(bar.GameObject, "StaminaSlider", TopLeft, new Vector2(210f, 17f), new Vector2(190f, 16f), 1f);
+        stamina.RaycastTarget = false;
+        ui.staminaBar = bar.GameObject;
+        ui.staminaSlider = stamina;
+
+        var force = Gauge(canvas, "ThrowForceSlider", RightCentre, new Vector2(-260f, 60f), new Vector2(200f, 24f), FirstPersonController.ThrowForceMaximum);
+        force.RaycastTarget = false;
+        force.GameObject.SetActive(false);
+        ui.throwForceSlider = force;
+    }
+
+    /// <summary>The buttons offered by what the player looks at or stands in, in a column right of centre.</summary>
+    private static void BuildContextButtons(GameObject canvas, UIController ui)
+    {
+        Vector2 size = new(170f, 64f);
+        Button At(string name, string caption, int row) =>
+            TextButton(canvas, name, caption, RightCentre, new Vector2(-260f, -150f + row * 76f), size, 24f);
+
+        var pick = At("PickUpButton", "PICK UP", 0);
+        var drop = At("DropButton", "THROW", 0);
+        var door = At("DoorButton", "DOOR", 1);
+        var openLock = At("OpenLockButton", "UNLOCK", 2);
+        var hide = At("HideButton", "HIDE", 3);
+        var unhide = At("UnhideButton", "LEAVE", 3);
+        var eat = At("EatButton", "EAT", 4);
+        var activate = At("ActivateButton", "USE", 5);
+        var disactivate = At("DisactivateButton", "USE", 5);
+
+        foreach (var button in new[] { pick, door, openLock, hide, unhide, activate, disactivate }) button.KeyHint = "E";
+        drop.KeyHint = "F";
+        eat.KeyHint = "Q";
+
+        ui.pickUpButton = pick;
+        ui.dropButton = drop;
+        ui.doorButton = door.GameObject;
+        ui.openLockButton = openLock.GameObject;
+        ui.hideButton = hide.GameObject;
+        ui.unhideButton = unhide.GameObject;
+        ui.eatButton = eat.GameObject;
+        ui.activateButton = activate.GameObject;
+        ui.disactivateButton = disactivate.GameObject;
+        foreach (var button in new[] { pick, door, openLock, hide, unhide, eat, activate, disactivate })
+            button.GameObject.SetActive(false);
+    }
+
+    /// <summary>Keyboard and pad actions work the on-screen buttons (the jump button holds "Jump" itself).</summary>
+    private static void BindActionKeys(GameObject canvas, UIController ui)
+    {
+        Button? Of(GameObject? obj) => obj?.GetComponent<Button>();
+        var binding = canvas.AddComponent<ActionButtonBinding>();
+        binding.actions.Add(new(ActionNames.Run, Of(ui.gameplayHud2)));
+        binding.actions.Add(new(ActionNames.Use,
+            Of(ui.unhideButton), Of(ui.hideButton), Of(ui.openLockButton), Of(ui.doorButton), ui.pickUpButton, Of(ui.activateButton), Of(ui.disactivateButton)));
+        binding.actions.Add(new(ActionNames.Throw, ui.dropButton));
+        binding.actions.Add(new(ActionNames.Eat, Of(ui.eatButton)));
+        binding.actions.Add(new(ActionNames.Pause, Of(ui.gameplayHud4?.Transform.GetChild(0).GameObject)));
+    }
+
+    private static void BuildMessages(GameObject canvas, UIController ui)
+    {
+        var start = Box(canvas, "StartMessage", TopCentre, new Vector2(0f, 150f), new Vector2(640f, 90f), PanelColour);
+        start.RaycastTarget = false;
+        Text(start.GameObject, "Text", "Find a way out without being caught.", Centre, Vector2.Zero, new Vector2(600f, 80f), 28f);
+        ui.startMessage = start.GameObject;
+
+        var taken = Box(canvas, "ItemTakenMessage", Centre, new Vector2(0f, -150f), new Vector2(520f, 70f), PanelColour);
+        taken.RaycastTarget = false;
+        Text(taken.GameObject, "Text", "You have taken it. Now use it.", Centre, Vector2.Zero, new Vector2(500f, 60f), 26f);
+        taken.GameObject.SetActive(false);
+        ui.itemTakenMessage = taken.GameObject;
+    }
+}

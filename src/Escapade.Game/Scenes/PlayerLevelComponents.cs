@@ -1,0 +1,29 @@
+using Escapade.Engine.Core;
+using Escapade.Engine.UI;
+using Escapade.Game.Player;
+using Escapade.Game.Scenes.LevelBuilding;
+using Escapade.Game.Scenes.LevelFiles;
+
+namespace Escapade.Game.Scenes;
+
+/// <summary>Makes the level's player object a playable player and gives the level its interface.</summary>
+public sealed class PlayerLevelComponents : ILevelComponentFactory
+{
+    private readonly Func<Runtime, PlayerSounds?> sounds;
+
+    /// <param name="sounds">The player's sounds for a runtime; none when not given.</param>
+    public PlayerLevelComponents(Func<Runtime, PlayerSounds?>? sounds = null) => this.sounds = sounds ?? (_ => null);
+
+    public void OnPlayer(GameObject player, GameObject camera, LevelObject spec) =>
+        PlayerRigBuilder.Equip(player, camera, player.Runtime is { } runtime ? sounds(runtime) : null);
+
+    public void OnLevelBuilt(LevelBuildResult result)
+    {
+        var scene = result.Root.Scene;
+        if (scene is null) return;
+        var player = result.Player?.GetComponent<FirstPersonController>();
+        var ui = LevelInterfaceBuilder.Build(scene, player);
+        if (result.Level.Title.Length > 0 && ui.startMessage?.GetComponentInChildren<Label>(includeHidden: true) is { } message)
+            message.Text = result.Level.Title;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Escapade.Game.UI;
+
+/// <summary>Virtual-input buttons that keys and pad buttons press, mapped onto the on-screen buttons.</summary>
+public static class ActionNames
+{
+    public const string Run = "Run";
+    /// <summary>Whatever the context offers: leave or enter a hiding place, unlock, open a door, pick up, use an item.</summary>
+    public const string Use = "Use";
+    /// <summary>Held to charge a throw, released to throw.</summary>
+    public const string Throw = "Throw";
+    public const string Eat = "Eat";
+    public const string Pause = "Pause";
+}

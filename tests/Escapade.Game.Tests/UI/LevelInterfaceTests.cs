@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Reflection;
+using Escapade.Engine.UI;
+using Escapade.Engine.Core;
+using Escapade.Game.Tests.Player;
+using Escapade.Game.UI;
+
+namespace Escapade.Game.Tests.UI;
+
+[Collection(LevelSceneCollection.Name)]
+public class LevelInterfaceTests
+{
+    // The hub instantiates its template when its in-game window handling comes; nothing else is left open.
+    private static readonly string[] FilledLater = { nameof(UIController.spawnTemplate), nameof(UIController.spawnPoint) };
+
+    [Fact]
+    public void EveryElementOfTheHubExists()
+    {
+        var level = TestLevel.Start();
+        var missing = typeof(UIController).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !FilledLater.Contains(f.Name) && f.GetValue(level.Ui) is null)
+            .Select(f => f.Name)
+            .ToList();
+        Assert.Empty(missing);
+        Assert.Same(level.Player, level.Ui.player);
+    }
+
+    [Fact]
+    public void OnlyTheLookControlsStayWhenTheOtherPlayTimeGroupsAreHidden()
+    {
+        var level = TestLevel.Start();
+        var ui = level.Ui;
+        foreach (var hud in new[] { ui.gameplayHud1, ui.gameplayHud2, ui.gameplayHud3, ui.gameplayHud4, ui.gameplayHud6, ui.gameplayHud7 })
+            hud!.SetActive(false);
+
+        var selector = ui.controlTypeSelector!;
+        Assert.True(selector.swipeControls!.ActiveInHierarchy);
+        Assert.True(selector.joystickControls!.ActiveInHierarchy);
+        Assert.False(ui.gameplayHud1!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void WindowsContextButtonsAndKeyIconsStartHidden()
+    {
+        var ui = TestLevel.Start().Ui;
+        GameObject?[] hidden =
+        {
+            ui.optionsWindow, ui.tasksWindow, ui.helpWindow, ui.winWindow, ui.gameOverWindow, ui.rewardedWindow, ui.rewardCamera,
+            ui.doorButton, ui.openLockButton, ui.hideButton, ui.unhideButton, ui.eatButton, ui.activateButton, ui.disactivateButton,
+            ui.pickUpButton!.GameObject, ui.dropButton!.GameObject, ui.throwForceSlider!.GameObject, ui.staminaBar,
+            ui.goldKeyIcon, ui.redKeyIcon, ui.greenKeyIcon, ui.safeKeyIcon, ui.itemTakenMessage,
+        };
+        Assert.All(hidden, element => Assert.False(element!.ActiveSelf, element.Name));
+    }
+
+    [Fact]
+    public void TheRunKeyHoldsTheOnScreenRunButton()
+    {
+        var level = TestLevel.Start();
+        level.Input.PressButton(ActionNames.Run);
+        level.Host.Step();
+        level.Host.Step();
+        Assert.True(level.Player.isRunPressed);
+
+        level.Input.ReleaseButton(ActionNames.Run);
+        level.Host.Step();
+        Assert.False(level.Player.isRunPressed);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void EveryElementFitsOnA16By9Screen(int width, int height)
+    {
+        var level = TestLevel.Start();
+        var canvas = level.Ui.GameObject;
+        var all = canvas.GetComponentsInChildren<UIElement>(includeHidden: true);
+        foreach (var element in all) element.GameObject.SetActive(true); // windows and context buttons too
+
+        level.Runtime.UI.Layout(new Vector2(width, height));
+
+        var outside = all.Where(e => e.Rect.X < -0.5f || e.Rect.Y < -0.5f || e.Rect.X + e.Rect.Width > width + 0.5f || e.Rect.Y + e.Rect.Height > height + 0.5f)
+            .Select(e => $"{e.Name} {e.Rect}")
+            .ToList();
+        Assert.Empty(outside);
+    }
+}
