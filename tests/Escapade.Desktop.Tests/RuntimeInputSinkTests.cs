@@ -3,6 +3,7 @@ using Escapade.Desktop.Input;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Scenes;
 using Escapade.Engine.UI;
+using Escapade.Game.Frontend;
 using Escapade.Game.Shared;
 
 namespace Escapade.Desktop.Tests;
@@ -84,5 +85,23 @@ public sealed class RuntimeInputSinkTests
         Assert.False(door.IsPressed);
         Assert.Equal(0, doorClicks);
         Assert.Equal(0f, host.Runtime.TouchPad.GetAxis(InputNames.LookHorizontal));
+    }
+
+    [Fact]
+    public void In_joystick_control_look_drives_the_look_stick_axes_at_a_twentieth_of_the_drag()
+    {
+        int before = ControlTypeScript.currentControlType;
+        ControlTypeScript.currentControlType = ControlTypeScript.Joystick;
+        try
+        {
+            Frame(() => sink.AddLook(new Vector2(10f, -4f)));
+            Assert.Equal(0.5f, host.Runtime.Input.GetAxis(InputNames.LookHorizontal), 4);
+            Assert.Equal(0.2f, host.Runtime.Input.GetAxis(InputNames.LookVertical), 4);
+            Assert.Equal(0f, host.Runtime.TouchPad.GetAxis(InputNames.LookHorizontal));
+
+            Frame(() => sink.AddLook(Vector2.Zero));
+            Assert.Equal(0f, host.Runtime.Input.GetAxis(InputNames.LookHorizontal));
+        }
+        finally { ControlTypeScript.currentControlType = before; }
     }
 }

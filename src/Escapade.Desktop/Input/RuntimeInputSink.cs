@@ -1,12 +1,15 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
+using Escapade.Game.Frontend;
+using Escapade.Game.Player;
+using Escapade.Game.Shared;
 
 namespace Escapade.Desktop.Input;
 
 /// <summary>
 /// Feeds the runtime's input and interface services: axes into the virtual input (as the keyboard's
-/// own source, so an on-screen joystick can feed the same axis), look into the swipe look axes,
+/// own source, so an on-screen joystick can feed the same axis), look into the look axes of the control type in force,
 /// actions first to the on-screen button showing their key (as a finger would press it) and
 /// otherwise straight to the virtual button, and pointers to the interface as down, move and up.
 /// </summary>
@@ -22,9 +25,17 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
 
     public void SetAxis(string name, float value) => runtime.Input.SetAxis(name, this, value);
 
+    /// <summary>
+    /// Look goes where the control type in force reads it: the swipe pad's drag, or the look stick's
+    /// axes, where a twentieth of the drag per frame turns the view as fast as the same swipe would.
+    /// </summary>
     public void AddLook(Vector2 screenDelta)
     {
-        if (screenDelta != Vector2.Zero) runtime.TouchPad.AddDrag(screenDelta);
+        bool joystick = ControlTypeScript.currentControlType != ControlTypeScript.Swipe;
+        Vector2 stick = joystick ? new Vector2(screenDelta.X, -screenDelta.Y) / MouseLook.SwipeDivisor : Vector2.Zero;
+        runtime.Input.SetAxis(InputNames.LookHorizontal, this, stick.X);
+        runtime.Input.SetAxis(InputNames.LookVertical, this, stick.Y);
+        if (!joystick && screenDelta != Vector2.Zero) runtime.TouchPad.AddDrag(screenDelta);
     }
 
     public void SetAction(string button, string keyLabel, bool down)

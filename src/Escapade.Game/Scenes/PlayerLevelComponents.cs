@@ -1,4 +1,5 @@
 using Escapade.Engine.Core;
+using Escapade.Game.Assets;
 using Escapade.Engine.UI;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes.LevelBuilding;
@@ -11,8 +12,11 @@ public sealed class PlayerLevelComponents : ILevelComponentFactory
 {
     private readonly Func<Runtime, PlayerSounds?> sounds;
 
-    /// <param name="sounds">The player's sounds for a runtime; none when not given.</param>
-    public PlayerLevelComponents(Func<Runtime, PlayerSounds?>? sounds = null) => this.sounds = sounds ?? (_ => null);
+    /// <param name="sounds">The player's sounds for a runtime; by default those of the runtime's sound bank, if it has one.</param>
+    public PlayerLevelComponents(Func<Runtime, PlayerSounds?>? sounds = null) => this.sounds = sounds ?? FromBank;
+
+    private static PlayerSounds? FromBank(Runtime runtime) =>
+        runtime.GetService<SoundBank>() is { } bank ? PlayerSounds.From(bank) : null;
 
     public void OnPlayer(GameObject player, GameObject camera, LevelObject spec) =>
         PlayerRigBuilder.Equip(player, camera, player.Runtime is { } runtime ? sounds(runtime) : null);

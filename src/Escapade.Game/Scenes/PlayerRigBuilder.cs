@@ -1,5 +1,6 @@
 using System.Numerics;
 using Escapade.Engine.Audio;
+using Escapade.Game.Assets;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Physics;
@@ -25,6 +26,14 @@ public sealed record PlayerSounds(
     AudioClip? LockOpen = null)
 {
     public static readonly PlayerSounds None = new(Array.Empty<AudioClip>());
+
+    /// <summary>The player's sounds out of the game's generated sounds.</summary>
+    public static PlayerSounds From(SoundBank bank)
+    {
+        AudioClip? Clip(string name) => bank.TryGet(name, out var clip) ? clip : null;
+        return new PlayerSounds(bank.Footsteps(), Clip(SoundNames.Jump), Clip(SoundNames.Land), Clip(SoundNames.Caught),
+            Clip(SoundNames.Music), Clip(SoundNames.ChaseMusic), Clip(SoundNames.Throw), Clip(SoundNames.DoorOpen), Clip(SoundNames.Lock));
+    }
 }
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Escapade.Engine.Hosting;
+using Escapade.Game.Assets;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes;
 using Escapade.Game.Shared;
@@ -15,10 +16,14 @@ public class ArenaTests
     public void ThePlayerWalksTheArenaUntilTheWallStopsIt()
     {
         var host = new HeadlessHost(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
+        host.Runtime.SetService(SoundBank.Shared);
         host.LoadScene(GameScenes.Arena);
         var player = host.Runtime.Scenes.Find(ObjectNames.Player)!.GetComponent<FirstPersonController>()!;
         Assert.NotNull(host.Runtime.Scenes.Find(ObjectNames.Canvas)!.GetComponent<UIController>());
         host.RunSeconds(0.5f);
+        Assert.Equal(SoundNames.Footsteps.Length, player.m_FootstepSounds.Count);
+        Assert.Same(SoundBank.Shared[SoundNames.Music], player.soundContr!.audioSource!.Clip);
+        Assert.True(player.soundContr.audioSource.IsPlaying);
 
         host.Runtime.Input.SetAxis(InputNames.Vertical, 1f);
         host.RunSeconds(1f);
