@@ -5,7 +5,8 @@ using Escapade.Engine.UI;
 
 namespace Escapade.Game.Scenes;
 
-// Small makers for the interface elements, all in reference pixels of a 1280 × 720 canvas.
+// Small makers for the interface elements, all in reference pixels of a 1280 × 720 canvas: an
+// element is placed by its centre, offset from an anchor point of its parent.
 public static partial class LevelInterfaceBuilder
 {
     internal static readonly Vector2 TopLeft = new(0f, 0f);
@@ -39,6 +40,7 @@ public static partial class LevelInterfaceBuilder
         var obj = parent.CreateChild(name);
         var element = obj.AddComponent<T>();
         element.Anchor(anchor, position, size);
+        element.Pivot = new Vector2(0.5f, 0.5f); // positions below are of the element's centre
         return element;
     }
 

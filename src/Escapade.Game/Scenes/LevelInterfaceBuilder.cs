@@ -58,7 +58,7 @@ public static partial class LevelInterfaceBuilder
         pad.Size = Vector2.Zero;
         controlType.swipeControls = swipe;
         var lookStickSet = Group(look, "JoystickControls");
-        var lookStick = Element<Joystick>(lookStickSet, "LookJoystick", BottomRight, new Vector2(-330f, -150f), new Vector2(220f, 220f));
+        var lookStick = Element<Joystick>(lookStickSet, "LookJoystick", BottomRight, new Vector2(-400f, -130f), new Vector2(220f, 220f));
         lookStick.HorizontalAxis = InputNames.LookHorizontal;
         lookStick.VerticalAxis = InputNames.LookVertical;
         controlType.joystickControls = lookStickSet;
@@ -88,12 +88,15 @@ public static partial class LevelInterfaceBuilder
         TextButton(windowButtons, "HelpButton", "?", TopRight, new Vector2(-210f, 50f), new Vector2(70f, 70f), 30f);
         ui.gameplayHud4 = windowButtons;
 
-        var minimap = Box(canvas, "Minimap", TopLeft, new Vector2(105f, 105f), new Vector2(180f, 180f), Rgba.White);
-        minimap.Texture = MinimapTexture;
+        var minimap = Box(canvas, "Minimap", TopLeft, new Vector2(105f, 105f), new Vector2(180f, 180f), PanelColour);
         minimap.RaycastTarget = false;
+        var view = Box(minimap.GameObject, "MinimapView", Centre, Vector2.Zero, Vector2.Zero, Rgba.White);
+        view.Stretch(6f, 6f, 6f, 6f);
+        view.Texture = MinimapTexture;
+        view.RaycastTarget = false;
         ui.gameplayHud6 = minimap.GameObject;
 
-        var inventory = Box(canvas, "Inventory", TopLeft, new Vector2(320f, 40f), new Vector2(200f, 56f), PanelColour);
+        var inventory = Box(canvas, "Inventory", TopLeft, new Vector2(380f, 45f), new Vector2(320f, 56f), PanelColour);
         inventory.RaycastTarget = false;
         Box(inventory.GameObject, "FoodIcon", TopLeft, new Vector2(28f, 28f), new Vector2(36f, 36f), new Rgba(0.9f, 0.5f, 0.6f)).RaycastTarget = false;
         ui.foodCountLabel = Text(inventory.GameObject, "FoodCount", "0", TopLeft, new Vector2(80f, 28f), new Vector2(50f, 40f), 28f);
@@ -108,10 +111,10 @@ public static partial class LevelInterfaceBuilder
         crosshair.RaycastTarget = false;
     }
 
-    /// <summary>Owned-key icons sit in a row under the inventory; each shows only once its key is taken.</summary>
+    /// <summary>Owned-key icons sit in the inventory strip after the food count; each shows only once its key is taken.</summary>
     private static GameObject KeyIcon(GameObject canvas, string name, int slot, Rgba colour)
     {
-        var icon = Box(canvas, name, TopLeft, new Vector2(245f + slot * 50f, 100f), new Vector2(40f, 40f), colour);
+        var icon = Box(canvas, name, TopLeft, new Vector2(370f + slot * 48f, 45f), new Vector2(38f, 38f), colour);
         icon.RaycastTarget = false;
         icon.GameObject.SetActive(false);
         return icon.GameObject;
@@ -119,7 +122,7 @@ public static partial class LevelInterfaceBuilder
 
     private static void BuildGauges(GameObject canvas, UIController ui)
     {
-        var bar = Box(canvas, "StaminaBar", TopCentre, new Vector2(0f, 40f), new Vector2(320f, 34f), PanelColour);
+        var bar = Box(canvas, "StaminaBar", TopCentre, new Vector2(205f, 45f), new Vector2(320f, 34f), PanelColour);
         bar.RaycastTarget = false;
         Text(bar.GameObject, "Caption", "STAMINA", TopLeft, new Vector2(55f, 17f), new Vector2(100f, 30f), 18f);
         var stamina = Gauge(bar.GameObject, "StaminaSlider", TopLeft, new Vector2(210f, 17f), new Vector2(190f, 16f), 1f);
@@ -127,18 +130,25 @@ public static partial class LevelInterfaceBuilder
         ui.staminaBar = bar.GameObject;
         ui.staminaSlider = stamina;
 
-        var force = Gauge(canvas, "ThrowForceSlider", RightCentre, new Vector2(-260f, 60f), new Vector2(200f, 24f), FirstPersonController.ThrowForceMaximum);
+        // Left of the context column, under the start message.
+        var force = Gauge(canvas, "ThrowForceSlider", TopRight, new Vector2(-450f, 235f), new Vector2(180f, 22f), FirstPersonController.ThrowForceMaximum);
         force.RaycastTarget = false;
         force.GameObject.SetActive(false);
         ui.throwForceSlider = force;
     }
 
-    /// <summary>The buttons offered by what the player looks at or stands in, in a column right of centre.</summary>
+    private const float ContextRowTop = 150f;
+
+    /// <summary>
+    /// The buttons offered by what the player looks at or stands in: a column under the window
+    /// buttons, clear of the look stick and the run and jump buttons. Buttons that are never offered
+    /// together share a row.
+    /// </summary>
     private static void BuildContextButtons(GameObject canvas, UIController ui)
     {
-        Vector2 size = new(170f, 64f);
+        Vector2 size = new(170f, 58f);
         Button At(string name, string caption, int row) =>
-            TextButton(canvas, name, caption, RightCentre, new Vector2(-260f, -150f + row * 76f), size, 24f);
+            TextButton(canvas, name, caption, TopRight, new Vector2(-260f, ContextRowTop + row * 66f), size, 24f);
 
         var pick = At("PickUpButton", "PICK UP", 0);
         var drop = At("DropButton", "THROW", 0);
@@ -146,9 +156,10 @@ public static partial class LevelInterfaceBuilder
         var openLock = At("OpenLockButton", "UNLOCK", 2);
         var hide = At("HideButton", "HIDE", 3);
         var unhide = At("UnhideButton", "LEAVE", 3);
-        var eat = At("EatButton", "EAT", 4);
-        var activate = At("ActivateButton", "USE", 5);
-        var disactivate = At("DisactivateButton", "USE", 5);
+        var activate = At("ActivateButton", "USE", 4);
+        var disactivate = At("DisactivateButton", "USE", 4);
+        // Eating goes with the food count.
+        var eat = TextButton(canvas, "EatButton", "EAT", TopLeft, new Vector2(600f, 45f), new Vector2(100f, 56f), 24f);
 
         foreach (var button in new[] { pick, door, openLock, hide, unhide, activate, disactivate }) button.KeyHint = "E";
         drop.KeyHint = "F";

@@ -85,4 +85,30 @@ public class LevelInterfaceTests
             .ToList();
         Assert.Empty(outside);
     }
+
+    [Fact]
+    public void ControlsThatCanShowTogetherDoNotOverlap()
+    {
+        var level = TestLevel.Start();
+        var ui = level.Ui;
+        var selector = ui.controlTypeSelector!;
+        GameObject?[] shownTogether =
+        {
+            ui.gameplayHud1, ui.gameplayHud2, ui.gameplayHud3, ui.gameplayHud6, ui.gameplayHud7, ui.eatButton,
+            ui.gameplayHud4!.Transform.GetChild(0).GameObject, ui.gameplayHud4.Transform.GetChild(1).GameObject, ui.gameplayHud4.Transform.GetChild(2).GameObject,
+            selector.joystickControls!.Transform.GetChild(0).GameObject,
+            ui.pickUpButton!.GameObject, ui.doorButton, ui.openLockButton, ui.hideButton, ui.activateButton, ui.throwForceSlider!.GameObject, ui.staminaBar,
+        };
+        foreach (var obj in shownTogether) obj!.SetActive(true);
+        level.Runtime.UI.Layout(new Vector2(1280f, 720f));
+
+        var rects = shownTogether.Select(o => (o!.Name, Rect: o.GetComponent<UIElement>()!.Rect)).ToList();
+        var overlaps = (from a in rects from b in rects
+                        where string.CompareOrdinal(a.Name, b.Name) < 0 && Intersect(a.Rect, b.Rect)
+                        select $"{a.Name} / {b.Name}").ToList();
+        Assert.Empty(overlaps);
+    }
+
+    private static bool Intersect(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
