@@ -100,6 +100,8 @@ public static class Program
             {
                 // A scenario shown in a window still steps at exactly 1/60 s per frame.
                 int result = new ScenarioRunner(runtime, () => host.RunFrame(1f / 60f), Console.Out).RunFile(scenario);
+                // A screenshot of where the scenario left the game, for bug reports.
+                if (options.ScreenshotPath is { } shot) host.RunFrame(1f / 60f, shot);
                 host.Shutdown();
                 return result;
             }
