@@ -18,13 +18,13 @@ public sealed class ControlTypeScript : Behaviour
     /// <summary>How long each half of the control-set swap waits, in game seconds.</summary>
     public const float RefreshWait = 1.1f;
 
-    /// <summary>The control type in force; lives as long as the process and is read by the look code.</summary>
-    public static int currentControlType;
-
     public Button? joystickButton;
     public Button? swipeButton;
     public GameObject? swipeControls;
     public GameObject? joystickControls;
+
+    /// <summary>The control type in force; lives as long as the process and is read by the look code.</summary>
+    public static int currentControlType;
 
     protected override void Start()
     {
