@@ -30,10 +30,10 @@ public sealed class EnemyLevelComponents : ILevelComponentFactory
     private static AudioClip? FromBank(GameObject obj, string name) =>
         obj.Runtime?.GetService<SoundBank>() is { } bank && bank.TryGet(name, out var clip) ? clip : null;
 
-    public void OnEnemy(GameObject enemy, LevelObject spec, IReadOnlyList<GameObject> waypoints)
+    public void OnEnemy(GameObject enemy, LevelObject entry, IReadOnlyList<GameObject> waypoints)
     {
-        var control = EnemyRigBuilder.Equip(enemy, waypoints, footstep ?? FromBank(enemy, SoundNames.EnemyFootstep), spec.GetFloat("sightDistance", 30f));
-        control.floorNumber = spec.GetInt("floor", 1);
+        var control = EnemyRigBuilder.Equip(enemy, waypoints, footstep ?? FromBank(enemy, SoundNames.EnemyFootstep), entry.GetFloat("sightDistance", 30f));
+        control.floorNumber = entry.GetInt("floor", 1);
         control.markerAnchor = enemy;
 
         // A camera in front of the enemy's face that takes over the screen at the catch.

@@ -18,7 +18,7 @@ public sealed class PlayerLevelComponents : ILevelComponentFactory
     private static PlayerSounds? FromBank(Runtime runtime) =>
         runtime.GetService<SoundBank>() is { } bank ? PlayerSounds.From(bank) : null;
 
-    public void OnPlayer(GameObject player, GameObject camera, LevelObject spec) =>
+    public void OnPlayer(GameObject player, GameObject camera, LevelObject entry) =>
         PlayerRigBuilder.Equip(player, camera, player.Runtime is { } runtime ? sounds(runtime) : null);
 
     public void OnLevelBuilt(LevelBuildResult result)
