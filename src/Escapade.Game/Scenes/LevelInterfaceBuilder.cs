@@ -193,9 +193,10 @@ public static partial class LevelInterfaceBuilder
 
     private static void BuildMessages(GameObject canvas, UIController ui)
     {
-        var start = Box(canvas, "StartMessage", TopCentre, new Vector2(0f, 150f), new Vector2(640f, 90f), PanelColour);
+        // Low in the middle, clear of the context buttons it would otherwise cover while it shows.
+        var start = Box(canvas, "StartMessage", Centre, new Vector2(0f, 200f), new Vector2(520f, 80f), PanelColour);
         start.RaycastTarget = false;
-        Text(start.GameObject, "Text", "Find a way out without being caught.", Centre, Vector2.Zero, new Vector2(600f, 80f), 28f);
+        Text(start.GameObject, "Text", "Find a way out without being caught.", Centre, Vector2.Zero, new Vector2(500f, 70f), 26f);
         ui.startMessage = start.GameObject;
 
         var taken = Box(canvas, "ItemTakenMessage", Centre, new Vector2(0f, -150f), new Vector2(520f, 70f), PanelColour);
