@@ -1,5 +1,10 @@
+using System.Numerics;
+using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
+using Escapade.Engine.UI;
+using Escapade.Game.Frontend;
 using Escapade.Game.Scenes.LevelBuilding;
+using Escapade.Game.Shared;
 
 namespace Escapade.Game.Scenes;
 
@@ -18,10 +23,46 @@ public static class GameScenes
     public static SceneRegistry CreateRegistry(ILevelComponentFactory? levelComponents = null, string? contentDirectory = null)
     {
         var registry = new SceneRegistry();
-        registry.Add(Boot, _ => { });
+        registry.Add(Boot, scene => BuildBoot(scene, FirstLevel(registry)));
         levelComponents ??= GameLevelComponents.Create();
         contentDirectory ??= ContentPaths.Find();
         if (contentDirectory is not null) LevelScenes.AddLevels(registry, contentDirectory, levelComponents);
         return registry;
+    }
+
+    /// <summary>The lowest-numbered level scene, or else the first scene after the boot screen.</summary>
+    public static string FirstLevel(SceneRegistry registry)
+    {
+        string? first = null;
+        int lowest = int.MaxValue;
+        foreach (var definition in registry.Definitions)
+        {
+            if (definition.Name == Boot) continue;
+            first ??= definition.Name;
+            if (LevelProgress.IsLevelScene(definition.Name) && LevelProgress.ParseSceneName(definition.Name) < lowest)
+            {
+                lowest = LevelProgress.ParseSceneName(definition.Name);
+                first = definition.Name;
+            }
+        }
+        return first ?? "";
+    }
+
+    private static void BuildBoot(Scene scene, string nextScene)
+    {
+        var root = scene.CreateObject("Canvas");
+        root.AddComponent<Canvas>();
+        var background = root.CreateStretchedElement<Image>("Background");
+        background.Color = new Rgba(0.04f, 0.04f, 0.06f);
+        var title = root.CreateElement<Label>("Title", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(800f, 120f));
+        title.Text = "ESCAPADE";
+        title.FontSize = 96f;
+        title.Alignment = TextAlign.Center;
+        var subtitle = root.CreateElement<Label>("Subtitle", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(800f, 50f));
+        subtitle.Text = "Get out without being caught.";
+        subtitle.FontSize = 30f;
+        subtitle.Alignment = TextAlign.Center;
+        subtitle.Color = new Rgba(0.75f, 0.75f, 0.8f);
+        root.AddComponent<BootLoader>().nextScene = nextScene;
     }
 }

@@ -62,6 +62,9 @@ public static partial class LevelInterfaceBuilder
         lookStick.HorizontalAxis = InputNames.LookHorizontal;
         lookStick.VerticalAxis = InputNames.LookVertical;
         controlType.joystickControls = lookStickSet;
+        // The level opens with the swipe set, the default; the control-type selector shows the
+        // stored set a couple of seconds in.
+        lookStickSet.SetActive(false);
 
         var move = Element<Joystick>(canvas, "MoveJoystick", BottomLeft, new Vector2(170f, -160f), new Vector2(240f, 240f));
         move.HorizontalAxis = InputNames.Horizontal;

@@ -24,7 +24,7 @@ public class ControlTypeTests
         Assert.True(SignShown(selector.swipeButton));
         Assert.False(SignShown(selector.joystickButton));
 
-        Assert.Equal((true, true), SetsShown(selector)); // as the scene laid them out
+        Assert.Equal((true, false), SetsShown(selector)); // as the scene laid them out: the swipe set
         level.Run(1.2f);
         Assert.Equal((false, false), SetsShown(selector));
         level.Run(1.1f);

@@ -34,8 +34,9 @@ public class LevelInterfaceTests
             hud!.SetActive(false);
 
         var selector = ui.controlTypeSelector!;
+        Assert.True(ui.gameplayHud5!.ActiveInHierarchy);
         Assert.True(selector.swipeControls!.ActiveInHierarchy);
-        Assert.True(selector.joystickControls!.ActiveInHierarchy);
+        Assert.True(selector.joystickControls!.Transform.Parent!.GameObject.ActiveInHierarchy);
         Assert.False(ui.gameplayHud1!.ActiveInHierarchy);
     }
 
