@@ -6,8 +6,13 @@ public sealed partial class FirstPersonController
 {
     public HidingCam? hidingPlace;
 
+    /// <summary>
+    /// While hidden the place stays the one hidden in: taking up another would leave the first
+    /// one's camera on after coming out, and the hide button would show beside the way out.
+    /// </summary>
     private void OfferHidingPlace(HidingCam? place)
     {
+        if (isHidden) return;
         uiController?.hideButton?.SetActive(true);
         hidingPlace = place;
     }

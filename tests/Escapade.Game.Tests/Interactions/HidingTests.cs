@@ -96,6 +96,28 @@ public class HidingTests
         Assert.False(place.hideCamera!.ActiveSelf);
     }
 
+    [Fact]
+    public void WalkingIntoAnotherHidingPlaceWhileHiddenStillComesOutOfTheFirst()
+    {
+        HidingCam first = null!, second = null!;
+        var level = TestLevel.Start(addToScene: scene =>
+        {
+            first = Scenery.Bed(scene, Vector3.Zero);
+            second = Scenery.Bed(scene, new Vector3(5f, 0f, 0f));
+        });
+        level.Run(0.1f);
+        Scenery.ButtonOf(level.Ui.hideButton).Click();
+
+        Teleport(level, new Vector3(5f, 0f, 0f));
+        Assert.Same(first, level.Player.hidingPlace);
+        Assert.False(level.Ui.hideButton!.ActiveSelf);
+
+        Assert.True(Scenery.ButtonOf(level.Ui.unhideButton).Click());
+        Assert.False(first.hideCamera!.ActiveSelf);
+        Assert.False(second.hideCamera!.ActiveSelf);
+        Assert.Same(level.Player.m_ViewCamera, ScreenCamera(level));
+    }
+
     [Theory]
     [InlineData(ControlTypeScript.Joystick, Sensitivity)]
     [InlineData(ControlTypeScript.Swipe, Sensitivity / 20f)]
