@@ -52,13 +52,7 @@ public sealed partial class FirstPersonController
     // The look controls (group 5) stay, so the hiding view can still be turned.
     private void SetHiddenPlayTimeElements(bool shown)
     {
-        var ui = uiController;
-        if (ui is null) return;
-        ui.gameplayHud1?.SetActive(shown);
-        ui.gameplayHud3?.SetActive(shown);
-        ui.gameplayHud2?.SetActive(shown);
-        ui.gameplayHud4?.SetActive(shown);
-        ui.gameplayHud7?.SetActive(shown);
-        ui.gameplayHud6?.SetActive(shown);
+        if (uiController is not { } ui) return;
+        SetShown(shown, ui.gameplayHud1, ui.gameplayHud3, ui.gameplayHud2, ui.gameplayHud4, ui.gameplayHud7, ui.gameplayHud6);
     }
 }

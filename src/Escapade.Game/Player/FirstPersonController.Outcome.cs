@@ -41,15 +41,7 @@ public sealed partial class FirstPersonController
         isCaught = true;
         var ui = uiController;
         if (ui is not null)
-        {
-            ui.gameplayHud4?.SetActive(false);
-            ui.gameplayHud5?.SetActive(false);
-            ui.gameplayHud6?.SetActive(false);
-            ui.gameplayHud7?.SetActive(false);
-            ui.gameplayHud1?.SetActive(false);
-            ui.gameplayHud2?.SetActive(false);
-            ui.gameplayHud3?.SetActive(false);
-        }
+            SetShown(false, ui.gameplayHud4, ui.gameplayHud5, ui.gameplayHud6, ui.gameplayHud7, ui.gameplayHud1, ui.gameplayHud2, ui.gameplayHud3);
         if (isCarrying) pickTarget?.SetActive(false);
         if (caughtSound is not null) m_PlayerAudio?.PlayOneShot(caughtSound);
         yield return new WaitSeconds(GameOverWindowDelay);

@@ -107,16 +107,8 @@ public sealed partial class FirstPersonController
     private IEnumerator FinaleSequence()
     {
         finaleObject?.SetActive(true);
-        var ui = uiController;
-        if (ui is not null)
-        {
-            ui.gameplayHud4?.SetActive(false);
-            ui.gameplayHud5?.SetActive(false);
-            ui.gameplayHud6?.SetActive(false);
-            ui.gameplayHud1?.SetActive(false);
-            ui.gameplayHud2?.SetActive(false);
-            ui.gameplayHud3?.SetActive(false);
-        }
+        if (uiController is { } ui)
+            SetShown(false, ui.gameplayHud4, ui.gameplayHud5, ui.gameplayHud6, ui.gameplayHud1, ui.gameplayHud2, ui.gameplayHud3);
         yield return new WaitSeconds(FinaleLength);
         WinGame();
     }

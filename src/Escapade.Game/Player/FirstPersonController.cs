@@ -133,4 +133,10 @@ public sealed partial class FirstPersonController : Behaviour
         ApplyStoredSoundOptions();
         UpdateSensitOptions();
     }
+
+    /// <summary>Shows or hides each of the given interface elements that the scene has.</summary>
+    private static void SetShown(bool shown, params ReadOnlySpan<GameObject?> elements)
+    {
+        foreach (var element in elements) element?.SetActive(shown);
+    }
 }
