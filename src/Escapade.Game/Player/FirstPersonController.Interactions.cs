@@ -67,13 +67,8 @@ public sealed partial class FirstPersonController
         {
             if (viewHit.GameObject.Tag != Tags.Pick || isCarrying) return;
             pickTarget = viewHit.GameObject;
-            if (button is null) return;
-            button.GameObject.SetActive(true);
-            if (!pickListenerSet)
-            {
-                button.OnClick.Add(pickUpAction ??= PickUp);
-                pickListenerSet = true;
-            }
+            button?.GameObject.SetActive(true);
+            RegisterOnce(button, pickUpAction ??= PickUp, ref pickListenerSet);
         }
         else
         {
@@ -90,18 +85,12 @@ public sealed partial class FirstPersonController
             targetDoor = viewHit.GameObject.GetComponent<DoorContrScript>();
             // A door still held by a lock does not take the button away from one offered a moment ago.
             if (targetDoor is not null && targetDoor.isUnlocked) button?.SetActive(true);
-            if (!doorListenerSet && doorButtonHandle is not null)
-            {
-                doorButtonHandle.OnClick.Add(controlDoorAction ??= ControlDoor);
-                doorListenerSet = true;
-            }
+            RegisterOnce(doorButtonHandle, controlDoorAction ??= ControlDoor, ref doorListenerSet);
         }
         else
         {
             targetDoor = null;
-            button?.SetActive(false);
-            doorButtonHandle?.OnClick.RemoveAll();
-            doorListenerSet = false;
+            Withdraw(button, doorButtonHandle, ref doorListenerSet);
         }
     }
 
@@ -114,19 +103,29 @@ public sealed partial class FirstPersonController
             targetLock = viewHit.GameObject.GetComponent<LockControl>();
             if (targetLock is null || !OwnsKey(targetLock.requiredKey)) return;
             button?.SetActive(true);
-            if (!lockListenerSet && lockButtonHandle is not null)
-            {
-                lockButtonHandle.OnClick.Add(openLockAction ??= OpenLock);
-                lockListenerSet = true;
-            }
+            RegisterOnce(lockButtonHandle, openLockAction ??= OpenLock, ref lockListenerSet);
         }
         else
         {
             targetLock = null;
-            button?.SetActive(false);
-            lockButtonHandle?.OnClick.RemoveAll();
-            lockListenerSet = false;
+            Withdraw(button, lockButtonHandle, ref lockListenerSet);
         }
+    }
+
+    /// <summary>Puts the handler on a context button unless its flag says it is there already.</summary>
+    private static void RegisterOnce(Button? button, Action handler, ref bool listenerSet)
+    {
+        if (listenerSet || button is null) return;
+        button.OnClick.Add(handler);
+        listenerSet = true;
+    }
+
+    /// <summary>Hides a context button and takes its handlers off, so the next offer puts them back once.</summary>
+    private static void Withdraw(GameObject? shown, Button? button, ref bool listenerSet)
+    {
+        shown?.SetActive(false);
+        button?.OnClick.RemoveAll();
+        listenerSet = false;
     }
 
     /// <summary>A key is owned exactly while its icon is shown; other numbers name no key at all.</summary>
@@ -165,11 +164,9 @@ public sealed partial class FirstPersonController
             target.Transform.SetParent(holdPoint.Parent, keepWorld: true);
         }
 
-        pickListenerSet = false;
         var ui = uiController;
+        Withdraw(ui?.pickUpButton?.GameObject, ui?.pickUpButton, ref pickListenerSet);
         if (ui is null) return;
-        ui.pickUpButton?.OnClick.RemoveAll();
-        ui.pickUpButton?.GameObject.SetActive(false);
         ui.dropButton?.GameObject.SetActive(true);
         throwForceSlider?.GameObject.SetActive(false);
     }
