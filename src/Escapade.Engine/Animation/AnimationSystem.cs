@@ -1,5 +1,4 @@
 using Escapade.Engine.Core;
-using Escapade.Engine.Diagnostics;
 
 namespace Escapade.Engine.Animation;
 
@@ -7,9 +6,7 @@ namespace Escapade.Engine.Animation;
 public sealed class AnimationSystem : IFrameSystem
 {
     private readonly Runtime runtime;
-    private readonly List<Animator?> animators = new();
-    private bool stepping;
-    private int removed;
+    private readonly SteppedComponents<Animator> animators = new();
 
     public AnimationSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -27,45 +24,14 @@ public sealed class AnimationSystem : IFrameSystem
         return system;
     }
 
-    public int AnimatorCount => animators.Count - removed;
+    public int AnimatorCount => animators.Count;
 
-    internal void Register(Animator animator)
-    {
-        if (!animators.Contains(animator)) animators.Add(animator);
-    }
+    internal void Register(Animator animator) => animators.Add(animator);
 
-    internal void Unregister(Animator animator)
-    {
-        int index = animators.IndexOf(animator);
-        if (index < 0) return;
-        if (stepping) { animators[index] = null; removed++; }
-        else animators.RemoveAt(index);
-    }
+    internal void Unregister(Animator animator) => animators.Remove(animator);
 
-    void IFrameSystem.AfterUpdate()
-    {
-        float deltaTime = runtime.Clock.DeltaTime;
-        stepping = true;
-        try
-        {
-            for (int i = 0, count = animators.Count; i < count; i++)
-            {
-                var animator = animators[i];
-                if (animator is null) continue;
-                try { animator.Step(deltaTime); }
-                catch (Exception error) { runtime.Log.Exception(error, animator); }
-            }
-        }
-        finally
-        {
-            stepping = false;
-            if (removed > 0) { animators.RemoveAll(static a => a is null); removed = 0; }
-        }
-    }
+    void IFrameSystem.AfterUpdate() =>
+        animators.StepAll(runtime.Clock.DeltaTime, runtime.Log, static (animator, deltaTime) => animator.Step(deltaTime));
 
-    void IFrameSystem.Shutdown()
-    {
-        animators.Clear();
-        removed = 0;
-    }
+    void IFrameSystem.Shutdown() => animators.Clear();
 }

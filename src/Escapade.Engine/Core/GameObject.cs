@@ -94,10 +94,15 @@ public sealed partial class GameObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
 
+        // A hook may show or hide this object again; the nested refresh then settles the components
+        // and children, and carrying on here would undo it.
         if (now)
         {
             for (int i = 0; i < components.Count; i++)
+            {
                 components[i].OnObjectActivated();
+                if (!ActiveInHierarchy) return;
+            }
         }
         else
         {
@@ -105,6 +110,7 @@ public sealed partial class GameObject
             {
                 components[i].StopAllRoutines();
                 components[i].OnObjectDeactivated();
+                if (ActiveInHierarchy) return;
             }
         }
 

@@ -8,17 +8,5 @@ public sealed partial class Runtime
     /// Opening web pages and quitting. Without a host-provided service, addresses are only
     /// recorded, so headless runs never start a browser.
     /// </summary>
-    public IAppServices App
-    {
-        get
-        {
-            var app = GetService<IAppServices>();
-            if (app is null)
-            {
-                app = new AppServices(this, new RecordingUrlOpener());
-                SetService(app);
-            }
-            return app;
-        }
-    }
+    public IAppServices App => GetService<IAppServices>() ?? Install<IAppServices>(new AppServices(this, new RecordingUrlOpener()));
 }

@@ -9,10 +9,4 @@ public sealed partial class Runtime
 
     /// <summary>The swipe look axes fed by touch pads and mouse look; created on first use.</summary>
     public TouchPadInput TouchPad => GetService<TouchPadInput>() ?? Install(new TouchPadInput());
-
-    private T Install<T>(T service) where T : class
-    {
-        SetService(service);
-        return service;
-    }
 }

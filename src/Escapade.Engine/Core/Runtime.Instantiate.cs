@@ -24,6 +24,10 @@ public sealed partial class Runtime
         foreach (var (original, duplicate) in map)
             if (original is Behaviour) RemapReferences((Behaviour)duplicate, map);
 
+        // Held hidden until placed and reset: parenting into a live scene would otherwise wake the copy
+        // at the wrong place and with the engine handles it took from the original.
+        bool active = copy.ActiveSelf;
+        copy.SetActiveSelfQuietly(false);
         var scene = parent?.GameObject.Scene ?? Scenes.Active;
         copy.AttachToScene(scene);
         if (parent is not null) copy.Transform.SetParent(parent, keepWorld: false);
@@ -32,6 +36,7 @@ public sealed partial class Runtime
 
         foreach (var duplicate in map.Values)
             if (duplicate is Behaviour behaviour) SafeCall(behaviour, static b => b.OnCopied());
+        copy.SetActiveSelfQuietly(active);
         copy.RefreshActiveInHierarchy();
         return copy;
     }

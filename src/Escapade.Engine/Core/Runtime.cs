@@ -73,6 +73,13 @@ public sealed partial class Runtime
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    // For the typed properties that make their service on first use.
+    private T Install<T>(T service) where T : class
+    {
+        SetService(service);
+        return service;
+    }
+
     public T Service<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service in this runtime.");
 

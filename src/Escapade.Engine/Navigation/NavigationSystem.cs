@@ -1,5 +1,4 @@
 using Escapade.Engine.Core;
-using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Scenes;
 
 namespace Escapade.Engine.Navigation;
@@ -12,11 +11,9 @@ namespace Escapade.Engine.Navigation;
 public sealed class NavigationSystem : IFrameSystem
 {
     private readonly Runtime runtime;
-    private readonly List<NavAgent?> agents = new();
+    private readonly SteppedComponents<NavAgent> agents = new();
     private NavSurface? surface;
     private Scene? surfaceScene;
-    private bool stepping;
-    private int removed;
 
     public NavigationSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -51,55 +48,18 @@ public sealed class NavigationSystem : IFrameSystem
         return baked;
     }
 
-    public int AgentCount => agents.Count - removed;
+    public int AgentCount => agents.Count;
 
-    internal void Register(NavAgent agent)
-    {
-        if (!agents.Contains(agent)) agents.Add(agent);
-    }
+    internal void Register(NavAgent agent) => agents.Add(agent);
 
-    internal void Unregister(NavAgent agent)
-    {
-        int index = agents.IndexOf(agent);
-        if (index < 0) return;
-        if (stepping)
-        {
-            agents[index] = null;
-            removed++;
-        }
-        else agents.RemoveAt(index);
-    }
+    internal void Unregister(NavAgent agent) => agents.Remove(agent);
 
-    void IFrameSystem.AfterUpdate()
-    {
-        float deltaTime = runtime.Clock.DeltaTime;
-        stepping = true;
-        try
-        {
-            // Agents that join during the loop wait for the next frame.
-            for (int i = 0, count = agents.Count; i < count; i++)
-            {
-                var agent = agents[i];
-                if (agent is null) continue;
-                try { agent.Step(deltaTime); }
-                catch (Exception error) { runtime.Log.Exception(error, agent); }
-            }
-        }
-        finally
-        {
-            stepping = false;
-            if (removed > 0)
-            {
-                agents.RemoveAll(static a => a is null);
-                removed = 0;
-            }
-        }
-    }
+    void IFrameSystem.AfterUpdate() =>
+        agents.StepAll(runtime.Clock.DeltaTime, runtime.Log, static (agent, deltaTime) => agent.Step(deltaTime));
 
     void IFrameSystem.Shutdown()
     {
         agents.Clear();
-        removed = 0;
         SetSurface(null);
     }
 }

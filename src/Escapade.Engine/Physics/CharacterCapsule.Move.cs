@@ -100,7 +100,7 @@ public sealed partial class CharacterCapsule
             for (int i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (component.IsDestroyed) continue;
+                if (!component.IsActiveAndEnabled) continue;
                 try { component.OnCapsuleHit(hit); }
                 catch (Exception error) { Diagnostics.LogExtensions.Exception(Runtime.Log, error, component); }
             }

@@ -142,7 +142,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsDestroyed) continue;
+            // Hidden objects and disabled components take no contacts, also when an earlier hook just hid them.
+            if (!component.IsActiveAndEnabled) continue;
             try
             {
                 if (enter) component.OnTriggerEnter(other);

@@ -9,6 +9,7 @@ namespace Escapade.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> objects = new();
+    private bool unloading;
 
     internal Scene(Runtime runtime, string name, int buildIndex)
     {
@@ -87,7 +88,11 @@ public sealed class Scene
         if (!objects.Contains(obj)) objects.Add(obj);
     }
 
-    internal void Forget(GameObject obj) => objects.Remove(obj);
+    internal void Forget(GameObject obj)
+    {
+        // While unloading, the whole list goes at the end; removing objects one by one from the front is quadratic.
+        if (!unloading) objects.Remove(obj);
+    }
 
     /// <summary>Ends the build: wakes every active object, roots first in creation order.</summary>
     internal void GoLive()
@@ -106,7 +111,9 @@ public sealed class Scene
         var roots = new List<GameObject>();
         foreach (var obj in objects)
             if (obj.Transform.Parent is null) roots.Add(obj);
+        unloading = true;
         foreach (var root in roots) root.DestroyNow();
+        unloading = false;
         IsLive = false;
         objects.Clear();
     }

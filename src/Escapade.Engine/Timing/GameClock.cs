@@ -13,6 +13,7 @@ public sealed class GameClock
     private float timeScale = 1f;
     private double time, unscaledTime, fixedTime, accumulator;
     private float deltaTime, unscaledDeltaTime;
+    private float fixedDeltaTime = DefaultFixedDeltaTime;
 
     /// <summary>0 stops scaled time, timed waits, delayed calls and physics steps.</summary>
     public float TimeScale
@@ -24,7 +25,18 @@ public sealed class GameClock
     /// <summary>Scaled time of this frame; the fixed step while physics steps run.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : deltaTime;
     public float UnscaledDeltaTime => unscaledDeltaTime;
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>Length of one physics step; a step of no length would have the frame's step loop spin forever.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step is a positive number of seconds.");
+            fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Scaled seconds since the application started.</summary>
     public float Time => (float)time;

@@ -12,6 +12,7 @@ public sealed class Label : UIElement
     private string wrappedText = "";
     private float wrappedWidth = -1f, wrappedSize = -1f;
     private string? wrappedFont;
+    private bool wrappedWordWrap;
 
     public Label()
     {
@@ -59,8 +60,10 @@ public sealed class Label : UIElement
 
     private void Wrap(IUIPainter painter, float size)
     {
-        if (string.Equals(wrappedText, Text, StringComparison.Ordinal) && wrappedWidth == Rect.Width && wrappedSize == size && wrappedFont == Font) return;
+        if (string.Equals(wrappedText, Text, StringComparison.Ordinal) && wrappedWidth == Rect.Width && wrappedSize == size
+            && wrappedFont == Font && wrappedWordWrap == WordWrap) return;
         wrappedText = Text;
+        wrappedWordWrap = WordWrap;
         wrappedWidth = Rect.Width;
         wrappedSize = size;
         wrappedFont = Font;

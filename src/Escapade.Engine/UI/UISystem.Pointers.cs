@@ -117,9 +117,10 @@ public sealed partial class UISystem
         return null;
     }
 
-    /// <summary>Takes every pointer away from an element that is being hidden or disabled.</summary>
+    /// <summary>Takes every pointer, and the hover, away from an element that is being hidden or disabled.</summary>
     internal void ReleaseCaptures(UIElement element)
     {
+        if (Hovered == element) Hovered = null;
         releaseScratch.Clear();
         foreach (var (pointer, control) in captures)
             if (control == element) releaseScratch.Add(pointer);

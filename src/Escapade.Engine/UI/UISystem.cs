@@ -54,30 +54,22 @@ public sealed partial class UISystem : IFrameSystem
     }
 
     /// <summary>Places every element of every visible canvas for a screen of this size.</summary>
-    public void Layout(Vector2 screenSize)
-    {
-        ScreenSize = screenSize;
-        var roots = SortedRoots();
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var canvas = roots[i];
-            float scale = canvas.ScaleFor(screenSize);
-            Visit(canvas.GameObject, new ScreenRect(0f, 0f, screenSize.X, screenSize.Y), scale, null, 0);
-        }
-    }
+    public void Layout(Vector2 screenSize) => LayoutCanvases(screenSize, painter: null);
 
     /// <summary>Lays out and draws every visible canvas, bottom canvas first.</summary>
     public void Draw(IUIPainter painter, Vector2 screenSize)
     {
         ArgumentNullException.ThrowIfNull(painter);
+        LayoutCanvases(screenSize, painter);
+    }
+
+    private void LayoutCanvases(Vector2 screenSize, IUIPainter? painter)
+    {
         ScreenSize = screenSize;
+        var screen = new ScreenRect(0f, 0f, screenSize.X, screenSize.Y);
         var roots = SortedRoots();
         for (int i = 0; i < roots.Count; i++)
-        {
-            var canvas = roots[i];
-            float scale = canvas.ScaleFor(screenSize);
-            Visit(canvas.GameObject, new ScreenRect(0f, 0f, screenSize.X, screenSize.Y), scale, painter, 0);
-        }
+            Visit(roots[i].GameObject, screen, roots[i].ScaleFor(screenSize), painter, 0);
     }
 
     /// <summary>Lays out one object's elements and then its children, drawing on the way when a painter is given.</summary>

@@ -84,6 +84,40 @@ public class FrameOrderTests
         Assert.DoesNotContain(".Update", string.Join(",", childJournal.Entries));
     }
 
+    private sealed class HidesItsObjectOnEnable : Escapade.Engine.Core.Behaviour
+    {
+        public bool Armed;
+        protected internal override void OnEnable()
+        {
+            if (Armed) GameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void AnObjectHiddenWhileItIsBeingShownLeavesItsOtherComponentsOff()
+    {
+        HidesItsObjectOnEnable closer = null!;
+        Journal journal = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            var window = scene.CreateObject("window");
+            closer = window.AddComponent<HidesItsObjectOnEnable>();
+            journal = window.AddComponent<Journal>();
+            journal.Label = "window";
+        });
+        var window = journal.GameObject;
+        window.SetActive(false);
+        closer.Armed = true;
+        journal.Entries.Clear();
+
+        window.SetActive(true);
+        host.Run(2);
+
+        Assert.False(window.ActiveInHierarchy);
+        Assert.False(journal.IsActiveAndEnabled);
+        Assert.Empty(journal.Entries);
+    }
+
     [Fact]
     public void ComponentAddedDuringPlayStartsBeforeItsFirstUpdate()
     {

@@ -96,6 +96,30 @@ public class ObjectTests
         Assert.False(template.ActiveInHierarchy);
     }
 
+    private sealed class PlaceOnAwake : Behaviour
+    {
+        public Vector3 AwokeAt;
+        protected internal override void Awake() => AwokeAt = Transform.Position;
+    }
+
+    [Fact]
+    public void A_copy_made_under_a_parent_wakes_placed_and_joins_the_physics_world()
+    {
+        var template = new GameObject("crate");
+        template.AddComponent<Escapade.Engine.Physics.BoxCollider>();
+        template.AddComponent<PlaceOnAwake>();
+        var host = TestScenes.Host(_ => { });
+        var shelf = host.Runtime.Scenes.Active.CreateObject("shelf");
+
+        var copy = host.Runtime.Instantiate(template, new Vector3(0f, 0f, 5f), Quaternion.Identity, shelf.Transform);
+        host.Step();
+
+        Assert.Equal(new Vector3(0f, 0f, 5f), copy.GetComponent<PlaceOnAwake>()!.AwokeAt);
+        Assert.True(copy.GetComponent<Escapade.Engine.Physics.BoxCollider>()!.IsInWorld);
+        Assert.True(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, out var hit));
+        Assert.Same(copy, hit.Collider.GameObject);
+    }
+
     [Fact]
     public void ReparentingKeepsTheWorldPlacement()
     {

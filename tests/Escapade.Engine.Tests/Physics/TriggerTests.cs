@@ -46,6 +46,26 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_hidden_object_and_a_disabled_component_get_no_contacts()
+    {
+        var volume = world.Box("Zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        var volumeLog = volume.GameObject.AddComponent<ContactLog>();
+        var mutedLog = volume.GameObject.AddComponent<ContactLog>();
+        mutedLog.Enabled = false;
+        var body = world.Body("Crate", Vector3.Zero, size: 0.5f);
+        body.UseGravity = false;
+        var bodyLog = body.GameObject.AddComponent<ContactLog>();
+
+        world.Host.Run(3);
+        body.GameObject.SetActive(false);
+        world.Host.Run(3);
+
+        Assert.Equal(new[] { "enter Crate", "exit Crate" }, volumeLog.Events);
+        Assert.Equal(new[] { "enter Zone" }, bodyLog.Events);
+        Assert.Empty(mutedLog.Events);
+    }
+
+    [Fact]
     public void A_character_capsule_walking_through_counts_and_trigger_pairs_do_not()
     {
         world.Floor();

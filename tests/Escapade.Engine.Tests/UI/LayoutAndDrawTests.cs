@@ -82,5 +82,10 @@ public class LayoutAndDrawTests
         var painter = new RecordingPainter();
         ui.UI.Draw(painter, new Vector2(1280f, 720f));
         Assert.Equal(["text find the", "text key", "text then run"], painter.Calls);
+
+        label.WordWrap = false;
+        painter.Calls.Clear();
+        ui.UI.Draw(painter, new Vector2(1280f, 720f));
+        Assert.Equal(["text find the key", "text then run"], painter.Calls);
     }
 }

@@ -167,3 +167,21 @@ public class KeyHintTests
         Assert.Equal(["down", "up", "click"], events);
     }
 }
+
+public class HoverTests
+{
+    [Fact]
+    public void A_hovered_button_that_is_hidden_is_no_longer_hovered_when_shown_again()
+    {
+        Button button = null!;
+        var ui = new UIFixture(f => button = f.Add<Button>(100f, 100f, 100f, 100f));
+        ui.UI.PointerMove(UISystem.MousePointer, new Vector2(150f, 150f));
+        Assert.Same(button, ui.UI.Hovered);
+
+        button.GameObject.SetActive(false);
+        button.GameObject.SetActive(true);
+
+        Assert.Null(ui.UI.Hovered);
+        Assert.Equal(button.NormalColor, button.CurrentColor);
+    }
+}
