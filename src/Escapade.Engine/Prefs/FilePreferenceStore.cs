@@ -109,7 +109,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
             try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
             log.Write($"preferences: {path} is unreadable ({problem}); moved to {aside}, starting with defaults");
             return;
         }

@@ -23,10 +23,16 @@ public sealed class SceneLoadOperation
     /// <summary>While false, a prepared scene waits at progress 0.9 instead of swapping in.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
-    /// <summary>Set when preparing failed; the load is then abandoned and the current scene stays.</summary>
+    /// <summary>Set when preparing failed; the load is then abandoned (done, progress kept) and the current scene stays.</summary>
     public string? Error { get; internal set; }
 
     public event Action<SceneLoadOperation>? Completed;
+
+    internal void Fail()
+    {
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
 
     internal void Complete()
     {

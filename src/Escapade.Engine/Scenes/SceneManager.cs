@@ -119,6 +119,8 @@ public sealed class SceneManager
                 pendingAsync = null;
                 operation.Error = task.Exception?.GetBaseException().Message ?? "failed";
                 runtime.Log.Write($"scene '{operation.SceneName}' failed to prepare: {operation.Error}");
+                // Done, with an error: whoever waits on the load must not wait forever.
+                operation.Fail();
                 return;
             }
             result = task.Result;

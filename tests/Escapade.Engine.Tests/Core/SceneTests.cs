@@ -86,6 +86,17 @@ public class SceneTests
     }
 
     [Fact]
+    public void AFailedAsyncLoadEndsWithItsErrorAndKeepsTheCurrentScene()
+    {
+        var host = TwoScenes(() => throw new InvalidDataException("broken level"));
+        var operation = host.Runtime.Scenes.LoadAsync("second")!;
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return operation.IsDone; }, TimeSpan.FromSeconds(30)));
+        Assert.Equal("broken level", operation.Error);
+        Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+        Assert.Contains(TestScenes.LogOf(host).Lines, l => l.Contains("broken level"));
+    }
+
+    [Fact]
     public void AsyncLoadWaitsWhileActivationIsHeldBack()
     {
         var host = TwoScenes();
