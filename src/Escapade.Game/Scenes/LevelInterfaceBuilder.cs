@@ -133,8 +133,8 @@ public static partial class LevelInterfaceBuilder
         ui.staminaBar = bar.GameObject;
         ui.staminaSlider = stamina;
 
-        // Left of the context column, under the start message.
-        var force = Gauge(canvas, "ThrowForceSlider", TopRight, new Vector2(-450f, 235f), new Vector2(180f, 22f), FirstPersonController.ThrowForceMaximum);
+        // Left of the context column, under the item-taken message, which may still show while a throw charges.
+        var force = Gauge(canvas, "ThrowForceSlider", TopRight, new Vector2(-450f, 275f), new Vector2(180f, 22f), FirstPersonController.ThrowForceMaximum);
         force.RaycastTarget = false;
         force.GameObject.SetActive(false);
         ui.throwForceSlider = force;
