@@ -102,6 +102,8 @@ public class LevelInterfaceTests
             ui.startMessage, ui.itemTakenMessage,
         };
         foreach (var obj in shownTogether) obj!.SetActive(true);
+        // The look stick's own group starts hidden; it is laid out only once its group shows.
+        selector.joystickControls.SetActive(true);
         level.Runtime.UI.Layout(new Vector2(1280f, 720f));
 
         var rects = shownTogether.Select(o => (o!.Name, Rect: o.GetComponent<UIElement>()!.Rect)).ToList();
