@@ -40,6 +40,19 @@ public sealed class WindowSmokeTests : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_saved_is_reported_and_the_game_still_ends_cleanly()
+    {
+        // A file where the screenshot's folder should be: the folder cannot be made.
+        string blocker = Path.Combine(workDir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (exitCode, output) = RunGame("--level", GameScenes.Arena, "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", workDir);
+        Assert.True(exitCode != Program.ExitNoWindow, "The display is there but no window opened: " + output);
+        Assert.Equal(0, exitCode);
+        Assert.Contains("Could not save the screenshot", output);
+        Assert.True(File.Exists(Path.Combine(workDir, "preferences.txt")), "the preferences were not saved at the end");
+    }
+
     private Image RunAndCapture(string scene)
     {
         string shot = Path.Combine(workDir, scene + ".png");

@@ -140,9 +140,14 @@ public sealed class WindowHost : IDisposable
     private void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Write($"Could not save the screenshot to {full}: {e.Message}");
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
         if (!Raylib.ExportImage(image, full)) runtime.Log.Write($"Could not save the screenshot to {full}.");
         Raylib.UnloadImage(image);
     }

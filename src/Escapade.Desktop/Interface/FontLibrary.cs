@@ -28,13 +28,20 @@ internal sealed class FontLibrary : IDisposable
     public Font For(float size)
     {
         if (!available) return Raylib.GetFontDefault();
-        int index = Array.FindIndex(Sizes, s => s >= size);
-        if (index < 0) index = Sizes.Length - 1;
+        int index = SizeIndexFor(size);
         if (loaded[index] is { } font) return font;
         var fresh = Raylib.LoadFontEx(path, Sizes[index], codepoints, codepoints.Length);
         Raylib.SetTextureFilter(fresh.Texture, TextureFilter.Bilinear);
         loaded[index] = fresh;
         return fresh;
+    }
+
+    // A plain loop: a predicate capturing the size would allocate on every text drawn.
+    private static int SizeIndexFor(float size)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= size) return i;
+        return Sizes.Length - 1;
     }
 
     private static int[] BuildCodepoints()

@@ -70,8 +70,10 @@ public sealed class DebugOverlay
         {
             var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (!component.IsActiveAndEnabled) continue;
                 switch (component)
                 {

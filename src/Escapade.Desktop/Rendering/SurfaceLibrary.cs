@@ -64,6 +64,9 @@ internal sealed class SurfaceLibrary : IDisposable
 
     public void Dispose()
     {
+        // Only the map table is the material's own: the shader and the textures are shared and go separately.
+        foreach (var material in materials.Values) unsafe { Raylib.MemFree(material.Maps); }
+        materials.Clear();
         foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
     }

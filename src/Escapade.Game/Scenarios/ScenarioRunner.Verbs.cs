@@ -39,7 +39,7 @@ public sealed partial class ScenarioRunner
         if (!Verbs.TryGetValue(line.Verb, out var verb)) return $"unknown verb '{line.Verb}' in: {line.Text}";
         var a = line.Args;
         if (a.Count < verb.Min || a.Count > verb.Max) return $"expected '{verb.Usage}', got: {line.Text}";
-        string? NotNumber(params int[] indexes) => indexes.Select(i => ScenarioValues.TryNumber(a[i], out _) ? null : $"'{a[i]}' is not a number in: {line.Text}").FirstOrDefault(m => m is not null);
+        string? NotNumber(params int[] indexes) => indexes.Select(i => ScenarioValues.TryInputNumber(a[i]) ? null : $"'{a[i]}' is not a number in: {line.Text}").FirstOrDefault(m => m is not null);
         return line.Verb switch
         {
             "seed" or "frames" when !int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || (line.Verb == "frames" && n < 0)

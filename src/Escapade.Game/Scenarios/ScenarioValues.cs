@@ -28,6 +28,13 @@ public static class ScenarioValues
     public static bool TryNumber(string text, out double number) =>
         double.TryParse(text, NumberStyles.Float, Invariant, out number);
 
+    /// <summary>
+    /// A number to feed the game: finite once narrowed to a float, since an infinity or NaN written
+    /// into a position or an angle spreads through every calculation that reads it.
+    /// </summary>
+    public static bool TryInputNumber(string text) =>
+        TryNumber(text, out double number) && float.IsFinite((float)number);
+
     /// <summary>Three numbers written as "x y z", "x,y,z" or "(x, y, z)".</summary>
     public static bool TryVector(string text, out Vector3 vector)
     {
@@ -36,7 +43,7 @@ public static class ScenarioValues
         if (parts.Length != 3) return false;
         var n = new float[3];
         for (int i = 0; i < 3; i++)
-            if (!float.TryParse(parts[i], NumberStyles.Float, Invariant, out n[i])) return false;
+            if (!float.TryParse(parts[i], NumberStyles.Float, Invariant, out n[i]) || !float.IsFinite(n[i])) return false;
         vector = new Vector3(n[0], n[1], n[2]);
         return true;
     }

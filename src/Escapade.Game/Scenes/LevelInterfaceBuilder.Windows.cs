@@ -14,7 +14,7 @@ public static partial class LevelInterfaceBuilder
         ui.optionsWindow = OptionsWindow(canvas, ui, controlType);
         ui.tasksWindow = MessageWindow(canvas, "TasksWindow", "TASKS", "Reach the goal of this level and get out.", "CloseTasksButton");
         ui.helpWindow = MessageWindow(canvas, "HelpWindow", "HELP",
-            "Move with the left stick, look by swiping or with the right stick.\nRun while stamina lasts, jump, hide from the guard.",
+            "Move with the left stick, look by swiping or with\nthe right stick. Run while stamina lasts, jump,\nhide from the guard.",
             "CloseHelpButton");
 
         var win = Window(canvas, "WinWindow", "LEVEL COMPLETE", new Vector2(620f, 360f));

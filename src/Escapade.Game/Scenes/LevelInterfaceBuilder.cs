@@ -133,8 +133,8 @@ public static partial class LevelInterfaceBuilder
         ui.staminaBar = bar.GameObject;
         ui.staminaSlider = stamina;
 
-        // Left of the context column, under the start message.
-        var force = Gauge(canvas, "ThrowForceSlider", TopRight, new Vector2(-450f, 235f), new Vector2(180f, 22f), FirstPersonController.ThrowForceMaximum);
+        // Left of the context column, under the item-taken message, which may still show while a throw charges.
+        var force = Gauge(canvas, "ThrowForceSlider", TopRight, new Vector2(-450f, 275f), new Vector2(180f, 22f), FirstPersonController.ThrowForceMaximum);
         force.RaycastTarget = false;
         force.GameObject.SetActive(false);
         ui.throwForceSlider = force;
@@ -196,8 +196,9 @@ public static partial class LevelInterfaceBuilder
 
     private static void BuildMessages(GameObject canvas, UIController ui)
     {
-        // Low in the middle, clear of the context buttons it would otherwise cover while it shows.
-        var start = Box(canvas, "StartMessage", Centre, new Vector2(0f, 200f), new Vector2(520f, 80f), PanelColour);
+        // High in the middle, out of the view's centre: under the top strip, above the item-taken message,
+        // left of the context buttons and clear of the look stick, any of which can show with it.
+        var start = Box(canvas, "StartMessage", TopCentre, new Vector2(0f, 125f), new Vector2(520f, 80f), PanelColour);
         start.RaycastTarget = false;
         Text(start.GameObject, "Text", "Find a way out without being caught.", Centre, Vector2.Zero, new Vector2(500f, 70f), 26f);
         ui.startMessage = start.GameObject;

@@ -42,6 +42,21 @@ public class LevelLoaderTests
             Assert.Contains(messages, m => m.StartsWith(prefix, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("key GoldKey at 2 0 2.5", 8, "key at 2 0 2.5 is inside a wall of floor 1 (row 1, column 3 of its grid)")]
+    [InlineData("food at 0.5 0 1", 8, "food at 0.5 0 1 is inside a wall of floor 1 (row 2, column 1 of its grid)")]
+    [InlineData("waypoint at 4.2 0 1.5", 8, "waypoint at 4.2 0 1.5 is inside a wall of floor 1")]
+    public void SomethingToWalkToThatStandsInAWallIsAnError(string line, int lineNumber, string message)
+    {
+        string text = "level walls\nfloor 1\n#####\n#...#\n#####\nend\nplayer at 1.5 0 1.5\n" + line + "\n";
+        var result = LevelLoader.Parse(text, "walls.level");
+        Assert.Contains(result.Errors.Select(e => e.ToString()), m => m.StartsWith($"walls.level:{lineNumber}:1: {message}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ThingsOnTheFloorBesideAWallAreFine() =>
+        Assert.True(LevelLoader.Parse("level walls\nfloor 1\n#####\n#...#\n#####\nend\nplayer at 1.5 0 1.5\nkey GoldKey at 2 0 1.9\nbox Shelf at 3.5 0 2.5 size 1 2 1\n", "walls.level").Succeeded);
+
     [Fact]
     public void LevelCheckPrintsErrorsOfBrokenFilesAndFailsOnlyThen()
     {

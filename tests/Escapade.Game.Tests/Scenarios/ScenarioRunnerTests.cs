@@ -164,6 +164,9 @@ public class ScenarioRunnerTests
     [InlineData("expect Holder/Probe Probe.window.activeSelf > true", "booleans can only be compared with == and !=")]
     [InlineData("scene nowhere", "no scene is called 'nowhere'")]
     [InlineData("click Holder", "'Holder' is not a button or a toggle")]
+    [InlineData("face Holder 1e39 0", "'1e39' is not a number")]
+    [InlineData("teleport Holder NaN 0 0", "'NaN' is not a number")]
+    [InlineData("set Holder position 1 Infinity 2", "'1 Infinity 2' is not three numbers")]
     public void ALineThatCannotBeParsedOrResolvedFailsWithItsLineNumber(string badLine, string message)
     {
         var (code, output) = Run($"scene probe\n# comment\n{badLine}\nframes 1\n");

@@ -99,8 +99,11 @@ public class LevelInterfaceTests
             ui.gameplayHud4!.Transform.GetChild(0).GameObject, ui.gameplayHud4.Transform.GetChild(1).GameObject, ui.gameplayHud4.Transform.GetChild(2).GameObject,
             selector.joystickControls!.Transform.GetChild(0).GameObject,
             ui.pickUpButton!.GameObject, ui.doorButton, ui.openLockButton, ui.hideButton, ui.activateButton, ui.throwForceSlider!.GameObject, ui.staminaBar,
+            ui.startMessage, ui.itemTakenMessage,
         };
         foreach (var obj in shownTogether) obj!.SetActive(true);
+        // The look stick's own group starts hidden; it is laid out only once its group shows.
+        selector.joystickControls.SetActive(true);
         level.Runtime.UI.Layout(new Vector2(1280f, 720f));
 
         var rects = shownTogether.Select(o => (o!.Name, Rect: o.GetComponent<UIElement>()!.Rect)).ToList();

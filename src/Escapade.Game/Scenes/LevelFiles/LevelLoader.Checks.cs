@@ -40,6 +40,7 @@ public sealed partial class LevelLoader
         }
 
         CheckDoorsOnCells();
+        CheckNothingStandsInWalls();
         CheckOpenings();
         CheckStairs();
     }
@@ -86,6 +87,24 @@ public sealed partial class LevelLoader
             var run = floor.OpeningRun(row, column);
             if (!taken.TryAdd((floor.Number, run.Row, run.Column), door))
                 Error(door.Line, door.Column, $"door '{door.Word}' stands in the same doorway as the door on line {taken[(floor.Number, run.Row, run.Column)].Line}");
+        }
+    }
+
+    // What the player or the enemy must walk to: placed in a wall it is sunk half out of sight or out of reach.
+    private static readonly LevelObjectKind[] WalkedTo =
+    {
+        LevelObjectKind.Player, LevelObjectKind.Enemy, LevelObjectKind.Waypoint, LevelObjectKind.Key,
+        LevelObjectKind.Item, LevelObjectKind.Loot, LevelObjectKind.Food, LevelObjectKind.Pick,
+    };
+
+    private void CheckNothingStandsInWalls()
+    {
+        foreach (var obj in level.Objects)
+        {
+            if (Array.IndexOf(WalkedTo, obj.Kind) < 0) continue;
+            var floor = FloorAtHeight(level, obj.Position.Y);
+            if (floor is null || !floor.TryCellAt(obj.Position, out int row, out int column) || floor[row, column].Kind != CellKind.Wall) continue;
+            Error(obj.Line, obj.Column, $"{obj.Kind.ToString().ToLowerInvariant()} at {obj.Position.X} {obj.Position.Y} {obj.Position.Z} is inside a wall of floor {floor.Number} (row {row + 1}, column {column + 1} of its grid)");
         }
     }
 
