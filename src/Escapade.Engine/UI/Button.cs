@@ -111,6 +111,9 @@ public sealed class Button : UIElement
         bool inside = pointer == KeyPointer ? pointerInside : Rect.Contains(position);
         pointerInside = false;
         if (InputButton is { } name) GameObject.Runtime?.Input.ReleaseButton(name);
+        // A button destroyed while held (its scene unloading) lets go quietly: its hold handlers would
+        // act on objects that are going away with it.
+        if (GameObject.IsDestroyed) return;
         PointerUp.Invoke(SafeLog);
         if (!cancelled && inside && Interactable && IsActiveAndEnabled) OnClick.Invoke(SafeLog);
     }

@@ -124,6 +124,26 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void A_held_button_going_away_with_its_object_releases_its_input_button_without_hold_events()
+    {
+        Button button = null!;
+        var ui = new UIFixture(f => button = f.Add<Button>(100f, 100f, 100f, 100f));
+        button.InputButton = "Jump";
+        var events = new List<string>();
+        button.PointerUp.Add(() => events.Add("up"));
+
+        ui.UI.PointerDown(0, Overlap);
+        ui.Host.Step();
+        ui.Runtime.Destroy(button.GameObject);
+        ui.Host.Step();
+        ui.Host.Step();
+
+        // Its handlers act on a scene that is going away (a throw on release, say).
+        Assert.Empty(events);
+        Assert.False(ui.Runtime.Input.GetButton("Jump"));
+    }
+
+    [Fact]
     public void A_click_handler_may_clear_the_click_actions_while_they_run()
     {
         Button button = null!;
