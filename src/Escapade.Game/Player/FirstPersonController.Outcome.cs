@@ -18,7 +18,7 @@ public sealed partial class FirstPersonController
     {
         isWon = true;
         LevelProgress.RecordWin(Prefs, levelNumber);
-        StartRoutine(LevelProgress.WinWindowDelay(levelNumber) > 5f ? WinSequenceLong() : WinSequence());
+        StartRoutine(LevelProgress.HasLongWinDelay(levelNumber) ? WinSequenceLong() : WinSequence());
     }
 
     /// <summary>Called by the enemy at the catch.</summary>
@@ -26,13 +26,13 @@ public sealed partial class FirstPersonController
 
     private IEnumerator WinSequence()
     {
-        yield return new WaitSeconds(5f);
+        yield return new WaitSeconds(LevelProgress.ShortWinWindowDelay);
         uiController?.winWindow?.SetActive(true);
     }
 
     private IEnumerator WinSequenceLong()
     {
-        yield return new WaitSeconds(12f);
+        yield return new WaitSeconds(LevelProgress.LongWinWindowDelay);
         uiController?.winWindow?.SetActive(true);
     }
 

@@ -50,7 +50,12 @@ public static class LevelProgress
     public static bool IsPlayable(int level, int completedLevels) => level >= FirstLevel && level <= PlayableCount(completedLevels);
 
     /// <summary>Levels whose win window waits 12 s instead of 5 s.</summary>
-    public static float WinWindowDelay(int level) => level is 3 or 9 or 10 or 11 ? 12f : 5f;
+    public static float WinWindowDelay(int level) => HasLongWinDelay(level) ? LongWinWindowDelay : ShortWinWindowDelay;
+
+    public const float ShortWinWindowDelay = 5f;
+    public const float LongWinWindowDelay = 12f;
+
+    public static bool HasLongWinDelay(int level) => level is 3 or 9 or 10 or 11;
 
     /// <summary>Levels won by bringing the loot into "Home".</summary>
     public static bool IsLootLevel(int level) => level is 2 or 5 or 6 or 7 or 8;
