@@ -27,6 +27,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Light> lights = new();
     private readonly List<EngineCamera> cameras = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> transparent = new();
+    private readonly List<MeshRenderer> overlay = new();
     private LevelInfo? level;
     private readonly HashSet<string> unknownMaterials = new(StringComparer.OrdinalIgnoreCase);
 

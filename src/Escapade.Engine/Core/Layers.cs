@@ -17,6 +17,10 @@ public static class Layers
     public const int Player = 10;
     public const int Enemy = 11;
     public const int Props = 12;
+    /// <summary>Map content (floor plans, the player's and the enemy's icons) that only the minimap camera draws.</summary>
+    public const int Minimap = 13;
+    /// <summary>Map markers the minimap draws over everything else, whichever floor they stand on.</summary>
+    public const int MinimapOverlay = 14;
 
     public const int AllMask = ~0;
     /// <summary>What a ray tests when the caller names no mask.</summary>
@@ -38,6 +42,8 @@ public static class Layers
         table[Player] = "Player";
         table[Enemy] = "Enemy";
         table[Props] = "Props";
+        table[Minimap] = "Minimap";
+        table[MinimapOverlay] = "MinimapOverlay";
         return table;
     }
 

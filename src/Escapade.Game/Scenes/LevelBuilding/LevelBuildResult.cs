@@ -36,6 +36,9 @@ public sealed class LevelBuildResult
     /// <summary>The enemy's walkable surface baked from <see cref="Walkable"/> and <see cref="Blockers"/>; also the active scene's surface.</summary>
     public Escapade.Engine.Navigation.NavSurface? Navigation { get; init; }
 
+    /// <summary>The structure the scene's walls, floors, windows and stairs were built from (the minimap draws its plan).</summary>
+    public LevelGeometry? Geometry { get; init; }
+
     /// <summary>Number of colliders the geometry needed (walls, floors, ceilings, stairs).</summary>
     public int GeometryColliders { get; internal set; }
 }

@@ -38,7 +38,7 @@ public sealed partial class LevelBuilder
         info.Title = level.Title;
         info.Ambient = level.Ambient;
         info.FogDistance = level.FogDistance;
-        result = new LevelBuildResult { Level = level, Root = root, Navigation = prepared.Navigation };
+        result = new LevelBuildResult { Level = level, Root = root, Navigation = prepared.Navigation, Geometry = prepared.Geometry };
     }
 
     public static LevelBuildResult Build(Scene scene, LevelDefinition level, ILevelComponentFactory? factory = null) =>

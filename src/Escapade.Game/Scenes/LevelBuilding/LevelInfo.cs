@@ -12,9 +12,3 @@ public sealed class LevelInfo : Behaviour
     /// <summary>Distance at which fog hides everything; 0 for none.</summary>
     public float FogDistance { get; set; }
 }
-
-/// <summary>A hint text shown while the player stands in its trigger.</summary>
-public sealed class LevelHint : Behaviour
-{
-    public string Text { get; set; } = "";
-}
