@@ -14,11 +14,8 @@ public static class TextCheck
     {
         var problems = new List<string>();
         string path = GameTexts.PathIn(contentDirectory);
-        if (!File.Exists(path))
-        {
-            problems.Add($"{path}: no translation table");
-            return problems;
-        }
+        // A content folder without texts (a bare set of levels) has nothing to translate.
+        if (!File.Exists(path)) return problems;
         var table = TextTable.Load(path);
         foreach (var error in table.Errors) problems.Add(error.ToString());
         var fontPath = Path.Combine(contentDirectory, "fonts", GameTexts.FontName + ".ttf");

@@ -29,7 +29,9 @@ public class SceneTextTests
                     && label.GameObject.GetComponent<LocalScript>() is null)
                     missing.Add(label.Text.Replace("\n", "\\n"));
         }
-        Assert.True(missing.Count == 0, "untranslated:\n" + string.Join("\n", missing));
+        Assert.True(missing.Count == 0, "These texts have no row in content/texts/labels.tsv. Add one per text: a key, the English exactly as the label shows it, "
+            + "then real translations in the nine other languages of the header (\"=\" only where a text stays the same on purpose):\n"
+            + string.Join("\n", missing));
     }
 
     [Fact]
