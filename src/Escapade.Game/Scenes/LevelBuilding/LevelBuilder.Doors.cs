@@ -110,7 +110,8 @@ public sealed partial class LevelBuilder
         int requiredKey = obj.GetInt("requiredKey", KeyKinds.Gold);
         var colour = KeyColour(KeyKinds.KeyName(requiredKey));
         Part("Body", lockObject, PrimitiveShape.Box, new Vector3(0, -0.03f, 0), new Vector3(0.14f, 0.12f, 0.2f), "metal", colour);
-        Part("Shackle", lockObject, PrimitiveShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(0.1f, 0.06f, 0.03f), "metal", pitch: 90f);
+        // Through the leaf and out of both faces: a shackle exactly as deep as the leaf flickers against it.
+        Part("Shackle", lockObject, PrimitiveShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(0.1f, LeafThickness + 0.06f, 0.03f), "metal", pitch: 90f);
         result.Locks.Add(lockObject);
         factory.OnLock(lockObject, door, requiredKey, obj.GetBool("exit", false));
     }
