@@ -36,6 +36,7 @@ public sealed partial class LevelBuilder
         var info = root.AddComponent<LevelInfo>();
         info.SceneName = level.Name;
         info.Title = level.Title;
+        info.Task = level.Task;
         info.Ambient = level.Ambient;
         info.FogDistance = level.FogDistance;
         result = new LevelBuildResult { Level = level, Root = root, Navigation = prepared.Navigation };

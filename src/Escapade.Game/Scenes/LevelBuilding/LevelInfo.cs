@@ -8,6 +8,7 @@ public sealed class LevelInfo : Behaviour
 {
     public string SceneName { get; set; } = "";
     public string Title { get; set; } = "";
+    public string Task { get; set; } = "";
     public Rgba Ambient { get; set; } = new(0.25f, 0.25f, 0.3f);
     /// <summary>Distance at which fog hides everything; 0 for none.</summary>
     public float FogDistance { get; set; }
