@@ -66,9 +66,8 @@ public static class Program
     // start-up already goes to the real device.
     private static void LoadFirstScene(Runtime runtime, CommandLine options)
     {
-        if (options.Level is { } start) runtime.Scenes.Load(start);
-        else runtime.Scenes.Load(0);
-        runtime.EndFrame();
+        if (options.Level is { } start) runtime.Scenes.LoadNow(start);
+        else runtime.Scenes.LoadNow(0);
     }
 
     private static int RunHeadless(Runtime runtime, CommandLine options)

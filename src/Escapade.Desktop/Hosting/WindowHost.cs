@@ -14,9 +14,8 @@ namespace Escapade.Desktop.Hosting;
 
 /// <summary>
 /// Runs a game in a native window. Set-up opens the window, the renderer, the interface painter and
-/// the sound device. Each frame then goes: device state into the input; the engine frame (begin,
-/// fixed physics steps while the accumulator holds a whole one, update, late update, end); then
-/// drawing (camera textures, the main view, debug outlines, the interface, the debug text). Closing
+/// the sound device. Each frame then goes: device state into the input; the engine frame
+/// (<see cref="Runtime.RunFrame"/>); then drawing (camera textures, the main view, debug outlines, the interface, the debug text). Closing
 /// shuts the runtime down, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -36,14 +35,7 @@ public sealed class WindowHost : IDisposable
         this.runtime = runtime;
         this.options = options;
 
-        if (DisplayProbe.WhyNoDisplay() is { } missing) throw new WindowUnavailableException(missing);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("No window could be opened: is there a display (DISPLAY) with OpenGL 3.3?");
+        NativeWindow.Open(options);
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -93,11 +85,7 @@ public sealed class WindowHost : IDisposable
         UpdateMouseCapture();
         bindings.Apply(Input, frameTime);
 
-        runtime.BeginFrame(frameTime);
-        while (runtime.StepPhysics()) { }
-        runtime.Update();
-        runtime.LateUpdate();
-        runtime.EndFrame();
+        runtime.RunFrame(frameTime);
 
         Draw(frameTime, screenshotPath);
         FramesRun++;

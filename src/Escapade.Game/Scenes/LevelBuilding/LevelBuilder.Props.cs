@@ -54,6 +54,8 @@ public sealed partial class LevelBuilder
         string shape = obj.GetText("shape", "box");
         var pick = Create(obj.Word ?? "Crate", ParentFor(obj), obj.Position + new Vector3(0, size.Y / 2f, 0), obj.Yaw);
         pick.Tag = Tags.Pick;
+        // The enemy's second sight ray looks past this layer: a crate on a table hides nobody.
+        pick.Layer = GameLayers.Props;
         pick.Transform.LocalScale = size;
         var mesh = pick.AddComponent<MeshRenderer>();
         mesh.Material = obj.GetText("material", shape == "box" ? "wood" : "metal");

@@ -83,7 +83,11 @@ public sealed partial class LevelBuilder
             case LevelObjectKind.DisactivateZone: BuildZone(obj, Shared.ObjectNames.DisActivateObj); break;
             case LevelObjectKind.ActivationObject: result.ActivationObject = BuildSpecialObject(obj, "ActivationObject"); break;
             case LevelObjectKind.DisactivationObject: result.DisactivationObject = BuildSpecialObject(obj, "DisactivationObject"); break;
-            case LevelObjectKind.Finale: result.FinaleObject = BuildSpecialObject(obj, "FinaleObject"); break;
+            case LevelObjectKind.Finale:
+                // Waits hidden for the finale to show it.
+                result.FinaleObject = BuildSpecialObject(obj, "FinaleObject");
+                result.FinaleObject.SetActive(false);
+                break;
             case LevelObjectKind.Light: BuildLight(obj); break;
             case LevelObjectKind.Hint: BuildHint(obj); break;
             // Built elsewhere: the player, the enemy and waypoints together, zones and doors first.
