@@ -37,8 +37,11 @@ public sealed partial class LevelBuilder
         info.SceneName = level.Name;
         info.Title = level.Title;
         info.Task = level.Task;
-        info.Ambient = level.Ambient;
-        info.FogDistance = level.FogDistance;
+        var environment = root.AddComponent<SceneEnvironment>();
+        environment.AmbientSky = level.Ambient;
+        // The light from below is the level's ambient dimmed, as a floor throws back less than a ceiling.
+        environment.AmbientGround = new Rgba(level.Ambient.R * 0.45f, level.Ambient.G * 0.45f, level.Ambient.B * 0.45f, level.Ambient.A);
+        environment.FogDistance = level.FogDistance;
         result = new LevelBuildResult { Level = level, Root = root, Navigation = prepared.Navigation };
     }
 
