@@ -92,8 +92,8 @@ public sealed partial class LevelBuilder
         foreach (float side in new[] { 1f, -1f })
         {
             string face = side > 0 ? "Front" : "Back";
-            float z = side * 0.06f;
-            Part($"Plate{face}", lockObject, PrimitiveShape.Box, new Vector3(0, 0, side * 0.035f), new Vector3(0.24f, 0.34f, 0.01f), "", Faded(plate, 0.9f), unlit: true);
+            float z = side * 0.068f;
+            Part($"Plate{face}", lockObject, PrimitiveShape.Box, new Vector3(0, 0, side * 0.041f), new Vector3(0.24f, 0.34f, 0.01f), "", Faded(plate, 0.9f), unlit: true);
             Part($"Body{face}", lockObject, PrimitiveShape.Box, new Vector3(0, -0.04f, z), new Vector3(0.18f, 0.16f, 0.06f), "metal", colour);
             Part($"Shackle{face}", lockObject, PrimitiveShape.Cylinder, new Vector3(0, 0.07f, z), new Vector3(0.13f, 0.1f, 0.03f), "metal", new Rgba(0.85f, 0.85f, 0.88f), pitch: 90f);
             Part($"Keyhole{face}", lockObject, PrimitiveShape.Box, new Vector3(0, -0.05f, z + side * 0.031f), new Vector3(0.025f, 0.06f, 0.005f), "", new Rgba(0.05f, 0.05f, 0.05f));
