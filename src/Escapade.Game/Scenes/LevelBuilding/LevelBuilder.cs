@@ -36,6 +36,7 @@ public sealed partial class LevelBuilder
         var info = root.AddComponent<LevelInfo>();
         info.SceneName = level.Name;
         info.Title = level.Title;
+        info.Task = level.Task;
         var environment = root.AddComponent<SceneEnvironment>();
         environment.AmbientSky = level.Ambient;
         // The light from below is the level's ambient dimmed, as a floor throws back less than a ceiling.
