@@ -1,5 +1,6 @@
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
+using Escapade.Game.Localization;
 
 namespace Escapade.Game.Level;
 
@@ -34,7 +35,8 @@ public sealed class HintMessage : Behaviour
 
     private void Refresh()
     {
-        if (Shown is { } hint && label is not null) label.Text = hint.Text;
+        // Translated as it shows, so a language changed in the options window applies to the next hint.
+        if (Shown is { } hint && label is not null) label.Text = GameTexts.Translate(hint.Text, Prefs);
         panel?.SetActive(Shown is not null);
     }
 }

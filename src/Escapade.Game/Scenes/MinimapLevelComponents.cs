@@ -6,6 +6,7 @@ using Escapade.Engine.Scenes;
 using Escapade.Game.Enemy;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.Shared;
 
 namespace Escapade.Game.Scenes;
 
@@ -29,7 +30,7 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
     public const float SliceAboveFeet = 1.5f;
     public const float SliceBelowFeet = 2f;
 
-    private const int MapMask = 1 << Layers.Minimap | 1 << Layers.MinimapOverlay;
+    private const int MapMask = 1 << GameLayers.Minimap | 1 << GameLayers.MinimapOverlay;
 
     private static readonly Rgba FloorColour = new(0.36f, 0.37f, 0.4f);
     private static readonly Rgba WallColour = new(0.93f, 0.93f, 0.9f);
@@ -79,7 +80,7 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
         camera.OrthographicSize = ViewHalfSize;
         camera.TargetTexture = LevelInterfaceBuilder.MinimapTexture;
         camera.CullingMask = MapMask;
-        camera.OverlayMask = 1 << Layers.MinimapOverlay;
+        camera.OverlayMask = 1 << GameLayers.MinimapOverlay;
         camera.UseFog = false;
         camera.NearClip = script.height - SliceAboveFeet;
         camera.FarClip = script.height + SliceBelowFeet;
@@ -138,7 +139,7 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
     private static void PlayerIcon(GameObject player)
     {
         var icon = player.CreateChild(MapIconName, new Vector3(0, PlanLift(4), 0));
-        icon.Layer = Layers.Minimap;
+        icon.Layer = GameLayers.Minimap;
         Disc(icon, "Dot", 1.2f, PlayerColour);
         // A pointer ahead of the dot shows which way the player faces.
         Flat(icon, "Facing", new Vector3(0, 0.02f, 0.8f), new Vector3(0.3f, 0.02f, 0.8f), PlayerColour);
@@ -147,7 +148,7 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
     private static void EnemyIconAndMarkers(GameObject root, GameObject enemy)
     {
         var icon = enemy.CreateChild(MapIconName, new Vector3(0, PlanLift(4), 0));
-        icon.Layer = Layers.Minimap;
+        icon.Layer = GameLayers.Minimap;
         Disc(icon, "Dot", 1.3f, EnemyColour);
         Flat(icon, "Facing", new Vector3(0, 0.02f, 0.85f), new Vector3(0.35f, 0.02f, 0.8f), EnemyColour);
 
@@ -168,25 +169,25 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
     private static GameObject Arrow(GameObject root, string name, bool pointsNorth, Rgba colour)
     {
         var marker = root.CreateChild(name);
-        marker.Layer = Layers.MinimapOverlay;
+        marker.Layer = GameLayers.MinimapOverlay;
         // Overlays draw in scene order, so the badge is made before the arrow that goes on it.
-        Disc(marker, "Rim", 3.4f, new Rgba(0.05f, 0.05f, 0.06f), Layers.MinimapOverlay);
-        Disc(marker, "Badge", 3f, colour, Layers.MinimapOverlay);
+        Disc(marker, "Rim", 3.4f, new Rgba(0.05f, 0.05f, 0.06f), GameLayers.MinimapOverlay);
+        Disc(marker, "Badge", 3f, colour, GameLayers.MinimapOverlay);
         var glyph = marker.CreateChild("Glyph");
-        glyph.Layer = Layers.MinimapOverlay;
+        glyph.Layer = GameLayers.MinimapOverlay;
         if (!pointsNorth) glyph.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
         var ink = new Rgba(1f, 1f, 1f);
-        Flat(glyph, "Shaft", new Vector3(0, 0, -0.3f), new Vector3(0.42f, 0.02f, 1.5f), ink, Layers.MinimapOverlay);
+        Flat(glyph, "Shaft", new Vector3(0, 0, -0.3f), new Vector3(0.42f, 0.02f, 1.5f), ink, GameLayers.MinimapOverlay);
         foreach (float side in new[] { -1f, 1f })
         {
-            var barb = Flat(glyph, side < 0 ? "BarbLeft" : "BarbRight", new Vector3(side * 0.32f, 0, 0.5f), new Vector3(0.42f, 0.02f, 1.05f), ink, Layers.MinimapOverlay);
+            var barb = Flat(glyph, side < 0 ? "BarbLeft" : "BarbRight", new Vector3(side * 0.32f, 0, 0.5f), new Vector3(0.42f, 0.02f, 1.05f), ink, GameLayers.MinimapOverlay);
             barb.Transform.LocalRotation = MathEx.Euler(0f, -side * 40f, 0f);
         }
         marker.SetActive(false);
         return marker;
     }
 
-    private static void Disc(GameObject owner, string name, float diameter, Rgba colour, int layer = Layers.Minimap)
+    private static void Disc(GameObject owner, string name, float diameter, Rgba colour, int layer = GameLayers.Minimap)
     {
         var disc = owner.CreateChild(name);
         disc.Layer = layer;
@@ -198,7 +199,7 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
     }
 
     /// <summary>A thin unlit box of map content; positions are local to the owner.</summary>
-    private static GameObject Flat(GameObject owner, string name, Vector3 localPosition, Vector3 size, Rgba colour, int layer = Layers.Minimap)
+    private static GameObject Flat(GameObject owner, string name, Vector3 localPosition, Vector3 size, Rgba colour, int layer = GameLayers.Minimap)
     {
         var obj = owner.CreateChild(name, localPosition);
         obj.Layer = layer;

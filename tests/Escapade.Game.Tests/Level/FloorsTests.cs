@@ -146,7 +146,7 @@ public class FloorsTests
     public void OnlyTheMapCameraDrawsTheMapLayers()
     {
         var level = Load();
-        int map = 1 << Layers.Minimap | 1 << Layers.MinimapOverlay;
+        int map = 1 << GameLayers.Minimap | 1 << GameLayers.MinimapOverlay;
         var cameras = level.Runtime.Scenes.Active.Objects.SelectMany(o => o.GetComponents<Camera>()).ToList();
         Assert.True(cameras.Count >= 4, "main, hiding, catch and reward cameras and the map");
         foreach (var camera in cameras)
@@ -156,7 +156,7 @@ public class FloorsTests
             if (isMap) Assert.Equal(LevelInterfaceBuilder.MinimapTexture, camera.TargetTexture);
         }
         foreach (var renderer in level.Object("Enemy").GetComponentsInChildren<MeshRenderer>(includeHidden: true))
-            if (renderer.GameObject.Name is "Dot" or "Facing") Assert.Equal(Layers.Minimap, renderer.GameObject.Layer);
+            if (renderer.GameObject.Name is "Dot" or "Facing") Assert.Equal(GameLayers.Minimap, renderer.GameObject.Layer);
     }
 
     [Fact]
