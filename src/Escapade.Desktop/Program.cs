@@ -30,7 +30,11 @@ public static class Program
         }
 
         var log = new ConsoleLog();
-        if (options.CheckLevels) return LevelCheck.Run(Console.Out);
+        if (options.CheckLevels)
+        {
+            int checkedLevels = LevelCheck.Run(Console.Out);
+            return checkedLevels != ExitOk || !options.PlayLevels ? checkedLevels : AutoplayCommand.PlayAll(options, Console.Out);
+        }
         if (options.BenchFrames is int benchFrames)
             return BoxBenchmark.Run(benchFrames, log);
 
@@ -40,6 +44,8 @@ public static class Program
             Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
             return ExitUsage;
         }
+
+        if (options.AutoplayLevel is not null) return AutoplayCommand.Run(options, registry, log, Console.Out);
 
         var sounds = SoundBank.Shared;
         // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.
