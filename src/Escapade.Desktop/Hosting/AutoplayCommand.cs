@@ -3,8 +3,8 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Scenes;
+using Escapade.Game;
 using Escapade.Game.Autoplay;
-using Escapade.Game.Scenes;
 using Escapade.Game.Shared;
 
 namespace Escapade.Desktop.Hosting;
@@ -42,7 +42,7 @@ public static class AutoplayCommand
     /// <summary>Plays every numbered level of the content folder; 0 only when the bot won each.</summary>
     public static int PlayAll(CommandLine options, TextWriter output)
     {
-        var registry = GameScenes.CreateRegistry();
+        var registry = EscapadeGame.CreateScenes();
         var levels = registry.Definitions.Select(d => d.Name).Where(LevelProgress.IsLevelScene)
             .OrderBy(name => LevelProgress.ParseSceneName(name)).ToList();
         if (levels.Count == 0)
@@ -65,7 +65,7 @@ public static class AutoplayCommand
     private static AutoplayReport PlayInWindow(CommandLine options, SceneRegistry registry, ILog log, string level, AutoplayOptions settings)
     {
         var runtime = new Runtime(registry, new MemoryPreferenceStore(), log);
-        runtime.SetService(Game.Assets.SoundBank.Shared);
+        EscapadeGame.Install(runtime);
         using var host = new WindowHost(runtime, new WindowOptions { VSync = !options.NoVSync, CaptureMouse = false, ShowDebug = options.ShowDebug });
         // The bot alone plays: the keyboard, mouse and pad are not listened to.
         host.Input = new IgnoredInput();

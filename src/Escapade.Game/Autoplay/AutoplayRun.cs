@@ -27,7 +27,7 @@ public sealed class AutoplayOptions
     /// <summary>Look setting and control type the run plays with; both are written to the preferences first.</summary>
     public float Sensitivity { get; init; } = FirstRun.DefaultSensitivity;
     public int ControlType { get; init; } = Frontend.ControlTypeScript.Swipe;
-    /// <summary>Adds services (sounds, say) to the runtime a headless run makes.</summary>
+    /// <summary>Adds services to the runtime a headless run makes, after the game's own.</summary>
     public Action<Runtime>? Configure { get; init; }
 }
 
@@ -49,6 +49,7 @@ public static class AutoplayRun
     {
         var scenes = options.Scenes ?? Registry(level, options);
         var runtime = new Runtime(scenes, new MemoryPreferenceStore(), new MemoryLog());
+        EscapadeGame.Install(runtime);
         options.Configure?.Invoke(runtime);
         var host = new HeadlessHost(runtime);
         try { return Play(runtime, host.Step, level, options); }

@@ -57,6 +57,7 @@ public class AutoplayTests
 
         var runtime = new Runtime(new SceneRegistry().Add(LevelScenes.Definition("interactions", LevelFixtures.LevelPath("interactions"), GameLevelComponents.Create())),
             new MemoryPreferenceStore(), new MemoryLog());
+        EscapadeGame.Install(runtime);
         var host = new HeadlessHost(runtime);
         var output = new StringWriter();
         int result = new ScenarioRunner(runtime, host.Step, output).RunText(report.Recording, "recording");
