@@ -89,7 +89,7 @@ public class LevelBuildTests
         Assert.Equal(new[]
         {
             "glass Intact Shards", "door D1 locked=False", "door D2 locked=True", "lock GoldLock on D2 key=0 exit=False",
-            "pickup Crate", "pickup Donut", "pickup GoldKey", "hide Bed HideCamera", "pickup Loot", "player MainCamera", "enemy 5 waypoints",
+            "pickup Crate", "pickup Donut", "pickup GoldKey", "hide Bed HideCamera", "pickup Loot", "pickup ItemForActivate", "player MainCamera", "enemy 5 waypoints",
         }, hooks.Calls);
 
         var glass = scenes.Find("Glass")!;
