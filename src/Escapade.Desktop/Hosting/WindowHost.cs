@@ -57,6 +57,7 @@ public sealed class WindowHost : IDisposable
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
         Input = new RuntimeInputSink(runtime);
+        Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += scene => { sceneHasPlayer = scene.FindWithTag(Tags.Player) is not null; lookReleasedByUser = false; };
         sceneHasPlayer = runtime.Scenes.FindWithTag(Tags.Player) is not null;
         if (options.ShowDebug) debug.Toggle();

@@ -61,6 +61,18 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
         actions[button] = (ActionRoute.Up, label);
     }
 
+    /// <summary>
+    /// Clicks the top-most button showing the back key's badge (a window's close or back button);
+    /// with none, the one showing the pause key, so that in a level a tap opens the options.
+    /// </summary>
+    public void Back()
+    {
+        var ui = runtime.UI;
+        var button = ui.FindButtonByKeyHint(BackKey.Hint) ?? ui.FindButtonByKeyHint(DesktopBindings.PauseLabel);
+        if (button is not null && button.Click()) return;
+        runtime.Input.TapButton(DesktopBindings.Buttons.Back);
+    }
+
     public void SetKey(string name, bool down)
     {
         if (keys.GetValueOrDefault(name) == down) return;
