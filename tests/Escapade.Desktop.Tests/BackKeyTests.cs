@@ -79,6 +79,7 @@ public sealed class BackKeyTests
             close.KeyHint = BackKey.Hint;
         });
         var host = new HeadlessHost(registry);
+        host.Runtime.SetService(new HostHints { BackButtonHint = BackKey.Hint });
         host.LoadScene("level");
         int closes = 0, pauses = 0;
         close.OnClick.Add(() => { closes++; close.GameObject.SetActive(false); });

@@ -4,20 +4,17 @@ using Escapade.Desktop.Rendering;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
-using Escapade.Game.Frontend;
+using Escapade.Engine.Hosting;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Interface;
 
 /// <summary>
 /// While Esc (or the pad's back button) is held, a ring fills at the top right, saying what letting it
-/// fill will do; a tap shows nothing. Scenes where holding does nothing show no ring.
+/// fill will do (as the game tells the host); a tap shows nothing, nor does a scene where holding does nothing.
 /// </summary>
 public sealed class BackKeyRing(Runtime runtime, BackKeyGesture gesture) : IScreenOverlay
 {
-    public const string QuitCaption = "Hold to quit";
-    public const string LeaveCaption = "Hold for the menu";
-
     private static readonly Rgba Track = new(0f, 0f, 0f, 0.55f);
     private static readonly Rgba Fill = new(0.95f, 0.72f, 0.2f, 1f);
     private static readonly Rgba Ink = new(0.96f, 0.95f, 0.92f);
@@ -33,12 +30,7 @@ public sealed class BackKeyRing(Runtime runtime, BackKeyGesture gesture) : IScre
             return;
         }
         // Asked once per press: what the held key does depends on the scene it went down in.
-        caption ??= BackKey.WhatHoldingDoes(runtime) switch
-        {
-            BackKey.HeldMeaning.Quit => QuitCaption,
-            BackKey.HeldMeaning.LeaveScene => LeaveCaption,
-            _ => "",
-        };
+        caption ??= runtime.GetService<HostHints>()?.HeldBackKeyCaption ?? "";
         if (caption.Length == 0) return;
 
         float scale = MathF.Max(0.75f, MathF.Min(screen.X / 1280f, screen.Y / 720f));

@@ -1,4 +1,4 @@
-using Escapade.Engine.Core;
+using Escapade.Engine.Scenes;
 using Escapade.Game.Level;
 
 namespace Escapade.Game.Frontend;
@@ -15,11 +15,19 @@ public static class BackKey
 
     public enum HeldMeaning { Nothing, Quit, LeaveScene }
 
-    /// <summary>What holding the back key would do in the active scene, for the hold ring's caption.</summary>
-    public static HeldMeaning WhatHoldingDoes(Runtime runtime)
+    /// <summary>What holding the back key does in a scene, in the words of the hold ring; null for nothing.</summary>
+    public static string? Caption(Scene scene) => WhatHoldingDoes(scene) switch
+    {
+        HeldMeaning.Quit => MenuTexts.HoldToQuit,
+        HeldMeaning.LeaveScene => MenuTexts.HoldForMenu,
+        _ => null,
+    };
+
+    /// <summary>What holding the back key would do in a scene: a menu button quits, a scene exit leaves.</summary>
+    public static HeldMeaning WhatHoldingDoes(Scene scene)
     {
         var meaning = HeldMeaning.Nothing;
-        foreach (var obj in runtime.Scenes.Active.Objects)
+        foreach (var obj in scene.Objects)
         {
             if (!obj.ActiveInHierarchy) continue;
             foreach (var component in obj.Components)

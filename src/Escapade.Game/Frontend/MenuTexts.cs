@@ -15,6 +15,8 @@ public static class MenuTexts
     public const string Rate = "RATE";
     public const string Quit = "QUIT";
     public const string QuitHint = "Hold Esc to quit";
+    public const string HoldToQuit = "Hold to quit";
+    public const string HoldForMenu = "Hold for the menu";
 
     public const string ChooseLevel = "CHOOSE A LEVEL";
     public const string ChooseLevelNote = "Finish a level to open the next one.";
@@ -27,14 +29,6 @@ public static class MenuTexts
     public const string Swipe = "SWIPE";
     public const string Joystick = "JOYSTICK";
     public const string Close = "CLOSE";
-
-    /// <summary>Each language in its own words, in language-index order.</summary>
-    public static readonly string[] LanguageNames =
-    {
-        "English", "Русский", "Deutsch", "Français", "Español",
-        "Italiano", "Português", "Polski", "Türkçe", "Українська",
-    };
-
     public const string Loading = "LOADING";
     public const string LevelCaption = "LEVEL";
     public const string HintHeading = "TIP";
@@ -44,12 +38,12 @@ public static class MenuTexts
     /// <summary>The loading screen shows one of these, each on its own panel.</summary>
     public static readonly string[] Hints =
     {
-        "The guard cannot hear you. He only sees what is in front of him, so stay behind him.",
-        "Hide under a bed when the guard comes for you: he cannot catch what he cannot see.",
+        "The enemy cannot hear you and sees only what is ahead. Stay behind him.",
+        "Hide under a bed when you are chased: no one can catch what they cannot see.",
         "Running uses stamina. Eat a snack to get your breath back.",
-        "Throw something hard at the guard to make him dizzy for a moment.",
+        "Throw a crate hard at the enemy to stun him for a moment.",
         "Every lock wants its own key. Look at the colour of the key you carry.",
-        "Glass breaks when something is thrown through it, and the sound is worth it.",
-        "Lost? The map in the corner shows whether the guard is above or below you.",
+        "Glass breaks when you throw something through it.",
+        "The map in the corner shows whether the enemy is on a floor above or below you.",
     };
 }

@@ -1,5 +1,6 @@
 using Escapade.Engine.Scenes;
 using Escapade.Game.Frontend;
+using Escapade.Game.Localization;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.Menus;
 using Escapade.Game.Shared;
@@ -31,6 +32,18 @@ public static class GameScenes
         levelComponents ??= GameLevelComponents.Create();
         contentDirectory ??= ContentPaths.Find();
         if (contentDirectory is not null) LevelScenes.AddLevels(registry, contentDirectory, levelComponents);
-        return registry;
+        return Localized(registry);
+    }
+
+    /// <summary>The same scenes, each of whose fixed labels gets its translations once it is built.</summary>
+    private static SceneRegistry Localized(SceneRegistry scenes)
+    {
+        var localized = new SceneRegistry();
+        foreach (var definition in scenes.Definitions)
+        {
+            var build = definition.Build;
+            localized.Add(definition with { Build = (scene, prepared) => { build(scene, prepared); SceneLocalizer.Localize(scene, GameTexts.Table); } });
+        }
+        return localized;
     }
 }

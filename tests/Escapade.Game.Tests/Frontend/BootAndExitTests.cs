@@ -102,3 +102,24 @@ public class BootAndExitTests
         Assert.Single(game.Runtime.Scenes.Active.Objects.SelectMany(o => o.Components).OfType<SceneExit>());
     }
 }
+
+[Collection(LevelSceneCollection.Name)]
+public class HeldBackKeyCaptionTests
+{
+    [Fact]
+    public void TheHoldRingSaysQuitInMenusMenuInLevelsAndNothingOnTheSplash()
+    {
+        var registry = FrontEnd.MenusOnly().Add("1", scene => scene.CreateObject("Level").AddComponent<SceneExit>());
+        var game = new FrontEnd(registry);
+        var captions = new Dictionary<string, string?>();
+        foreach (var scene in new[] { GameScenes.Boot, SceneNames.MainMenu, SceneNames.Loading, "1" })
+        {
+            game.Load(scene);
+            captions[scene] = BackKey.Caption(game.Runtime.Scenes.Active);
+        }
+        Assert.Null(captions[GameScenes.Boot]);
+        Assert.Equal(MenuTexts.HoldToQuit, captions[SceneNames.MainMenu]);
+        Assert.Equal(MenuTexts.HoldToQuit, captions[SceneNames.Loading]);
+        Assert.Equal(MenuTexts.HoldForMenu, captions["1"]);
+    }
+}

@@ -56,13 +56,14 @@ public sealed partial class LevelBuilder
         float width = run.Length * s;
         float doorHeight = MathF.Min(DoorHeight, floor.WallHeight);
         string wallMaterial = MaterialOr(floor.Cells[run.Row, run.Column], floor.WallMaterial);
+        var wallTint = floor.Cells[run.Row, run.Column].Color ?? floor.WallColor;
 
         var frame = Create(id, null, center, axis == OpeningAxis.X ? 0f : 90f);
         Trigger(frame, new Vector3(0, doorHeight / 2f, 0), new Vector3(width, doorHeight, FrameTriggerDepth * 2f));
         if (floor.WallHeight > doorHeight)
         {
             Block("Lintel", frame.Transform, new Vector3(0, (doorHeight + floor.WallHeight) / 2f, 0),
-                new Vector3(width, floor.WallHeight - doorHeight, s), wallMaterial, solid: true);
+                new Vector3(width, floor.WallHeight - doorHeight, s), wallMaterial, solid: true, wallTint);
         }
         Block("JambLeft", frame.Transform, new Vector3(-width / 2f + JambWidth / 2f, doorHeight / 2f, 0), new Vector3(JambWidth, doorHeight, s), "wood", solid: true);
         Block("JambRight", frame.Transform, new Vector3(width / 2f - JambWidth / 2f, doorHeight / 2f, 0), new Vector3(JambWidth, doorHeight, s), "wood", solid: true);
@@ -99,19 +100,19 @@ public sealed partial class LevelBuilder
             if (child.GameObject.Tag == Tags.Lock) stacked++;
 
         var leafSize = door.Leaf.GetComponent<BoxCollider>()!.Size;
-        var lockObject = door.Leaf.CreateChild(obj.Word ?? "Lock", new Vector3(leafSize.X / 2f - 0.2f, 0.15f + stacked * 0.3f, 0));
+        var lockObject = door.Leaf.CreateChild(obj.Word ?? "Lock", new Vector3(MathF.Max(0f, leafSize.X / 2f - 0.3f), 0.15f + stacked * 0.4f, 0));
         lockObject.Tag = Tags.Lock;
         lockObject.Layer = Layers.NameToLayer(LayerNames.LockLayer);
         // Thicker than the leaf so the lock can be aimed at from either side.
-        lockObject.AddComponent<BoxCollider>().Size = new Vector3(0.16f, 0.2f, 0.22f);
+        lockObject.AddComponent<BoxCollider>().Size = new Vector3(0.24f, 0.34f, 0.22f);
         var body = lockObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 0.5f;
         int requiredKey = obj.GetInt("requiredKey", KeyKinds.Gold);
         var colour = KeyColour(KeyKinds.KeyName(requiredKey));
-        Part("Body", lockObject, PrimitiveShape.Box, new Vector3(0, -0.03f, 0), new Vector3(0.14f, 0.12f, 0.2f), "metal", colour);
-        Part("Shackle", lockObject, PrimitiveShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(0.1f, 0.06f, 0.03f), "metal", pitch: 90f);
+        bool isExitLock = obj.GetBool("exit", false);
+        DressLock(lockObject, colour, isExitLock);
         result.Locks.Add(lockObject);
-        factory.OnLock(lockObject, door, requiredKey, obj.GetBool("exit", false));
+        factory.OnLock(lockObject, door, requiredKey, isExitLock);
     }
 }

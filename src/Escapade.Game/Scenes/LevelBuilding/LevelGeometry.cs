@@ -7,13 +7,20 @@ namespace Escapade.Game.Scenes.LevelBuilding;
 public enum BlockKind { Wall, Floor, Ceiling, WindowSill, WindowLintel }
 
 /// <summary>One box of a floor's structure, in world space.</summary>
-public readonly record struct GeometryBlock(int Storey, BlockKind Kind, Vector3 Center, Vector3 Size, string Material);
+public readonly record struct GeometryBlock(int Storey, BlockKind Kind, Vector3 Center, Vector3 Size, string Material, Rgba Tint)
+{
+    public GeometryBlock(int storey, BlockKind kind, Vector3 center, Vector3 size, Surface surface)
+        : this(storey, kind, center, size, surface.Material, surface.Tint) { }
+}
+
+/// <summary>What a block looks like: a material and the colour laid over it.</summary>
+public readonly record struct Surface(string Material, Rgba Tint);
 
 /// <summary>A window cell's pane: bottom centre, size and turn.</summary>
 public readonly record struct WindowPane(int Storey, Vector3 BottomCenter, Vector3 Size, float Yaw);
 
 /// <summary>A straight run of stairs: where it starts (bottom edge centre), which way it climbs and how much.</summary>
-public readonly record struct StairRun(int Storey, Vector3 BottomCenter, float Yaw, float Width, float Run, float Rise, string Material)
+public readonly record struct StairRun(int Storey, Vector3 BottomCenter, float Yaw, float Width, float Run, float Rise, string Material, Rgba Tint = default)
 {
     public float SlopeDegrees => MathF.Atan2(Rise, Run) * MathEx.Rad2Deg;
     public float RampLength => MathF.Sqrt(Run * Run + Rise * Rise);
@@ -60,10 +67,13 @@ public sealed class LevelGeometry
 
     private static string MaterialOr(CellType cell, string fallback) => cell.Material.Length > 0 ? cell.Material : fallback;
 
+    /// <summary>A cell's own material and colour where its legend gives them, the floor's otherwise.</summary>
+    private static Surface SurfaceOf(CellType cell, string material, Rgba tint) => new(MaterialOr(cell, material), cell.Color ?? tint);
+
     private void AddFloor(LevelDefinition level, LevelFloor floor)
     {
         foreach (var rect in RectangleMerger.Merge(floor.Rows, floor.Columns, (r, c) =>
-                     floor.Cells[r, c].Kind == CellKind.Wall ? MaterialOr(floor.Cells[r, c], floor.WallMaterial) : null))
+                     floor.Cells[r, c].Kind == CellKind.Wall ? SurfaceOf(floor.Cells[r, c], floor.WallMaterial, floor.WallColor) : (Surface?)null))
         {
             var (center, size) = RectangleBox(floor, rect, floor.Height + floor.WallHeight / 2f, floor.WallHeight);
             Blocks.Add(new GeometryBlock(floor.Number, BlockKind.Wall, center, size, rect.Key));
@@ -71,7 +81,9 @@ public sealed class LevelGeometry
         }
 
         foreach (var rect in RectangleMerger.Merge(floor.Rows, floor.Columns, (r, c) =>
-                     floor.Cells[r, c].HasFloor ? (floor.Cells[r, c].Kind == CellKind.Floor ? MaterialOr(floor.Cells[r, c], floor.FloorMaterial) : floor.FloorMaterial) : null))
+                     floor.Cells[r, c].HasFloor
+                         ? (floor.Cells[r, c].Kind == CellKind.Floor ? SurfaceOf(floor.Cells[r, c], floor.FloorMaterial, floor.FloorColor) : new Surface(floor.FloorMaterial, floor.FloorColor))
+                         : (Surface?)null))
         {
             var (center, size) = RectangleBox(floor, rect, floor.Height - SlabThickness / 2f, SlabThickness);
             Blocks.Add(new GeometryBlock(floor.Number, BlockKind.Floor, center, size, rect.Key));
@@ -81,7 +93,7 @@ public sealed class LevelGeometry
         if (floor.Ceiling)
         {
             foreach (var rect in RectangleMerger.Merge(floor.Rows, floor.Columns, (r, c) =>
-                         floor.Cells[r, c].Kind == CellKind.Empty ? null : floor.CeilingMaterial))
+                         floor.Cells[r, c].Kind == CellKind.Empty ? (Surface?)null : new Surface(floor.CeilingMaterial, floor.CeilingColor)))
             {
                 var (center, size) = RectangleBox(floor, rect, floor.Height + floor.WallHeight + SlabThickness / 2f, SlabThickness);
                 Blocks.Add(new GeometryBlock(floor.Number, BlockKind.Ceiling, center, size, rect.Key));
@@ -93,7 +105,7 @@ public sealed class LevelGeometry
     }
 
     /// <summary>World centre and size of a block of cells at a height.</summary>
-    private static (Vector3 Center, Vector3 Size) RectangleBox(LevelFloor floor, CellRectangle rect, float centerY, float height)
+    private static (Vector3 Center, Vector3 Size) RectangleBox<TKey>(LevelFloor floor, CellRectangle<TKey> rect, float centerY, float height)
     {
         float s = floor.CellSize;
         float west = floor.Origin.X + rect.Column * s;
@@ -112,7 +124,7 @@ public sealed class LevelGeometry
                 float s = floor.CellSize;
                 var center = floor.CellCenter(r, c);
                 float top = MathF.Min(WindowTop, floor.WallHeight);
-                string material = MaterialOr(floor.Cells[r, c], floor.WallMaterial);
+                var material = SurfaceOf(floor.Cells[r, c], floor.WallMaterial, floor.WallColor);
                 var sill = new GeometryBlock(floor.Number, BlockKind.WindowSill, center + new Vector3(0, WindowSill / 2f, 0), new Vector3(s, WindowSill, s), material);
                 Blocks.Add(sill);
                 Blockers.Add(new LevelBox(sill.Center, sill.Size, Quaternion.Identity));
@@ -163,7 +175,7 @@ public sealed class LevelGeometry
                 float s = floor.CellSize;
                 var bottom = floor.CellCenter(startR, startC) - RiseDirection(cell.Rises) * (s / 2f);
                 float yaw = cell.Rises switch { StairDirection.North => 0f, StairDirection.East => 90f, StairDirection.South => 180f, _ => 270f };
-                var run = new StairRun(floor.Number, bottom, yaw, s, length * s, rise, MaterialOr(cell, "wood"));
+                var run = new StairRun(floor.Number, bottom, yaw, s, length * s, rise, MaterialOr(cell, "wood"), cell.Color ?? Rgba.White);
                 Stairs.Add(run);
                 Walkable.Add(run.Ramp);
             }

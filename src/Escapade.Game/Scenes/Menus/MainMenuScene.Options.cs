@@ -2,6 +2,7 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
 using Escapade.Game.Frontend;
+using Escapade.Game.Localization;
 using static Escapade.Game.Scenes.Menus.MenuWidgets;
 
 namespace Escapade.Game.Scenes.Menus;
@@ -26,11 +27,11 @@ public static partial class MainMenuScene
         menu.musicMuteToggle = mute;
 
         RowCaption(panel, "LanguageCaption", MenuTexts.Language, 236f);
-        for (int i = 0; i < MenuTexts.LanguageNames.Length; i++)
+        for (int i = 0; i < TextTable.LanguageCount; i++)
         {
             int language = i;
             var position = new Vector2(140f + i % 5 * 160f, 296f + i / 5 * 64f);
-            menu.languageButtons.Add(LanguageButton(panel, MenuTexts.LanguageNames[i], position, () => menu.SetLanguage(language)));
+            menu.languageButtons.Add(LanguageButton(panel, GameTexts.LanguageName(i), position, () => menu.SetLanguage(language)));
         }
 
         RowCaption(panel, "LookControlCaption", MenuTexts.LookControl, 454f);
@@ -54,9 +55,11 @@ public static partial class MainMenuScene
         button.DisabledColor = ChosenColour;
         var mark = Frame(button.GameObject);
         mark.SetActive(false);
-        var caption = Text(button.GameObject, "Caption", name, Centre, Vector2.Zero, Vector2.Zero, 21f);
-        caption.Stretch();
+        var caption = Text(button.GameObject, "Caption", name, Centre, Vector2.Zero, Vector2.Zero, 20f);
+        caption.Stretch(6f, 0f, 6f, 0f);
         caption.Shadow = false;
+        // A language's name reads the same whichever language is chosen.
+        caption.GameObject.AddComponent<LocalScript>().SetTexts(Enumerable.Repeat(name, TextTable.LanguageCount).ToArray());
         button.OnClick.Add(choose);
         return button;
     }
