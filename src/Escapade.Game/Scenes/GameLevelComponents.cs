@@ -6,5 +6,5 @@ namespace Escapade.Game.Scenes;
 public static class GameLevelComponents
 {
     public static LevelComponentFactories Create() => new(new PlayerLevelComponents(), InteractionComponents.Instance, new EnemyLevelComponents(),
-        new LevelObjectComponents(), new MinimapLevelComponents());
+        new FrontendLevelComponents(), new LevelObjectComponents(), new MinimapLevelComponents());
 }
