@@ -1,5 +1,6 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
@@ -28,7 +29,11 @@ public static class Program
         }
 
         var log = new ConsoleLog();
-        if (options.CheckLevels) return EscapadeGame.CheckLevels(Console.Out);
+        if (options.CheckLevels)
+        {
+            int checkedLevels = EscapadeGame.CheckLevels(Console.Out);
+            return checkedLevels != ExitOk || !options.PlayLevels ? checkedLevels : AutoplayCommand.PlayAll(options, Console.Out);
+        }
         if (options.BenchFrames is int benchFrames)
             return BoxBenchmark.Run(benchFrames, log);
 
@@ -38,6 +43,8 @@ public static class Program
             Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
             return ExitUsage;
         }
+
+        if (options.AutoplayLevel is not null) return AutoplayCommand.Run(options, registry, log, Console.Out);
 
         // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.
         IPreferenceStore prefs = options.ScenarioPath is not null && options.DataDir is null
@@ -69,6 +76,8 @@ public static class Program
 
     private static int RunWindowed(Runtime runtime, CommandLine options)
     {
+        // With a window there is a desktop to show the store pages on.
+        runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
         var window = new WindowOptions
         {
             VSync = !options.NoVSync,

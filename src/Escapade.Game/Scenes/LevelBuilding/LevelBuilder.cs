@@ -16,7 +16,7 @@ namespace Escapade.Game.Scenes.LevelBuilding;
 public sealed partial class LevelBuilder
 {
     public const float EyeHeight = 1.6f;
-    public const float DoorHeight = 2.1f;
+    public const float DoorHeight = LevelGeometry.DoorHeight;
 
     private readonly Scene scene;
     private readonly LevelDefinition level;
@@ -150,6 +150,4 @@ public sealed partial class LevelBuilder
         trigger.Size = size;
         return trigger;
     }
-
-    private static string MaterialOr(CellType cell, string fallback) => cell.Material.Length > 0 ? cell.Material : fallback;
 }

@@ -40,6 +40,14 @@ public readonly record struct StairRun(int Storey, Vector3 BottomCenter, float Y
 }
 
 /// <summary>
+/// A doorway: a straight run of door cells, and the door line that stands in it (which gives the
+/// door its id), if any. <see cref="Center"/> is on the floor in the middle of the run; the door
+/// turns by <see cref="Yaw"/> (0 when it spans along X, 90 along Z).
+/// </summary>
+public readonly record struct DoorRun(int Storey, string Id, LevelObject? Line, Vector3 Center, float Yaw,
+    float Width, float Depth, float DoorHeight, float WallHeight, Surface Wall);
+
+/// <summary>
 /// The structure of a level worked out from its definition alone (no scene objects), so it can be
 /// computed, and navigation baked from it, off the main thread while a loading screen runs.
 /// </summary>
@@ -48,10 +56,13 @@ public sealed class LevelGeometry
     public const float SlabThickness = 0.2f;
     public const float WindowSill = 0.9f;
     public const float WindowTop = 2.1f;
+    public const float DoorHeight = 2.1f;
 
     public List<GeometryBlock> Blocks { get; } = new();
     public List<WindowPane> Windows { get; } = new();
     public List<StairRun> Stairs { get; } = new();
+    /// <summary>Every doorway of every grid, floor by floor in grid order; each gets a door.</summary>
+    public List<DoorRun> Doors { get; } = new();
     /// <summary>Surfaces to walk on: floor slabs and stair ramps.</summary>
     public List<LevelBox> Walkable { get; } = new();
     /// <summary>Solid boxes that block walking: walls, window walls, furniture, beds.</summary>
@@ -61,6 +72,7 @@ public sealed class LevelGeometry
     {
         var geometry = new LevelGeometry();
         foreach (var floor in level.Floors) geometry.AddFloor(level, floor);
+        geometry.AddDoors(level);
         foreach (var obj in level.Objects) geometry.AddObjectBlocker(obj);
         return geometry;
     }
@@ -135,6 +147,44 @@ public sealed class LevelGeometry
                 float yaw = floor.OpeningAxisAt(r, c) == OpeningAxis.X ? 0f : 90f;
                 Windows.Add(new WindowPane(floor.Number, center + new Vector3(0, WindowSill, 0), new Vector3(s, top - WindowSill, 0.05f), yaw));
             }
+    }
+
+    /// <summary>One door per doorway; a door line standing in the doorway gives it its id.</summary>
+    private void AddDoors(LevelDefinition level)
+    {
+        var lines = new Dictionary<(int Floor, int Row, int Column), LevelObject>();
+        foreach (var door in level.OfKind(LevelObjectKind.Door))
+        {
+            var floor = level.FloorAtHeight(door.Position.Y);
+            if (floor is not null && floor.TryCellAt(door.Position, out int r, out int c))
+            {
+                var run = floor.OpeningRun(r, c);
+                lines[(floor.Number, run.Row, run.Column)] = door;
+            }
+        }
+
+        foreach (var floor in level.Floors)
+            for (int r = 0; r < floor.Rows; r++)
+                for (int c = 0; c < floor.Columns; c++)
+                {
+                    if (floor.Cells[r, c].Kind != CellKind.Door) continue;
+                    var run = floor.OpeningRun(r, c);
+                    if (run.Row != r || run.Column != c) continue;
+                    lines.TryGetValue((floor.Number, r, c), out var line);
+                    Doors.Add(DoorRunAt(floor, run, line?.Word ?? $"Door{floor.Number}_{r}_{c}", line));
+                }
+    }
+
+    private static DoorRun DoorRunAt(LevelFloor floor, (int Row, int Column, int Length) run, string id, LevelObject? line)
+    {
+        var axis = floor.OpeningAxisAt(run.Row, run.Column);
+        var (dr, dc) = axis == OpeningAxis.Z ? (1, 0) : (0, 1);
+        var first = floor.CellCenter(run.Row, run.Column);
+        var last = floor.CellCenter(run.Row + dr * (run.Length - 1), run.Column + dc * (run.Length - 1));
+        float s = floor.CellSize;
+        return new DoorRun(floor.Number, id, line, (first + last) / 2f, axis == OpeningAxis.X ? 0f : 90f,
+            run.Length * s, s, MathF.Min(DoorHeight, floor.WallHeight), floor.WallHeight,
+            SurfaceOf(floor.Cells[run.Row, run.Column], floor.WallMaterial, floor.WallColor));
     }
 
     private static Vector3 RiseDirection(StairDirection direction) => direction switch

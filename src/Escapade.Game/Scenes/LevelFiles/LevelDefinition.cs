@@ -26,6 +26,15 @@ public sealed class LevelDefinition
         foreach (var obj in Objects)
             if (obj.Kind == kind) yield return obj;
     }
+
+    /// <summary>The floor whose storey contains a height: the highest one at or below it (with a little slack).</summary>
+    public LevelFloor? FloorAtHeight(float y)
+    {
+        LevelFloor? best = null;
+        foreach (var floor in Floors)
+            if (floor.Height <= y + 0.5f && (best is null || floor.Height > best.Height)) best = floor;
+        return best;
+    }
 }
 
 public enum CellKind { Empty, Floor, Wall, Door, Glass, Stairs }
