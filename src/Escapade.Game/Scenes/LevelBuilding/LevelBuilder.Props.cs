@@ -4,6 +4,7 @@ using Escapade.Engine.Mathematics;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.Level;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Scenes.LevelBuilding;
@@ -18,7 +19,8 @@ public sealed partial class LevelBuilder
         ObjectNames.GoldKey => new Rgba(1f, 0.8f, 0.25f),
         ObjectNames.RedKey => new Rgba(0.85f, 0.15f, 0.12f),
         ObjectNames.GreenKey => new Rgba(0.2f, 0.75f, 0.25f),
-        ObjectNames.SafeKey => new Rgba(0.7f, 0.72f, 0.78f),
+        // Silver would vanish against metal and plaster: the safe key is a cold blue.
+        ObjectNames.SafeKey => new Rgba(0.35f, 0.7f, 1f),
         _ => new Rgba(0.4f, 0.4f, 0.4f),
     };
 
@@ -34,22 +36,9 @@ public sealed partial class LevelBuilder
         Trigger(pickup, new Vector3(0, PickupTrigger.Y / 2f, 0), PickupTrigger);
         switch (obj.Kind)
         {
-            case LevelObjectKind.Key:
-                var colour = KeyColour(obj.Word);
-                Part("Bow", pickup, PrimitiveShape.Cylinder, new Vector3(-0.09f, 0.35f, 0), new Vector3(0.09f, 0.015f, 0.09f), "metal", colour, pitch: 90f);
-                Part("Shaft", pickup, PrimitiveShape.Box, new Vector3(0.04f, 0.35f, 0), new Vector3(0.18f, 0.025f, 0.015f), "metal", colour);
-                Part("Bit", pickup, PrimitiveShape.Box, new Vector3(0.11f, 0.32f, 0), new Vector3(0.03f, 0.05f, 0.015f), "metal", colour);
-                break;
-            case LevelObjectKind.Item:
-                bool activates = obj.Word == ObjectNames.ItemForActivate;
-                Part("Case", pickup, PrimitiveShape.Box, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.24f, 0.16f), "metal");
-                Part("Light", pickup, PrimitiveShape.Sphere, new Vector3(0, 0.27f, 0), new Vector3(0.06f, 0.06f, 0.06f), "",
-                    activates ? new Rgba(0.3f, 1f, 0.4f) : new Rgba(1f, 0.3f, 0.2f), unlit: true);
-                break;
-            case LevelObjectKind.Loot:
-                Part("Bag", pickup, PrimitiveShape.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 0.4f), "fabric", new Rgba(0.55f, 0.4f, 0.25f));
-                Part("Tie", pickup, PrimitiveShape.Cylinder, new Vector3(0, 0.42f, 0), new Vector3(0.1f, 0.08f, 0.1f), "fabric", new Rgba(0.45f, 0.32f, 0.2f));
-                break;
+            case LevelObjectKind.Key: DressKey(pickup, obj.Word); break;
+            case LevelObjectKind.Item: DressItem(pickup, obj.Word == ObjectNames.ItemForActivate); break;
+            case LevelObjectKind.Loot: DressLoot(pickup); break;
             case LevelObjectKind.Food:
                 pickup.Tag = Tags.Donut;
                 Part("Dough", pickup, PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(0.22f, 0.06f, 0.22f), "", new Rgba(0.8f, 0.55f, 0.3f));
@@ -132,12 +121,22 @@ public sealed partial class LevelBuilder
         mesh.Tint = new Rgba(0.75f, 0.88f, 0.95f, 0.35f);
         intact.AddComponent<BoxCollider>();
 
+        // The shards: a grid of small loose pieces with their own bodies, which fall and scatter once shown.
         var shards = pane.CreateChild("Shards");
-        for (int i = 0; i < 6; i++)
+        const int across = 3, down = 3;
+        var piece = new Vector3(size.X / across * 0.8f, size.Y / down * 0.8f, 0.03f);
+        for (int i = 0; i < across * down; i++)
         {
-            float x = (i / 5f - 0.5f) * size.X * 0.8f;
-            Part($"Shard{i}", shards, PrimitiveShape.Box, new Vector3(x, -size.Y / 2f + 0.02f, (i % 2 == 0 ? 0.15f : -0.12f)),
-                new Vector3(0.12f + 0.03f * (i % 3), 0.01f, 0.1f), "glass", new Rgba(0.75f, 0.88f, 0.95f, 0.5f), yaw: i * 37f);
+            int column = i % across, row = i / across;
+            var shard = shards.CreateChild($"Shard{i}", new Vector3((column + 0.5f) / across * size.X - size.X / 2f, (row + 0.5f) / down * size.Y - size.Y / 2f, 0));
+            shard.Layer = Layers.IgnoreRaycast;
+            shard.Transform.LocalRotation = MathEx.Euler(0f, 0f, (i * 37) % 90 - 45f);
+            shard.Transform.LocalScale = piece;
+            var shardMesh = shard.AddComponent<MeshRenderer>();
+            shardMesh.Material = "glass";
+            shardMesh.Tint = new Rgba(0.75f, 0.88f, 0.95f, 0.5f);
+            shard.AddComponent<BoxCollider>();
+            shard.AddComponent<Rigidbody>().Mass = 0.05f;
         }
         shards.SetActive(false);
         factory.OnGlass(pane, intact, shards);
@@ -164,7 +163,6 @@ public sealed partial class LevelBuilder
         mesh.Material = obj.GetText("material", "metal");
         mesh.Tint = obj.GetColor("color", Rgba.White);
         special.AddComponent<BoxCollider>();
-        factory.OnSpecialObject(special, obj);
         return special;
     }
 
