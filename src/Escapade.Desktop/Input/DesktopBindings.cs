@@ -24,6 +24,10 @@ public sealed class DesktopBindings
         public const string Throw = "Throw";
         public const string Eat = "Eat";
         public const string Pause = "Pause";
+        public const string Tasks = "Tasks";
+        public const string Help = "Help";
+        public const string Menu = "Menu";
+        public const string Video = "Video";
     }
 
     /// <summary>An action, the label its on-screen button shows, and the keys and pad buttons that work it.</summary>
@@ -37,6 +41,10 @@ public sealed class DesktopBindings
         new(Buttons.Throw, "F", new[] { KeyboardKey.F }, new[] { GamepadButton.RightTrigger1 }),
         new(Buttons.Eat, "Q", new[] { KeyboardKey.Q }, new[] { GamepadButton.RightFaceUp }),
         new(Buttons.Pause, "P", new[] { KeyboardKey.P }, new[] { GamepadButton.MiddleRight }),
+        new(Buttons.Tasks, "T", new[] { KeyboardKey.T }, Array.Empty<GamepadButton>()),
+        new(Buttons.Help, "H", new[] { KeyboardKey.H }, Array.Empty<GamepadButton>()),
+        new(Buttons.Menu, "M", new[] { KeyboardKey.M }, Array.Empty<GamepadButton>()),
+        new(Buttons.Video, "V", new[] { KeyboardKey.V }, Array.Empty<GamepadButton>()),
     };
 
     /// <summary>Keys also reported by name, for code that asks for a key rather than an action.</summary>

@@ -17,6 +17,8 @@ public static class Layers
     public const int Player = 10;
     public const int Enemy = 11;
     public const int Props = 12;
+    /// <summary>Ceiling slabs, which views from above leave out.</summary>
+    public const int Ceiling = 13;
 
     public const int AllMask = ~0;
     /// <summary>What a ray tests when the caller names no mask.</summary>
@@ -38,6 +40,7 @@ public static class Layers
         table[Player] = "Player";
         table[Enemy] = "Enemy";
         table[Props] = "Props";
+        table[Ceiling] = "Ceiling";
         return table;
     }
 

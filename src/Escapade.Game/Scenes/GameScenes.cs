@@ -2,6 +2,7 @@ using System.Numerics;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
 using Escapade.Engine.UI;
+using Escapade.Game.Ads;
 using Escapade.Game.Frontend;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Shared;
@@ -13,6 +14,7 @@ public static class GameScenes
 {
     public const string Boot = "Boot";
     public const string Arena = "arena";
+    public const string AdsObjectName = "ADSControl";
 
     /// <summary>
     /// The game's scenes: the fixed ones, then one per level file of the content folder (found by
@@ -64,5 +66,7 @@ public static class GameScenes
         subtitle.Alignment = TextAlign.Center;
         subtitle.Color = new Rgba(0.75f, 0.75f, 0.8f);
         root.AddComponent<BootLoader>().nextScene = nextScene;
+        // The advertising facade starts with the run and stays across every scene after it.
+        scene.CreateObject(AdsObjectName).AddComponent<ADSControl>();
     }
 }

@@ -4,6 +4,7 @@ using Escapade.Engine.UI;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.UI;
 
 namespace Escapade.Game.Scenes;
 
@@ -29,5 +30,8 @@ public sealed class PlayerLevelComponents : ILevelComponentFactory
         var ui = LevelInterfaceBuilder.Build(scene, player);
         if (result.Level.Title.Length > 0 && ui.startMessage?.GetComponentInChildren<Label>(includeHidden: true) is { } message)
             message.Text = result.Level.Title;
+        if (ui.tasksWindow?.Transform.Find("Panel/Text")?.GameObject.GetComponent<Label>() is { } task)
+            task.Text = LevelTasks.Describe(result.Level);
+        RewardView.PlaceOver(ui, result);
     }
 }

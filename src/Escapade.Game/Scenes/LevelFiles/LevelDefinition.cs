@@ -12,6 +12,8 @@ public sealed class LevelDefinition
     public required string Name { get; init; }
     public required string SourcePath { get; init; }
     public string Title { get; set; } = "";
+    /// <summary>What the player has to do, shown in the tasks window; empty to let the game say it from the level's goal.</summary>
+    public string Task { get; set; } = "";
     public Rgba Ambient { get; set; } = new(0.25f, 0.25f, 0.3f);
     /// <summary>Distance at which fog hides everything; 0 for no fog.</summary>
     public float FogDistance { get; set; }

@@ -23,6 +23,7 @@ public sealed partial class LevelLoader
     private readonly List<PendingFloor> floors = new();
     private LevelDefinition level;
     private int levelLine;
+    private int taskLine;
 
     private LevelLoader(string file, string sceneName)
     {
@@ -68,6 +69,7 @@ public sealed partial class LevelLoader
             {
                 case "level": ReadLevelName(tokens, lineNumber); break;
                 case "title": ReadTitle(tokens, lineNumber); break;
+                case "task": ReadTask(tokens, lineNumber); break;
                 case "ambient": ReadAmbient(tokens, lineNumber); break;
                 case "fog": ReadFog(tokens, lineNumber); break;
                 case "legend": ReadLegend(tokens, lineNumber); break;
@@ -94,6 +96,15 @@ public sealed partial class LevelLoader
     {
         if (tokens.Count < 2) { Error(line, tokens[0].Column, "expected: title TEXT"); return; }
         level.Title = string.Join(' ', tokens.Skip(1).Select(t => t.Text));
+    }
+
+    private void ReadTask(List<LevelToken> tokens, int line)
+    {
+        if (tokens.Count < 2) { Error(line, tokens[0].Column, "expected: task TEXT"); return; }
+        if (taskLine != 0) { Error(line, tokens[0].Column, $"the task is already given on line {taskLine}"); return; }
+        taskLine = line;
+        // "\n" in the text starts a new line in the tasks window.
+        level.Task = string.Join(' ', tokens.Skip(1).Select(t => t.Text)).Replace("\\n", "\n");
     }
 
     private void ReadAmbient(List<LevelToken> tokens, int line)
