@@ -53,6 +53,16 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(workDir, "preferences.txt")), "the preferences were not saved at the end");
     }
 
+    [Fact]
+    public void A_display_that_does_not_answer_ends_with_the_no_window_exit_and_one_message()
+    {
+        // No X server listens on this display number, so every start-up step that needs one fails.
+        var (exitCode, output) = RunGameWithEnvironment(new() { ["DISPLAY"] = ":65123" }, "--level", GameScenes.Arena, "--frames", "3", "--data-dir", workDir);
+        Assert.True(exitCode == Program.ExitNoWindow, $"exit code {exitCode}: {output}");
+        Assert.Contains("No display", output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
     private Image RunAndCapture(string scene)
     {
         string shot = Path.Combine(workDir, scene + ".png");
@@ -90,10 +100,13 @@ public sealed class WindowSmokeTests : IDisposable
 
     internal static (int ExitCode, string Output) RunGame(params string[] args) => RunGameWithContent(null, args);
 
-    internal static (int ExitCode, string Output) RunGameWithContent(string? contentDirectory, params string[] args)
+    internal static (int ExitCode, string Output) RunGameWithContent(string? contentDirectory, params string[] args) =>
+        RunGameWithEnvironment(contentDirectory is null ? new() : new() { [ContentPaths.EnvironmentVariable] = contentDirectory }, args);
+
+    internal static (int ExitCode, string Output) RunGameWithEnvironment(Dictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (contentDirectory is not null) start.Environment[ContentPaths.EnvironmentVariable] = contentDirectory;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "escapade.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

@@ -4,6 +4,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Scenes;
+using Escapade.Game.Shared;
 
 namespace Escapade.Benchmarks.Physics;
 
@@ -44,7 +45,7 @@ public class PhysicsBenchmarks
             AddBox(scene, "Crate", new Vector3(-40f + i * 2f, 0.5f, 45f), new Vector3(0.5f), trigger: false).GameObject.AddComponent<Rigidbody>();
 
         var player = scene.CreateObject("Player");
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         capsuleStart = new Vector3(0f, 1.02f, 0f);
         player.Transform.Position = capsuleStart;
         capsule = player.AddComponent<CharacterCapsule>();

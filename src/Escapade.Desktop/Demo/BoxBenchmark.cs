@@ -27,8 +27,7 @@ public static class BoxBenchmark
         try
         {
             using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, Title = "Escapade bench" });
-            runtime.Scenes.Load(DemoScenes.BenchBoxes);
-            runtime.EndFrame();
+            runtime.Scenes.LoadNow(DemoScenes.BenchBoxes);
             var bare = new BareBoxLoop(runtime);
             double engineSeconds = 0, bareSeconds = 0;
             // A short warm-up of each, then alternating timed rounds.

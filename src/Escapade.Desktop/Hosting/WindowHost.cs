@@ -4,19 +4,17 @@ using Escapade.Desktop.Input;
 using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
-using Escapade.Game.Assets;
-using Escapade.Game.Shared;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Hosting;
 
 /// <summary>
 /// Runs a game in a native window. Set-up opens the window, the renderer, the interface painter and
-/// the sound device. Each frame then goes: device state into the input; the engine frame (begin,
-/// fixed physics steps while the accumulator holds a whole one, update, late update, end); then
-/// drawing (camera textures, the main view, debug outlines, the interface, the debug text). Closing
+/// the sound device. Each frame then goes: device state into the input; the engine frame
+/// (<see cref="Runtime.RunFrame"/>); then drawing (camera textures, the main view, debug outlines, the interface, the debug text). Closing
 /// shuts the runtime down, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -28,7 +26,6 @@ public sealed class WindowHost : IDisposable
     private readonly DebugOverlay debug = new();
     private readonly DesktopBindings bindings = new();
     private bool shutDown;
-    private bool sceneHasPlayer;
     private bool lookReleasedByUser;
 
     public WindowHost(Runtime runtime, WindowOptions options)
@@ -36,14 +33,7 @@ public sealed class WindowHost : IDisposable
         this.runtime = runtime;
         this.options = options;
 
-        if (DisplayProbe.WhyNoDisplay() is { } missing) throw new WindowUnavailableException(missing);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("No window could be opened: is there a display (DISPLAY) with OpenGL 3.3?");
+        NativeWindow.Open(options);
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -57,11 +47,9 @@ public sealed class WindowHost : IDisposable
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
         Input = new RuntimeInputSink(runtime);
-        runtime.Scenes.SceneLoaded += scene => { sceneHasPlayer = scene.FindWithTag(Tags.Player) is not null; lookReleasedByUser = false; };
-        sceneHasPlayer = runtime.Scenes.FindWithTag(Tags.Player) is not null;
+        runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
         if (options.ShowDebug) debug.Toggle();
-        if (runtime.GetService<SoundBank>() is { } sounds)
-            debug.SetStartupNote($"{sounds.Clips.Count} sounds built in {sounds.BuildTime.TotalMilliseconds:0} ms");
+        if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);
     }
 
     /// <summary>Where device state goes each frame: the runtime's input and interface unless replaced.</summary>
@@ -93,11 +81,7 @@ public sealed class WindowHost : IDisposable
         UpdateMouseCapture();
         bindings.Apply(Input, frameTime);
 
-        runtime.BeginFrame(frameTime);
-        while (runtime.StepPhysics()) { }
-        runtime.Update();
-        runtime.LateUpdate();
-        runtime.EndFrame();
+        runtime.RunFrame(frameTime);
 
         Draw(frameTime, screenshotPath);
         FramesRun++;
@@ -113,12 +97,13 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// The mouse looks around while there is a player to turn and the game runs; paused windows,
-    /// menus and Tab give the cursor back for clicking.
+    /// The mouse looks around while the game says there is a player's view to turn and the game
+    /// runs; paused windows, menus and Tab give the cursor back for clicking.
     /// </summary>
     private void UpdateMouseCapture()
     {
-        bool wanted = options.CaptureMouse && sceneHasPlayer && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bool sceneHasPlayerView = runtime.GetService<HostHints>()?.SceneHasPlayerView ?? false;
+        bool wanted = options.CaptureMouse && sceneHasPlayerView && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
         bindings.SetMouseCaptured(wanted);
     }
 

@@ -1,11 +1,12 @@
+using Escapade.Engine.UI;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Interface;
 
 /// <summary>
-/// The interface font rasterised at a few pixel sizes, each holding Latin (with the accented letters
-/// of the European languages) and Cyrillic. Text is drawn from the nearest size at or above the one
-/// asked for, so it stays crisp; sizes are rasterised the first time they are used.
+/// The interface font rasterised at a few pixel sizes, each holding the interface's character set.
+/// Text is drawn from the nearest size at or above the one asked for, so it stays crisp; sizes are
+/// rasterised the first time they are used.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -13,7 +14,7 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80, 112 };
 
     private readonly string path;
-    private readonly int[] codepoints = BuildCodepoints();
+    private readonly int[] codepoints = InterfaceCharset.Codepoints();
     private readonly Font?[] loaded = new Font?[Sizes.Length];
     private readonly bool available;
 
@@ -42,19 +43,6 @@ internal sealed class FontLibrary : IDisposable
         for (int i = 0; i < Sizes.Length; i++)
             if (Sizes[i] >= size) return i;
         return Sizes.Length - 1;
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        void Range(int from, int to) { for (int c = from; c <= to; c++) list.Add(c); }
-        Range(0x20, 0x7E);   // ASCII
-        Range(0xA0, 0x17F);  // Latin-1 and Latin Extended-A
-        Range(0x400, 0x45F); // Cyrillic
-        Range(0x2010, 0x2026); // dashes, quotes, ellipsis
-        list.Add(0x20AC);    // euro sign
-        list.Add(0x2116);    // numero sign
-        return list.ToArray();
     }
 
     public void Dispose()

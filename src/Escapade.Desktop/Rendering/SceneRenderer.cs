@@ -4,7 +4,6 @@ using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.Scenes;
-using Escapade.Game.Scenes.LevelBuilding;
 using Raylib_cs;
 using EngineCamera = Escapade.Engine.Rendering.Camera;
 
@@ -27,7 +26,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Light> lights = new();
     private readonly List<EngineCamera> cameras = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> transparent = new();
-    private LevelInfo? level;
+    private SceneEnvironment? environment;
     private readonly HashSet<string> unknownMaterials = new(StringComparer.OrdinalIgnoreCase);
 
     public SceneRenderer(ILog log)
@@ -47,15 +46,14 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Fog thickness per metre; the fog takes the camera's background colour.</summary>
     public float FogDensity { get; set; } = 0.045f;
 
-    // A level file sets its own ambient light and fog distance; other scenes use the defaults above.
-    private Rgba EffectiveSky => level?.Ambient ?? AmbientSky;
-    private Rgba EffectiveGround => level is null ? AmbientGround : Scale(level.Ambient, 0.45f);
-    private float EffectiveFogDensity => level is null ? FogDensity : level.FogDistance > 0f ? FogDensityReaching(level.FogDistance) : 0f;
+    // A scene with an environment (every level has one) sets its own ambient light and fog; other
+    // scenes use the defaults above.
+    private Rgba EffectiveSky => environment?.AmbientSky ?? AmbientSky;
+    private Rgba EffectiveGround => environment?.AmbientGround ?? AmbientGround;
+    private float EffectiveFogDensity => environment is null ? FogDensity : environment.FogDistance > 0f ? FogDensityReaching(environment.FogDistance) : 0f;
 
     /// <summary>The density at which the fog is all but opaque (98 %) at this distance.</summary>
     public static float FogDensityReaching(float distance) => MathF.Pow(MathF.Log(50f), 1f / 1.6f) / distance;
-
-    private static Rgba Scale(Rgba c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
     /// <summary>Surfaces drawn in the last main view.</summary>
     public int LastDrawCount { get; private set; }
@@ -75,7 +73,7 @@ public sealed partial class SceneRenderer : IDisposable
         renderers.Clear();
         lights.Clear();
         cameras.Clear();
-        level = null;
+        environment = null;
         Gather(runtime.Scenes.Active);
         Gather(runtime.Scenes.Persistent);
         MainCamera = null;
@@ -124,7 +122,7 @@ public sealed partial class SceneRenderer : IDisposable
                     case MeshRenderer r when r.IsActiveAndEnabled: renderers.Add(r); break;
                     case Light l when l.IsActiveAndEnabled: lights.Add(l); break;
                     case EngineCamera cam when cam.IsActiveAndEnabled: cameras.Add(cam); break;
-                    case LevelInfo info when info.IsActiveAndEnabled: level = info; break;
+                    case SceneEnvironment e when e.IsActiveAndEnabled: environment = e; break;
                 }
             }
         }

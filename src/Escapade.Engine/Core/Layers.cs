@@ -1,47 +1,50 @@
 namespace Escapade.Engine.Core;
 
 /// <summary>
-/// The project-wide table of the 32 physics layers. Masks are plain bit sets: bit N stands for layer N.
+/// The process-wide table of the 32 physics layers. The engine names only its own two; a game
+/// registers the rest before it builds a scene and then looks them up by name. Masks are plain bit
+/// sets: bit N stands for layer N.
 /// </summary>
 public static class Layers
 {
     public const int Count = 32;
     public const int Default = 0;
-    public const int TransparentFX = 1;
     /// <summary>Objects on this layer are left out of the default ray mask.</summary>
     public const int IgnoreRaycast = 2;
-    public const int Water = 4;
-    public const int UI = 5;
-    public const int DoorMain = 8;
-    public const int Lock = 9;
-    public const int Player = 10;
-    public const int Enemy = 11;
-    public const int Props = 12;
-    /// <summary>Ceiling slabs, which views from above leave out.</summary>
-    public const int Ceiling = 13;
 
     public const int AllMask = ~0;
     /// <summary>What a ray tests when the caller names no mask.</summary>
     public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
 
-    private static readonly string[] names = CreateDefaultNames();
+    private static readonly object gate = new();
+    private static readonly string[] names = CreateEngineNames();
 
-    private static string[] CreateDefaultNames()
+    private static string[] CreateEngineNames()
     {
         var table = new string[Count];
         Array.Fill(table, "");
         table[Default] = "Default";
-        table[TransparentFX] = "TransparentFX";
         table[IgnoreRaycast] = "IgnoreRaycast";
-        table[Water] = "Water";
-        table[UI] = "UI";
-        table[DoorMain] = "DoorMainLayer";
-        table[Lock] = "LockLayer";
-        table[Player] = "Player";
-        table[Enemy] = "Enemy";
-        table[Props] = "Props";
-        table[Ceiling] = "Ceiling";
         return table;
+    }
+
+    /// <summary>
+    /// Gives a layer its name. Registering the same name on the same layer again does nothing, so
+    /// every host and test may register; a layer or a name already taken otherwise is a set-up fault.
+    /// </summary>
+    public static void Register(int layer, string name)
+    {
+        CheckLayer(layer);
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("A layer needs a name.", nameof(name));
+        lock (gate)
+        {
+            if (names[layer] == name) return;
+            if (names[layer].Length > 0)
+                throw new InvalidOperationException($"Layer {layer} is already '{names[layer]}'; it cannot also be '{name}'.");
+            int taken = Array.IndexOf(names, name);
+            if (taken >= 0) throw new InvalidOperationException($"The layer name '{name}' is already layer {taken}.");
+            names[layer] = name;
+        }
     }
 
     /// <summary>Layer number for a name (exact, case-sensitive), or -1 when no layer has that name.</summary>

@@ -8,7 +8,8 @@ namespace Escapade.Engine.Core;
 /// <summary>
 /// One running game: clock, scenes, hooks, routines, calls and engine services.
 ///
-/// The order of one frame, which every host follows and nothing else may change:
+/// The order of one frame, written once in <see cref="RunFrame"/>, which every host calls and
+/// nothing else may change:
 /// <list type="number">
 /// <item><see cref="BeginFrame"/>: the clock advances by the frame time (scaled by the time scale);
 ///   systems' BeginFrame (input edges); Start of every live component that has not started.</item>
@@ -84,7 +85,20 @@ public sealed partial class Runtime
         GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service in this runtime.");
 
     // ---- The frame -------------------------------------------------------------------------
-    public void BeginFrame(float unscaledDeltaTime)
+    /// <summary>
+    /// Runs one whole frame of <paramref name="deltaSeconds"/> of real time in the order above. Hosts
+    /// feed input before it and draw after it, and call nothing else of the frame.
+    /// </summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        BeginFrame(deltaSeconds);
+        while (StepPhysics()) { }
+        Update();
+        LateUpdate();
+        EndFrame();
+    }
+
+    private void BeginFrame(float unscaledDeltaTime)
     {
         Clock.BeginFrame(unscaledDeltaTime);
         foreach (var system in systems) system.BeginFrame();
@@ -92,7 +106,7 @@ public sealed partial class Runtime
     }
 
     /// <summary>Runs one physics step if a whole one is due; returns whether it did.</summary>
-    public bool StepPhysics()
+    private bool StepPhysics()
     {
         if (!Clock.TryTakeFixedStep()) return false;
         Clock.InFixedStep = true;
@@ -106,7 +120,7 @@ public sealed partial class Runtime
         return true;
     }
 
-    public void Update()
+    private void Update()
     {
         Dispatcher.RunStarts();
         Dispatcher.RunUpdates();
@@ -115,13 +129,13 @@ public sealed partial class Runtime
         foreach (var system in systems) system.AfterUpdate();
     }
 
-    public void LateUpdate()
+    private void LateUpdate()
     {
         Dispatcher.RunLateUpdates();
         foreach (var system in systems) system.EndFrame();
     }
 
-    public void EndFrame()
+    private void EndFrame()
     {
         ApplyDestructions();
         Scenes.ApplyPending();

@@ -30,11 +30,7 @@ public sealed class HeadlessHost
 
     public void Step()
     {
-        Runtime.BeginFrame(FrameTime);
-        while (Runtime.StepPhysics()) { }
-        Runtime.Update();
-        Runtime.LateUpdate();
-        Runtime.EndFrame();
+        Runtime.RunFrame(FrameTime);
         AfterFrame?.Invoke(Runtime);
     }
 

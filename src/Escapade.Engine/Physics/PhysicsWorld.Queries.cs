@@ -120,8 +120,10 @@ public sealed partial class PhysicsWorld
         queryIgnored = ignored;
     }
 
+    // What a character carries hangs below its own object; it must never block or push the character.
     private bool Accept(Collider collider) =>
         collider != queryIgnored
+        && !(queryIgnored is CharacterCapsule carrier && collider.Transform.IsChildOf(carrier.Transform))
         && (queryHitsTriggers || !collider.IsTrigger)
         && Layers.Contains(queryMask, collider.GameObject.Layer);
 

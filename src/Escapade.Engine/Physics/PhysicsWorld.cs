@@ -94,10 +94,18 @@ public sealed partial class PhysicsWorld : IFrameSystem
     }
 
 
-    /// <summary>Keeps trigger shapes out of the contact solver: they only report overlaps.</summary>
+    /// <summary>
+    /// Keeps trigger shapes out of the contact solver: they only report overlaps. A character and
+    /// what it carries (anything below its own object) do not collide either, or the held object
+    /// would be shoved out of the hand every step.
+    /// </summary>
     private sealed class TriggerPairFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not ColliderShape a || proxyB is not ColliderShape b || (!a.Owner.IsTrigger && !b.Owner.IsTrigger);
+            proxyA is not ColliderShape a || proxyB is not ColliderShape b
+            || (!a.Owner.IsTrigger && !b.Owner.IsTrigger && !Carries(a.Owner, b.Owner) && !Carries(b.Owner, a.Owner));
+
+        private static bool Carries(Collider carrier, Collider other) =>
+            carrier is CharacterCapsule && other.Transform.IsChildOf(carrier.Transform);
     }
 }

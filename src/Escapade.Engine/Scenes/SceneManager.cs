@@ -49,6 +49,22 @@ public sealed class SceneManager
         Request(definition, buildIndex);
     }
 
+    /// <summary>
+    /// Builds a scene at once, outside any frame: the first scene of a run, so that it is there (and
+    /// awake) when the first frame begins.
+    /// </summary>
+    public void LoadNow(string name)
+    {
+        Load(name);
+        ApplyPending();
+    }
+
+    public void LoadNow(int buildIndex)
+    {
+        Load(buildIndex);
+        ApplyPending();
+    }
+
     /// <summary>Starts preparing a scene in the background; null (and one log line) when no such scene exists.</summary>
     public SceneLoadOperation? LoadAsync(string name)
     {

@@ -16,6 +16,9 @@ public sealed partial class FirstPersonController
     {
         var capsule = m_Capsule;
         if (capsule is null) return;
+        // Hidden, the body stays where it hid: no input, no gravity, and nothing that walks into the
+        // hiding place (the enemy heading for the player's position) pushes it out.
+        if (isHidden) return;
         float dt = Time.FixedDeltaTime;
 
         if (isCaught) currentSpeed = 0f;
@@ -68,9 +71,8 @@ public sealed partial class FirstPersonController
         if (!(m_StepProgress > m_NextStepAt)) return;
         m_NextStepAt = m_StepProgress + m_StepInterval;
         if (!capsule.IsGrounded || m_FootstepSounds.Count < 2 || m_PlayerAudio is null) return;
-        var clip = FootstepPick.Next(m_FootstepSounds, Random);
-        m_PlayerAudio.Clip = clip;
-        m_PlayerAudio.PlayOneShot(clip);
+        // Played over whatever sounds: taking the source's clip would cut a landing short.
+        m_PlayerAudio.PlayOneShot(FootstepPick.Next(m_FootstepSounds, Random));
     }
 
     private void MoveCamera(CharacterCapsule capsule, float cycleSpeed, float dt)

@@ -22,10 +22,10 @@ public static class EnemyRigBuilder
     public const string HitVolumeName = "HitVolume";
 
     /// <summary>The first ray looks through trigger volumes and the enemy's own body.</summary>
-    public const int ProbeIgnoreLayers = (1 << Layers.IgnoreRaycast) | (1 << Layers.Enemy);
+    public const int ProbeIgnoreLayers = (1 << Layers.IgnoreRaycast) | (1 << GameLayers.Enemy);
 
     /// <summary>The second ray also looks past loose objects, so a crate on a table hides nobody.</summary>
-    public const int SightIgnoreLayers = ProbeIgnoreLayers | (1 << Layers.Props);
+    public const int SightIgnoreLayers = ProbeIgnoreLayers | (1 << GameLayers.Props);
 
     /// <summary>The limb pivots of the level figure (hips and shoulders hang the limbs).</summary>
     public static readonly CharacterRig FigureRig = new()
@@ -42,7 +42,7 @@ public static class EnemyRigBuilder
     {
         var enemy = scene.CreateObject("Enemy");
         enemy.Tag = Tags.Enemy;
-        enemy.Layer = Layers.Enemy;
+        enemy.Layer = GameLayers.Enemy;
         enemy.Transform.Position = feet;
         enemy.Transform.Rotation = MathEx.Euler(0f, yawDegrees, 0f);
         var capsule = enemy.AddComponent<CapsuleCollider>();

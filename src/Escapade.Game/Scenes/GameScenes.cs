@@ -4,6 +4,7 @@ using Escapade.Engine.Scenes;
 using Escapade.Engine.UI;
 using Escapade.Game.Ads;
 using Escapade.Game.Frontend;
+using Escapade.Game.Localization;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Shared;
 
@@ -29,7 +30,19 @@ public static class GameScenes
         levelComponents ??= GameLevelComponents.Create();
         contentDirectory ??= ContentPaths.Find();
         if (contentDirectory is not null) LevelScenes.AddLevels(registry, contentDirectory, levelComponents);
-        return registry;
+        return Localized(registry);
+    }
+
+    /// <summary>The same scenes, each of whose fixed labels gets its translations once it is built.</summary>
+    private static SceneRegistry Localized(SceneRegistry scenes)
+    {
+        var localized = new SceneRegistry();
+        foreach (var definition in scenes.Definitions)
+        {
+            var build = definition.Build;
+            localized.Add(definition with { Build = (scene, prepared) => { build(scene, prepared); SceneLocalizer.Localize(scene, GameTexts.Table); } });
+        }
+        return localized;
     }
 
     /// <summary>The lowest-numbered level scene, or else the first scene after the boot screen.</summary>

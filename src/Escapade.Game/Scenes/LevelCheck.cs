@@ -30,6 +30,9 @@ public static class LevelCheck
             foreach (var error in loaded.Errors) output.WriteLine(error);
             errors += loaded.Errors.Count;
         }
+        var textProblems = Localization.TextCheck.Run(contentDirectory);
+        foreach (var problem in textProblems) output.WriteLine(problem);
+        errors += textProblems.Count;
         output.WriteLine(errors == 0
             ? $"{files.Count} level files, no errors"
             : $"{files.Count} level files, {errors} error{(errors == 1 ? "" : "s")}");

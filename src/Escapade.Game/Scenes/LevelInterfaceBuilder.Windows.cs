@@ -13,10 +13,10 @@ public static partial class LevelInterfaceBuilder
     private static void BuildWindows(GameObject canvas, UIController ui, ControlTypeScript controlType)
     {
         ui.optionsWindow = OptionsWindow(canvas, ui, controlType);
-        ui.tasksWindow = MessageWindow(canvas, "TasksWindow", "TASKS", LevelTasks.Fallback, "CloseTasksButton");
+        ui.tasksWindow = MessageWindow(canvas, "TasksWindow", "TASKS", "Reach the goal of this level and get out.", "CloseTasksButton");
         // Stuck? The rewarded video earns a view from above of where the keys and the goal are.
         WindowPanel(ui.tasksWindow).Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Position = new Vector2(0f, -40f);
-        TextButton(WindowPanel(ui.tasksWindow), "WatchVideoButton", "SHOW MAP (VIDEO)", BottomCentre, new Vector2(0f, -125f), new Vector2(330f, 56f), 22f);
+        TextButton(WindowPanel(ui.tasksWindow), "WatchVideoButton", "MAP FOR A VIDEO", BottomCentre, new Vector2(0f, -125f), new Vector2(330f, 56f), 22f);
         ui.helpWindow = MessageWindow(canvas, "HelpWindow", "HELP", HelpText.For(ControlTypeScript.Swipe), "CloseHelpButton");
         // The help follows the control type in force each time the window opens.
         WindowPanel(ui.helpWindow).Transform.Find("Text")!.GameObject.AddComponent<HelpText>();
@@ -78,7 +78,7 @@ public static partial class LevelInterfaceBuilder
         controlType.swipeButton = ChoiceButton(panel, "SwipeButton", "SWIPE", new Vector2(440f, 370f));
         controlType.joystickButton = ChoiceButton(panel, "JoystickButton", "JOYSTICK", new Vector2(650f, 370f));
 
-        TextButton(panel, "MenuButton", "MAIN MENU", BottomCentre, new Vector2(-140f, -55f), new Vector2(240f, 60f));
+        TextButton(panel, "MenuButton", "MENU", BottomCentre, new Vector2(-140f, -55f), new Vector2(240f, 60f));
         TextButton(panel, "CloseOptionsButton", "CLOSE", BottomCentre, new Vector2(140f, -55f), new Vector2(240f, 60f));
         return window;
     }

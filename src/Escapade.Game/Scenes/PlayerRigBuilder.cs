@@ -52,7 +52,7 @@ public static class PlayerRigBuilder
     {
         var player = scene.CreateObject(ObjectNames.Player);
         player.Tag = Tags.Player;
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         player.Transform.Position = feet;
         player.Transform.Rotation = MathEx.Euler(0f, yawDegrees, 0f);
         var view = player.CreateChild("MainCamera", new Vector3(0f, EyeHeight, 0f));

@@ -57,6 +57,27 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void RunFrameTakesEveryWholePhysicsStepDueBeforeTheUpdate()
+    {
+        var entries = new List<string>();
+        var runtime = new Escapade.Engine.Core.Runtime(new Escapade.Engine.Scenes.SceneRegistry().Add("s", scene =>
+        {
+            var a = scene.CreateObject("a").AddComponent<Journal>();
+            a.Label = "a"; a.Entries = entries;
+        }), log: new Escapade.Engine.Diagnostics.MemoryLog());
+        runtime.Scenes.LoadNow("s");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, entries);
+        entries.Clear();
+
+        // 0.05 s holds two whole steps of 0.02 s and leaves 0.01 s over for the next frame.
+        runtime.RunFrame(0.05f);
+        Assert.Equal(new[] { "a.Start", "a.FixedUpdate", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, entries);
+        entries.Clear();
+        runtime.RunFrame(0.05f);
+        Assert.Equal(new[] { "a.FixedUpdate", "a.FixedUpdate", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, entries);
+    }
+
+    [Fact]
     public void HiddenObjectsAndDisabledComponentsGetNoHooks()
     {
         Journal parentJournal = null!, childJournal = null!;

@@ -10,6 +10,10 @@ namespace Escapade.Engine.Tests.Physics;
 /// <summary>An empty live scene with helpers to place physics objects in it.</summary>
 internal sealed class PhysicsFixture
 {
+    // Layers a game would name; the engine itself only knows Default and IgnoreRaycast.
+    public const int CharacterLayer = 10;
+    public const int PropsLayer = 12;
+
     public PhysicsFixture()
     {
         Host = new HeadlessHost(new SceneRegistry().Add("test", _ => { }), frameTime: 0.02f);
@@ -54,7 +58,7 @@ internal sealed class PhysicsFixture
     }
 
     /// <summary>A 2 m tall, 0.5 m radius capsule whose feet are at <paramref name="feet"/>.</summary>
-    public CharacterCapsule Capsule(Vector3 feet, int layer = Layers.Player)
+    public CharacterCapsule Capsule(Vector3 feet, int layer = CharacterLayer)
     {
         var obj = Scene.CreateObject("Player");
         obj.Layer = layer;

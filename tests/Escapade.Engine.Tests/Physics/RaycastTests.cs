@@ -11,10 +11,10 @@ public sealed class RaycastTests
     [Theory]
     [InlineData(Layers.AllMask, "Near", 2.5f)]
     [InlineData(1 << Layers.Default, "Far", 7.5f)]
-    [InlineData(1 << Layers.Props, "Near", 2.5f)]
+    [InlineData(1 << PhysicsFixture.PropsLayer, "Near", 2.5f)]
     public void Returns_the_nearest_hit_on_a_layer_in_the_mask(int mask, string expected, float distance)
     {
-        world.Box("Near", new Vector3(0f, 0f, 3f), Vector3.One, layer: Layers.Props);
+        world.Box("Near", new Vector3(0f, 0f, 3f), Vector3.One, layer: PhysicsFixture.PropsLayer);
         world.Box("Far", new Vector3(0f, 0f, 8f), Vector3.One);
 
         Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var hit, mask));

@@ -42,7 +42,7 @@ public class EnemyReactionTests
         var game = Lonely();
         var crate = game.Runtime.Scenes.Active.CreateObject("Crate");
         crate.Tag = Tags.Pick;
-        crate.Layer = Layers.Props;
+        crate.Layer = GameLayers.Props;
         crate.Transform.Position = new Vector3(0f, 1.2f, 57f);
         crate.AddComponent<SphereCollider>().Radius = 0.15f;
         var body = crate.AddComponent<Rigidbody>();

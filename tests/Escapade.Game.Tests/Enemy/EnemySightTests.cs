@@ -1,6 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
+using Escapade.Game.Shared;
 using Escapade.Game.Tests.Player;
 
 namespace Escapade.Game.Tests.Enemy;
@@ -32,7 +33,7 @@ public class EnemySightTests
 
     [Theory]
     [InlineData(Layers.Default, false)]
-    [InlineData(Layers.Props, true)]
+    [InlineData(GameLayers.Props, true)]
     public void ObjectsBlockSightUnlessTheSecondRayPassesTheirLayer(int layer, bool seen)
     {
         var game = FacingAwayBy(0f, scene => EnemyLevel.Wall(scene, new Vector3(0, 1, 5), new Vector3(4, 2, 0.3f), layer));

@@ -89,7 +89,7 @@ public class LevelBuildTests
         Assert.Equal(new[]
         {
             "glass Intact Shards", "door D1 locked=False", "door D2 locked=True", "lock GoldLock on D2 key=0 exit=False",
-            "pickup Crate", "pickup Donut", "pickup GoldKey", "hide Bed HideCamera", "pickup Loot", "player MainCamera", "enemy 5 waypoints",
+            "pickup Crate", "pickup Donut", "pickup GoldKey", "hide Bed HideCamera", "pickup Loot", "pickup ItemForActivate", "player MainCamera", "enemy 5 waypoints",
         }, hooks.Calls);
 
         var glass = scenes.Find("Glass")!;
@@ -119,5 +119,27 @@ public class LevelBuildTests
         Assert.Equal("testrooms", host.Runtime.Scenes.ActiveName);
         Assert.NotNull(host.Runtime.Scenes.Find("GoldKey"));
         Assert.NotNull(host.Runtime.Navigation.Surface);
+    }
+
+    [Theory]
+    [InlineData("ambient 0.4,0.3,0.2\nfog 30", 0.4f, 0.3f, 0.2f, 30f)]
+    [InlineData("", 0.25f, 0.25f, 0.3f, 0f)]
+    public void TheLevelsLightAndFogAreTheScenesEnvironment(string lines, float r, float g, float b, float fog)
+    {
+        var (host, _, _) = LevelFixtures.Build($"""
+            level inline
+            {lines}
+            floor 1 origin=0,0
+            #####
+            #...#
+            #####
+            end
+            player at 1.5 0 1.5
+            """);
+
+        var environment = Assert.Single(host.Runtime.Scenes.Active.Objects, o => o.GetComponent<SceneEnvironment>() is not null).GetComponent<SceneEnvironment>()!;
+        Assert.Equal(new Escapade.Engine.Mathematics.Rgba(r, g, b), environment.AmbientSky);
+        Assert.Equal(new Escapade.Engine.Mathematics.Rgba(r * 0.45f, g * 0.45f, b * 0.45f), environment.AmbientGround);
+        Assert.Equal(fog, environment.FogDistance);
     }
 }

@@ -31,6 +31,17 @@ internal static class LevelFixtures
         return Start(new SceneDefinition("inline", (scene, _) => LevelBuilder.Build(scene, loaded.Level!, hooks)), "inline", hooks);
     }
 
+    /// <summary>Builds a level written in the test itself with the game's own components, as the game would.</summary>
+    public static HeadlessHost BuildPlayable(string text, string name, int seed = 0)
+    {
+        var loaded = LevelLoader.Parse(text, name + ".level");
+        Assert.True(loaded.Succeeded, string.Join("\n", loaded.Errors));
+        var definition = new SceneDefinition(name, (scene, _) => LevelBuilder.Build(scene, loaded.Level!, GameLevelComponents.Create()));
+        var host = new HeadlessHost(new SceneRegistry().Add(definition), seed: seed);
+        host.LoadScene(name);
+        return host;
+    }
+
     private static (HeadlessHost, LevelBuildResult, Recorder) Start(SceneDefinition definition, string name, Recorder hooks)
     {
         var host = new HeadlessHost(new SceneRegistry().Add(definition));

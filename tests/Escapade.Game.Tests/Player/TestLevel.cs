@@ -24,8 +24,24 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public readonly List<AudioClip> Started = new();
 
     public void Load(AudioClip clip) => device.Load(clip);
-    public int Play(AudioClip clip, float volume, bool loop) { Started.Add(clip); return device.Play(clip, volume, loop); }
-    public void Stop(int voice) => device.Stop(voice);
+    /// <summary>Clips stopped before they ran out, in order.</summary>
+    public readonly List<AudioClip> CutOff = new();
+    private readonly Dictionary<int, AudioClip> voices = new();
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        Started.Add(clip);
+        int voice = device.Play(clip, volume, loop);
+        voices[voice] = clip;
+        return voice;
+    }
+
+    public void Stop(int voice)
+    {
+        if (device.IsPlaying(voice) && voices.TryGetValue(voice, out var clip)) CutOff.Add(clip);
+        device.Stop(voice);
+    }
+
     public void SetVolume(int voice, float volume) => device.SetVolume(voice, volume);
     public void SetPaused(int voice, bool paused) => device.SetPaused(voice, paused);
     public bool IsPlaying(int voice) => device.IsPlaying(voice);

@@ -32,7 +32,7 @@ public sealed partial class LevelBuilder
     {
         var player = Create(ObjectNames.Player, null, entry.Position, entry.Yaw);
         player.Tag = Tags.Player;
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         var cameraObject = player.CreateChild("MainCamera", new Vector3(0, EyeHeight, 0));
         cameraObject.AddComponent<Camera>();
         result.Player = player;
@@ -45,7 +45,7 @@ public sealed partial class LevelBuilder
     {
         var enemy = Create("Enemy", null, entry.Position, entry.Yaw);
         enemy.Tag = Tags.Enemy;
-        enemy.Layer = Layers.Enemy;
+        enemy.Layer = GameLayers.Enemy;
         var capsule = enemy.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;
         capsule.Height = 1.9f;

@@ -23,8 +23,8 @@ public sealed partial class LevelBuilder
         {
             counts.TryGetValue((block.Storey, block.Kind), out int index);
             counts[(block.Storey, block.Kind)] = index + 1;
-            var built = Block($"{block.Kind}{index}", Storey(block.Storey), block.Center, block.Size, block.Material, solid: true);
-            if (block.Kind == BlockKind.Ceiling) built.Layer = Engine.Core.Layers.Ceiling;
+            var built = Block($"{block.Kind}{index}", Storey(block.Storey), block.Center, block.Size, block.Material, solid: true, block.Tint);
+            if (block.Kind == BlockKind.Ceiling) built.Layer = Shared.GameLayers.Ceiling;
             result.GeometryColliders++;
         }
 
@@ -55,7 +55,9 @@ public sealed partial class LevelBuilder
             float height = stepRise * (i + 1);
             var step = stairs.CreateChild($"Step{i}", new Vector3(0, height / 2f, stepRun * (i + 0.5f)));
             step.Transform.LocalScale = new Vector3(run.Width, height, stepRun);
-            step.AddComponent<MeshRenderer>().Material = run.Material;
+            var stepMesh = step.AddComponent<MeshRenderer>();
+            stepMesh.Material = run.Material;
+            stepMesh.Tint = run.Tint == default ? Rgba.White : run.Tint;
         }
     }
 }

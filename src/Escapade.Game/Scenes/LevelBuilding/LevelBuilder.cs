@@ -16,7 +16,7 @@ namespace Escapade.Game.Scenes.LevelBuilding;
 public sealed partial class LevelBuilder
 {
     public const float EyeHeight = 1.6f;
-    public const float DoorHeight = 2.1f;
+    public const float DoorHeight = LevelGeometry.DoorHeight;
 
     private readonly Scene scene;
     private readonly LevelDefinition level;
@@ -36,8 +36,12 @@ public sealed partial class LevelBuilder
         var info = root.AddComponent<LevelInfo>();
         info.SceneName = level.Name;
         info.Title = level.Title;
-        info.Ambient = level.Ambient;
-        info.FogDistance = level.FogDistance;
+        info.Task = level.Task;
+        var environment = root.AddComponent<SceneEnvironment>();
+        environment.AmbientSky = level.Ambient;
+        // The light from below is the level's ambient dimmed, as a floor throws back less than a ceiling.
+        environment.AmbientGround = new Rgba(level.Ambient.R * 0.45f, level.Ambient.G * 0.45f, level.Ambient.B * 0.45f, level.Ambient.A);
+        environment.FogDistance = level.FogDistance;
         result = new LevelBuildResult { Level = level, Root = root, Navigation = prepared.Navigation };
     }
 
@@ -82,7 +86,11 @@ public sealed partial class LevelBuilder
             case LevelObjectKind.DisactivateZone: BuildZone(obj, Shared.ObjectNames.DisActivateObj); break;
             case LevelObjectKind.ActivationObject: result.ActivationObject = BuildSpecialObject(obj, "ActivationObject"); break;
             case LevelObjectKind.DisactivationObject: result.DisactivationObject = BuildSpecialObject(obj, "DisactivationObject"); break;
-            case LevelObjectKind.Finale: result.FinaleObject = BuildSpecialObject(obj, "FinaleObject"); break;
+            case LevelObjectKind.Finale:
+                // Waits hidden for the finale to show it.
+                result.FinaleObject = BuildSpecialObject(obj, "FinaleObject");
+                result.FinaleObject.SetActive(false);
+                break;
             case LevelObjectKind.Light: BuildLight(obj); break;
             case LevelObjectKind.Hint: BuildHint(obj); break;
             // Built elsewhere: the player, the enemy and waypoints together, zones and doors first.
@@ -142,6 +150,4 @@ public sealed partial class LevelBuilder
         trigger.Size = size;
         return trigger;
     }
-
-    private static string MaterialOr(CellType cell, string fallback) => cell.Material.Length > 0 ? cell.Material : fallback;
 }

@@ -1,0 +1,52 @@
+using Escapade.Engine.UI;
+using Escapade.Game.Scenes;
+using Escapade.Game.Scenes.LevelFiles;
+
+namespace Escapade.Game.Localization;
+
+/// <summary>
+/// The translations' lint: the table's own errors, every cell drawable with the interface font, and
+/// every text a level file shows (title, task, hints) present in the table.
+/// </summary>
+public static class TextCheck
+{
+    public static List<string> Run(string contentDirectory)
+    {
+        var problems = new List<string>();
+        string path = GameTexts.PathIn(contentDirectory);
+        // A content folder without texts (a bare set of levels) has nothing to translate.
+        if (!File.Exists(path)) return problems;
+        var table = TextTable.Load(path);
+        foreach (var error in table.Errors) problems.Add(error.ToString());
+        var fontPath = Path.Combine(contentDirectory, "fonts", GameTexts.FontName + ".ttf");
+        var glyphs = File.Exists(fontPath) ? FontGlyphs.Read(fontPath) : null;
+        if (glyphs is null) problems.Add($"{fontPath}: font missing, glyphs not checked");
+        foreach (var row in table.Rows)
+            for (int language = 0; language < TextTable.LanguageCount; language++)
+                foreach (var rune in row.Texts[language].EnumerateRunes())
+                {
+                    if (rune.Value == '\n') continue;
+                    if (InterfaceCharset.Contains(rune.Value) && (glyphs is null || glyphs.Contains(rune.Value))) continue;
+                    problems.Add($"{table.File}:{row.Line}: '{row.Key}' in {table.LanguageCodes.ElementAtOrDefault(language)} uses U+{rune.Value:X4}, which the interface font cannot draw");
+                    break;
+                }
+        foreach (var file in ContentPaths.LevelFiles(contentDirectory))
+        {
+            var loaded = LevelLoader.LoadFile(file);
+            if (loaded.Level is null) continue;
+            foreach (var (text, line) in LevelTexts(loaded.Level))
+                if (table.ByEnglish(text) is null)
+                    problems.Add($"{Path.GetFileName(file)}:{line}: \"{text}\" has no row in {GameTexts.FileName}");
+        }
+        return problems;
+    }
+
+    /// <summary>Texts of a level a player reads, with the line each comes from.</summary>
+    public static IEnumerable<(string Text, int Line)> LevelTexts(LevelDefinition level)
+    {
+        if (level.Title.Length > 0) yield return (level.Title, 1);
+        foreach (var obj in level.OfKind(LevelObjectKind.Hint))
+            if (obj.GetText("text", "") is { Length: > 0 } text)
+                yield return (text, obj.Line);
+    }
+}
