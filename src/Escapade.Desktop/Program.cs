@@ -1,5 +1,6 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
@@ -75,6 +76,8 @@ public static class Program
 
     private static int RunWindowed(Runtime runtime, CommandLine options)
     {
+        // With a window there is a desktop to show the store pages on.
+        runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
         var window = new WindowOptions
         {
             VSync = !options.NoVSync,

@@ -6,14 +6,16 @@ namespace Escapade.Game.Scenes;
 
 public static partial class LevelInterfaceBuilder
 {
-    // Keys shown on the window buttons. A window's close button shows the key that opened it, so the
-    // same key closes it again; the buttons of a window sit above the play-time ones and take the key first.
+    // Keys shown on the window buttons. The options window's close button shows the key that opened
+    // it, so the same key (or the pad's start button) closes it again; the other windows close with a
+    // short press of the back key. A window's buttons sit above the play-time ones and take a key first.
     public const string OptionsKey = "P";
     public const string TasksKey = "T";
     public const string HelpKey = "H";
     public const string MenuKey = "M";
     public const string VideoKey = "V";
     public const string ConfirmKey = "E";
+    public const string CloseKey = Frontend.BackKey.Hint;
 
     /// <summary>Every window button calls its handler on the hub; the button object names stay as they are for players and bots.</summary>
     private static void BindWindowButtons(UIController ui)
@@ -25,9 +27,9 @@ public static partial class LevelInterfaceBuilder
 
         Bind(ui.optionsWindow, "CloseOptionsButton", ui.CloseOptionsWindow, OptionsKey);
         Bind(ui.optionsWindow, "MenuButton", ui.ExitToMenu, MenuKey);
-        Bind(ui.tasksWindow, "CloseTasksButton", ui.CloseTasks, TasksKey);
+        Bind(ui.tasksWindow, "CloseTasksButton", ui.CloseTasks, CloseKey);
         Bind(ui.tasksWindow, "WatchVideoButton", ui.WatchRewardVideo, VideoKey);
-        Bind(ui.helpWindow, "CloseHelpButton", ui.CloseHelpWindow, HelpKey);
+        Bind(ui.helpWindow, "CloseHelpButton", ui.CloseHelpWindow, CloseKey);
 
         Bind(ui.winWindow, "ContinueButton", ui.ContinueGame, ConfirmKey);
         Bind(ui.winWindow, "MenuButton", ui.ExitToMenu, MenuKey);
@@ -37,7 +39,7 @@ public static partial class LevelInterfaceBuilder
         Bind(ui.gameOverWindow, "WatchVideoButton", ui.WatchRewardVideo, VideoKey);
         Bind(ui.gameOverWindow, "MenuButton", ui.ExitToMenu, MenuKey);
 
-        Bind(ui.rewardedWindow, "CloseRewardedButton", ui.CloseRewardedWindow, ConfirmKey);
+        Bind(ui.rewardedWindow, "CloseRewardedButton", ui.CloseRewardedWindow, CloseKey);
     }
 
     /// <summary>The button of that name under a window (at any depth); a missing one is a fault in this builder.</summary>

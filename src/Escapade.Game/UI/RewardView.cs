@@ -119,24 +119,25 @@ public sealed class RewardView : Behaviour
     /// <summary>North up on screen, looking straight down.</summary>
     public static readonly Quaternion LookingDown = MathEx.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
 
-    /// <summary>Fits the reward camera over a built level: its storeys, and the middle and extent of what can be walked on.</summary>
+    /// <summary>Fits the reward camera over a built level: its storeys, and the middle and extent of its floor grids.</summary>
     public static void PlaceOver(UIController ui, LevelBuildResult level)
     {
         if (ui.spawnTemplate?.GetComponent<RewardView>() is not { } view || ui.spawnPoint is null) return;
-        view.storeys = level.Level.Floors.OrderBy(f => f.Height).Select(f => new Vector2(f.Height, f.Height + f.WallHeight)).ToArray();
-        if (level.Walkable.Count == 0) return;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var box in level.Walkable)
+        var floors = level.Level.Floors;
+        if (floors.Count == 0) return;
+        view.storeys = floors.OrderBy(f => f.Height).Select(f => new Vector2(f.Height, f.Height + f.WallHeight)).ToArray();
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (var floor in floors)
         {
-            min = Vector3.Min(min, box.Center - box.Size / 2f);
-            max = Vector3.Max(max, box.Center + box.Size / 2f);
+            minX = MathF.Min(minX, floor.Origin.X);
+            minZ = MathF.Min(minZ, floor.Origin.Y);
+            maxX = MathF.Max(maxX, floor.Origin.X + floor.Columns * floor.CellSize);
+            maxZ = MathF.Max(maxZ, floor.Origin.Y + floor.Rows * floor.CellSize);
         }
-        float highest = view.storeys.Length > 0 ? view.storeys.Max(s => s.Y) : max.Y + 3f;
-        var centre = (min + max) / 2f;
-        ui.spawnPoint.SetPositionAndRotation(new Vector3(centre.X, highest + 10f, centre.Z), LookingDown);
+        float highest = view.storeys.Max(s => s.Y);
+        ui.spawnPoint.SetPositionAndRotation(new Vector3((minX + maxX) / 2f, highest + 10f, (minZ + maxZ) / 2f), LookingDown);
         // The view is square: half its side covers the larger half-extent of the level.
-        float halfDepth = (max.Z - min.Z) / 2f, halfWidth = (max.X - min.X) / 2f;
-        ui.spawnTemplate.GetComponent<Camera>()!.OrthographicSize = MathF.Max(halfDepth, halfWidth) + 1f;
+        float half = MathF.Max(maxX - minX, maxZ - minZ) / 2f;
+        ui.spawnTemplate.GetComponent<Camera>()!.OrthographicSize = half + 1f;
     }
 }

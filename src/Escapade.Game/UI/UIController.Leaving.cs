@@ -37,5 +37,5 @@ public sealed partial class UIController
     }
 
     /// <summary>Opens the game's own page, where players rate it.</summary>
-    public void RateAppLink() => Runtime.App.OpenUrl(StoreLinks.GamePage);
+    public void RateAppLink() => Runtime.App.OpenUrl(StoreAddresses.VoteApp);
 }

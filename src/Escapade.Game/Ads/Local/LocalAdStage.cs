@@ -10,15 +10,16 @@ namespace Escapade.Game.Ads.Local;
 /// Where the stand-in services show their commercials, drawn by the game itself over everything
 /// else: a banner strip at the bottom left, a full-screen interstitial card that can be closed after a
 /// short countdown and closes itself when it runs out, and a video card with a countdown and a skip
-/// button. A card goes away with its button (mouse, finger, Space or the pad's A), Esc or Enter.
+/// button. A card goes away with its button (mouse or finger), a short press of Esc or the pad's back
+/// button (which click the button showing the back key's badge), or Enter.
 /// Counts real time, so it runs on while the game is paused behind it.
 /// </summary>
 public sealed partial class LocalAdStage : Behaviour
 {
     public const string ObjectName = "AdStage";
     public const int CanvasOrder = 1000;
-    /// <summary>The card buttons take the jump key, so the keyboard and the pad's A close a card.</summary>
-    public const string CardKey = "Space";
+    /// <summary>The card buttons show the back key's badge, so a short press of Esc closes a card.</summary>
+    public const string CardKey = Frontend.BackKey.Hint;
 
     private enum CardKind { None, Interstitial, Video }
 
@@ -73,7 +74,7 @@ public sealed partial class LocalAdStage : Behaviour
 
         cardTime += dt;
         var input = Runtime.Input;
-        bool dismiss = input.GetKeyDown(InputNames.BackKey) || input.GetKeyDown("return");
+        bool dismiss = input.GetKeyDown("return");
         if (card == CardKind.Interstitial)
         {
             if (cardTime >= Settings.InterstitialSeconds || dismiss && InterstitialClosable) CloseInterstitial();

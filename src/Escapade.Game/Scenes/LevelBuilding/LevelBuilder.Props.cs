@@ -152,7 +152,6 @@ public sealed partial class LevelBuilder
         mesh.Material = obj.GetText("material", "metal");
         mesh.Tint = obj.GetColor("color", Rgba.White);
         special.AddComponent<BoxCollider>();
-        factory.OnSpecialObject(special, obj);
         return special;
     }
 

@@ -45,10 +45,7 @@ public readonly record struct StairRun(int Storey, Vector3 BottomCenter, float Y
 /// turns by <see cref="Yaw"/> (0 when it spans along X, 90 along Z).
 /// </summary>
 public readonly record struct DoorRun(int Storey, string Id, LevelObject? Line, Vector3 Center, float Yaw,
-    float Width, float Depth, float DoorHeight, float WallHeight, Surface Wall)
-{
-    public bool AlongX => Yaw == 0f;
-}
+    float Width, float Depth, float DoorHeight, float WallHeight, Surface Wall);
 
 /// <summary>
 /// The structure of a level worked out from its definition alone (no scene objects), so it can be
