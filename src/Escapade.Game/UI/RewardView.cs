@@ -107,7 +107,7 @@ public sealed class RewardView : Behaviour
         camera.FarClip = 400f;
         camera.TargetTexture = TextureName;
         camera.Background = new Rgba(0.03f, 0.03f, 0.05f);
-        camera.CullingMask = Layers.AllMask & ~(1 << GameLayers.Ceiling);
+        camera.CullingMask = Layers.AllMask & ~(1 << GameLayers.Ceiling | 1 << GameLayers.Minimap | 1 << GameLayers.MinimapOverlay);
         template.AddComponent<RewardView>();
         template.SetActive(false);
 
