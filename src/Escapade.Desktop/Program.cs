@@ -1,12 +1,11 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Prefs;
-using Escapade.Game.Assets;
-using Escapade.Game.Scenarios;
-using Escapade.Game.Scenes;
+using Escapade.Game;
 
 namespace Escapade.Desktop;
 
@@ -30,35 +29,32 @@ public static class Program
         }
 
         var log = new ConsoleLog();
-        if (options.CheckLevels) return LevelCheck.Run(Console.Out);
+        if (options.CheckLevels)
+        {
+            int checkedLevels = EscapadeGame.CheckLevels(Console.Out);
+            return checkedLevels != ExitOk || !options.PlayLevels ? checkedLevels : AutoplayCommand.PlayAll(options, Console.Out);
+        }
         if (options.BenchFrames is int benchFrames)
             return BoxBenchmark.Run(benchFrames, log);
 
-        var registry = DemoScenes.AddTo(GameScenes.CreateRegistry());
+        var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         if (options.Level is { } level && registry.IndexOf(level) < 0)
         {
             Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
             return ExitUsage;
         }
 
-        var sounds = SoundBank.Shared;
+        if (options.AutoplayLevel is not null) return AutoplayCommand.Run(options, registry, log, Console.Out);
+
         // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.
         IPreferenceStore prefs = options.ScenarioPath is not null && options.DataDir is null
             ? new MemoryPreferenceStore()
             : new FilePreferenceStore(options.DataDir is { } dir ? Path.Combine(dir, "preferences.txt") : FilePreferenceStore.DefaultPath(), log);
         if (options.ScenarioPath is { } scenario && !options.Window)
-        {
-            return ScenarioRunner.Run(scenario, Console.Out, new ScenarioOptions
-            {
-                Scenes = registry,
-                Prefs = prefs,
-                Log = log,
-                Configure = runtime => runtime.SetService(sounds),
-            });
-        }
+            return EscapadeGame.RunScenario(scenario, Console.Out, registry, prefs, log);
 
         var runtime = new Runtime(registry, prefs, log, options.Seed);
-        runtime.SetService(sounds);
+        EscapadeGame.Install(runtime);
         return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
     }
 
@@ -67,8 +63,7 @@ public static class Program
     // False when it did not load (the log says why): there is no earlier scene to go on with.
     private static bool LoadFirstScene(Runtime runtime, CommandLine options)
     {
-        if (options.Level is { } start) runtime.Scenes.LoadNow(start);
-        else runtime.Scenes.LoadNow(0);
+        EscapadeGame.Start(runtime, options.Level);
         return runtime.Scenes.ActiveBuildIndex >= 0;
     }
 
@@ -90,6 +85,8 @@ public static class Program
 
     private static int RunWindowed(Runtime runtime, CommandLine options)
     {
+        // With a window there is a desktop to show the store pages on.
+        runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
         var window = new WindowOptions
         {
             VSync = !options.NoVSync,
@@ -104,7 +101,7 @@ public static class Program
             if (options.ScenarioPath is { } scenario)
             {
                 // A scenario shown in a window still steps at exactly 1/60 s per frame.
-                int result = new ScenarioRunner(runtime, () => host.RunFrame(1f / 60f), Console.Out).RunFile(scenario);
+                int result = EscapadeGame.RunScenario(runtime, () => host.RunFrame(1f / 60f), scenario, Console.Out);
                 // A screenshot of where the scenario left the game, for bug reports.
                 if (options.ScreenshotPath is { } shot) host.RunFrame(1f / 60f, shot);
                 host.Shutdown();

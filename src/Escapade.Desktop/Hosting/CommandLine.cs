@@ -18,6 +18,12 @@ public sealed record CommandLine
     public bool ShowDebug { get; init; }
     public int? BenchFrames { get; init; }
     public bool Help { get; init; }
+    /// <summary>Level the bot plays with --autoplay.</summary>
+    public string? AutoplayLevel { get; init; }
+    public string? ReportPath { get; init; }
+    public string? RecordPath { get; init; }
+    /// <summary>With --check-levels: play every numbered level with the bot after checking them.</summary>
+    public bool PlayLevels { get; init; }
     public string? Error { get; init; }
 
     public const string Usage = """
@@ -35,6 +41,11 @@ public sealed record CommandLine
           --no-vsync           do not wait for the display between frames
           --debug              start with the debug overlay (F3) shown
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
+          --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
+                               exit 0 when it won, 1 when it was caught or gave up
+          --report FILE        with --autoplay: also write the run's report as JSON
+          --record FILE        with --autoplay: write the run as a scenario that --scenario replays
+          --play               with --check-levels: then let the bot play every numbered level
           --help               show this text
         """;
 
@@ -55,6 +66,19 @@ public sealed record CommandLine
                 case "--window": result = result with { Window = true }; break;
                 case "--no-vsync": result = result with { NoVSync = true }; break;
                 case "--debug": result = result with { ShowDebug = true }; break;
+                case "--play": result = result with { PlayLevels = true }; break;
+                case "--autoplay":
+                    if (Value() is not { } autoplay) return Missing("a level name");
+                    result = result with { AutoplayLevel = autoplay };
+                    break;
+                case "--report":
+                    if (Value() is not { } report) return Missing("a file name");
+                    result = result with { ReportPath = report };
+                    break;
+                case "--record":
+                    if (Value() is not { } record) return Missing("a file name");
+                    result = result with { RecordPath = record };
+                    break;
                 case "--level":
                     if (Value() is not { } level) return Missing("a scene name");
                     result = result with { Level = level };
@@ -89,8 +113,16 @@ public sealed record CommandLine
                     return result with { Error = $"Unknown option '{arg}'." };
             }
         }
-        if (result.Window && result.ScenarioPath is null)
-            return result with { Error = "--window goes with --scenario." };
+        if (result.Window && result.ScenarioPath is null && result.AutoplayLevel is null)
+            return result with { Error = "--window goes with --scenario or --autoplay." };
+        if (result.AutoplayLevel is not null && result.ScenarioPath is not null)
+            return result with { Error = "--autoplay and --scenario cannot be combined." };
+        if (result.ReportPath is not null && result.AutoplayLevel is null)
+            return result with { Error = "--report goes with --autoplay." };
+        if (result.RecordPath is not null && result.AutoplayLevel is null)
+            return result with { Error = "--record goes with --autoplay." };
+        if (result.PlayLevels && !result.CheckLevels)
+            return result with { Error = "--play goes with --check-levels." };
         if (result.Headless && result.ScreenshotPath is not null)
             return result with { Error = "--screenshot needs a window; it cannot be combined with --headless." };
         return result;

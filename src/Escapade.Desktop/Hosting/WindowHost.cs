@@ -4,10 +4,9 @@ using Escapade.Desktop.Input;
 using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
-using Escapade.Game.Assets;
-using Escapade.Game.Shared;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Hosting;
@@ -27,7 +26,6 @@ public sealed class WindowHost : IDisposable
     private readonly DebugOverlay debug = new();
     private readonly DesktopBindings bindings = new();
     private bool shutDown;
-    private bool sceneHasPlayer;
     private bool lookReleasedByUser;
 
     public WindowHost(Runtime runtime, WindowOptions options)
@@ -49,11 +47,10 @@ public sealed class WindowHost : IDisposable
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
         Input = new RuntimeInputSink(runtime);
-        runtime.Scenes.SceneLoaded += scene => { sceneHasPlayer = scene.FindWithTag(Tags.Player) is not null; lookReleasedByUser = false; };
-        sceneHasPlayer = runtime.Scenes.FindWithTag(Tags.Player) is not null;
+        Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
+        runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
         if (options.ShowDebug) debug.Toggle();
-        if (runtime.GetService<SoundBank>() is { } sounds)
-            debug.SetStartupNote($"{sounds.Clips.Count} sounds built in {sounds.BuildTime.TotalMilliseconds:0} ms");
+        if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);
     }
 
     /// <summary>Where device state goes each frame: the runtime's input and interface unless replaced.</summary>
@@ -101,12 +98,13 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// The mouse looks around while there is a player to turn and the game runs; paused windows,
-    /// menus and Tab give the cursor back for clicking.
+    /// The mouse looks around while the game says there is a player's view to turn and the game
+    /// runs; paused windows, menus and Tab give the cursor back for clicking.
     /// </summary>
     private void UpdateMouseCapture()
     {
-        bool wanted = options.CaptureMouse && sceneHasPlayer && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bool sceneHasPlayerView = runtime.GetService<HostHints>()?.SceneHasPlayerView ?? false;
+        bool wanted = options.CaptureMouse && sceneHasPlayerView && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
         bindings.SetMouseCaptured(wanted);
     }
 

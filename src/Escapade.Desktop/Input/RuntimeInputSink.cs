@@ -1,9 +1,8 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+using Escapade.Engine.Input;
 using Escapade.Engine.UI;
-using Escapade.Game.Frontend;
-using Escapade.Game.Player;
-using Escapade.Game.Shared;
 
 namespace Escapade.Desktop.Input;
 
@@ -26,16 +25,16 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
     public void SetAxis(string name, float value) => runtime.Input.SetAxis(name, this, value);
 
     /// <summary>
-    /// Look goes where the control type in force reads it: the swipe pad's drag, or the look stick's
-    /// axes, where a twentieth of the drag per frame turns the view as fast as the same swipe would.
+    /// Look goes where the game reads it now (<see cref="LookRouting"/>): the swipe pad's drag, or the
+    /// look stick's axes, scaled so that the view turns as fast as the same swipe would.
     /// </summary>
     public void AddLook(Vector2 screenDelta)
     {
-        bool joystick = ControlTypeScript.currentControlType != ControlTypeScript.Swipe;
-        Vector2 stick = joystick ? new Vector2(screenDelta.X, -screenDelta.Y) / MouseLook.SwipeDivisor : Vector2.Zero;
-        runtime.Input.SetAxis(InputNames.LookHorizontal, this, stick.X);
-        runtime.Input.SetAxis(InputNames.LookVertical, this, stick.Y);
-        if (!joystick && screenDelta != Vector2.Zero) runtime.TouchPad.AddDrag(screenDelta);
+        bool stickMode = LookRouting.Mode == LookMode.Stick;
+        Vector2 stick = stickMode ? new Vector2(screenDelta.X, -screenDelta.Y) / LookRouting.DragPerStickUnit : Vector2.Zero;
+        runtime.Input.SetAxis(TouchPadInput.HorizontalAxis, this, stick.X);
+        runtime.Input.SetAxis(TouchPadInput.VerticalAxis, this, stick.Y);
+        if (!stickMode && screenDelta != Vector2.Zero) runtime.TouchPad.AddDrag(screenDelta);
     }
 
     public void SetAction(string button, string keyLabel, bool down)
@@ -59,6 +58,19 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
         if (route == ActionRoute.OnScreenButton) runtime.UI.ReleaseKeyHint(label, click);
         else if (route == ActionRoute.VirtualButton) runtime.Input.ReleaseButton(button);
         actions[button] = (ActionRoute.Up, label);
+    }
+
+    /// <summary>
+    /// Clicks the top-most button showing the back key's badge (a window's close or back button);
+    /// with none, the one showing the pause key, so that in a level a tap opens the options.
+    /// </summary>
+    public void Back()
+    {
+        var ui = runtime.UI;
+        var button = (runtime.GetService<HostHints>()?.BackButtonHint is { } back ? ui.FindButtonByKeyHint(back) : null)
+            ?? ui.FindButtonByKeyHint(DesktopBindings.PauseLabel);
+        if (button is not null && button.Click()) return;
+        runtime.Input.TapButton(DesktopBindings.Buttons.Back);
     }
 
     public void SetKey(string name, bool down)

@@ -65,12 +65,16 @@ public sealed class SceneManager
         ApplyPending();
     }
 
-    /// <summary>Starts preparing a scene in the background; null (and one log line) when no such scene exists.</summary>
+    /// <summary>
+    /// Starts preparing a scene in the background; null (and one log line) when no such scene exists.
+    /// Asking again for the scene already being prepared joins that load instead of starting a second.
+    /// </summary>
     public SceneLoadOperation? LoadAsync(string name)
     {
         int index = Registry.IndexOf(name);
         if (index < 0) { runtime.Log.Write($"scene '{name}' does not exist; load ignored"); return null; }
         var definition = Registry.Definitions[index];
+        if (pendingAsync is { IsDone: false } inFlight && ReferenceEquals(inFlight.Definition, definition)) return inFlight;
         var operation = new SceneLoadOperation(definition, index);
         if (definition.Prepare is { } prepare) operation.Preparation = Task.Run(prepare);
         else operation.Progress = 0.9f;

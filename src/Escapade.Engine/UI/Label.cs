@@ -1,3 +1,4 @@
+using System.Numerics;
 using Escapade.Engine.Mathematics;
 
 namespace Escapade.Engine.UI;
@@ -56,6 +57,20 @@ public sealed class Label : UIElement
             if (Shadow) painter.DrawText(lines[i], lineRect with { X = lineRect.X + shadow, Y = lineRect.Y + shadow }, size, UIStyle.TextShadow.WithAlpha(UIStyle.TextShadow.A * Color.A), Alignment, Font);
             painter.DrawText(lines[i], lineRect, size, Color, Alignment, Font);
         }
+    }
+
+    /// <summary>
+    /// The size the text takes once wrapped to the label's width: the widest line and the height of all
+    /// lines. Larger than <see cref="UIElement.Rect"/> means the text spills out of its element.
+    /// </summary>
+    public Vector2 MeasureWrapped(IUIPainter painter)
+    {
+        if (string.IsNullOrEmpty(Text)) return Vector2.Zero;
+        float size = FontSize * Scale;
+        Wrap(painter, size);
+        float widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, painter.MeasureText(line, size, Font).X);
+        return new Vector2(widest, size * 1.2f * lines.Count);
     }
 
     private void Wrap(IUIPainter painter, float size)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Escapade.Engine.Core;
+using Escapade.Engine.Input;
 using Escapade.Engine.Timing;
 using Escapade.Engine.UI;
 using Escapade.Game.Shared;
@@ -23,8 +24,25 @@ public sealed class ControlTypeScript : Behaviour
     public GameObject? swipeControls;
     public GameObject? joystickControls;
 
-    /// <summary>The control type in force; lives as long as the process and is read by the look code.</summary>
-    public static int currentControlType;
+    private static int controlType;
+
+    /// <summary>
+    /// The control type in force; lives as long as the process and is read by the look code. Hosts
+    /// learn of every change through <see cref="LookRouting"/>.
+    /// </summary>
+    public static int currentControlType
+    {
+        get => controlType;
+        set
+        {
+            controlType = value;
+            PublishLook();
+        }
+    }
+
+    /// <summary>Tells the hosts how the view turns now: by swipe, or (any other value) by the look stick.</summary>
+    public static void PublishLook() =>
+        LookRouting.Publish(controlType == Swipe ? LookMode.Swipe : LookMode.Stick, Player.MouseLook.SwipeDivisor);
 
     protected override void Start()
     {

@@ -10,9 +10,12 @@ public static class FontGlyphs
 {
     public static HashSet<int> Read(string path) => Read(File.ReadAllBytes(path));
 
-    public static HashSet<int> Read(ReadOnlySpan<byte> font)
+    public static HashSet<int> Read(ReadOnlySpan<byte> font) => GlyphIndices(font).Keys.ToHashSet();
+
+    /// <summary>Each character's glyph index; characters without a glyph are absent.</summary>
+    public static Dictionary<int, int> GlyphIndices(ReadOnlySpan<byte> font)
     {
-        var result = new HashSet<int>();
+        var result = new Dictionary<int, int>();
         int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
         for (int t = 0; t < tables; t++)
         {
@@ -24,7 +27,20 @@ public static class FontGlyphs
         return result;
     }
 
-    private static void ReadCmap(ReadOnlySpan<byte> cmap, HashSet<int> result)
+    /// <summary>Where a table starts in the file, or -1 when the font has none of that tag.</summary>
+    public static int TableOffset(ReadOnlySpan<byte> font, string tag)
+    {
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        for (int t = 0; t < tables; t++)
+        {
+            var record = font.Slice(12 + 16 * t, 16);
+            if (record[0] == tag[0] && record[1] == tag[1] && record[2] == tag[2] && record[3] == tag[3])
+                return (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+        }
+        return -1;
+    }
+
+    private static void ReadCmap(ReadOnlySpan<byte> cmap, Dictionary<int, int> result)
     {
         int subtables = BinaryPrimitives.ReadUInt16BigEndian(cmap[2..]);
         for (int s = 0; s < subtables; s++)
@@ -37,7 +53,7 @@ public static class FontGlyphs
         }
     }
 
-    private static void ReadFormat4(ReadOnlySpan<byte> sub, HashSet<int> result)
+    private static void ReadFormat4(ReadOnlySpan<byte> sub, Dictionary<int, int> result)
     {
         int segments = BinaryPrimitives.ReadUInt16BigEndian(sub[6..]) / 2;
         int ends = 14, starts = ends + 2 * segments + 2, deltas = starts + 2 * segments, rangeOffsets = deltas + 2 * segments;
@@ -57,12 +73,12 @@ public static class FontGlyphs
                     glyph = BinaryPrimitives.ReadUInt16BigEndian(sub[at..]);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) result.Add(c);
+                if (glyph != 0) result.TryAdd(c, glyph);
             }
         }
     }
 
-    private static void ReadFormat12(ReadOnlySpan<byte> sub, HashSet<int> result)
+    private static void ReadFormat12(ReadOnlySpan<byte> sub, Dictionary<int, int> result)
     {
         long groups = BinaryPrimitives.ReadUInt32BigEndian(sub[12..]);
         for (int g = 0; g < groups; g++)
@@ -71,7 +87,7 @@ public static class FontGlyphs
             long start = BinaryPrimitives.ReadUInt32BigEndian(group), end = BinaryPrimitives.ReadUInt32BigEndian(group[4..]);
             long glyph = BinaryPrimitives.ReadUInt32BigEndian(group[8..]);
             for (long c = start; c <= end && c <= 0x10FFFF; c++)
-                if (glyph + (c - start) != 0) result.Add((int)c);
+                if (glyph + (c - start) != 0) result.TryAdd((int)c, (int)(glyph + (c - start)));
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed class TextTable
 
     public string File { get; }
     public IReadOnlyList<string> LanguageCodes { get; private set; } = Array.Empty<string>();
+
     public IReadOnlyList<Row> Rows => rows;
     public IReadOnlyList<TextTableError> Errors => errors;
 

@@ -24,6 +24,23 @@ public sealed partial class ScenarioRunner
         }
     }
 
+    private object Element(List<string> target) => target.Count == 2
+        ? Path(FindObject(target[0]), target[1]).Get() ?? throw new ScenarioFailure($"{target[0]}.{target[1]} is null")
+        : FindObject(target[0]);
+
+    /// <summary>
+    /// Puts a finger down on an element and leaves it there (no frame runs), for recorded play where
+    /// presses and releases fall on frames of their own. A press the element refuses fails the line.
+    /// </summary>
+    private void PressElement(List<string> target)
+    {
+        var element = Element(target);
+        if (UI().Press(element) is { } refusal) throw new ScenarioFailure($"cannot press {string.Join(' ', target)}: {refusal}");
+    }
+
+    /// <summary>Lifts the finger from an element pressed with press; a button clicks if it is still shown.</summary>
+    private void ReleaseElement(List<string> target) => UI().Release(Element(target));
+
     /// <summary>
     /// Presses an interface element for one frame (a click) or for a time (a hold), then releases
     /// it. TARGET is an object name, or an object and a path to the element.

@@ -24,6 +24,8 @@ public sealed partial class ScenarioRunner
         ["look"] = (2, 2, "look DX DY"),
         ["click"] = (1, 2, "click TARGET"),
         ["hold"] = (2, 3, "hold TARGET SECONDS"),
+        ["press"] = (1, 2, "press TARGET"),
+        ["release"] = (1, 2, "release TARGET"),
         ["call"] = (2, 3, "call OBJECT COMPONENT.METHOD [ARG]"),
         ["set"] = (3, int.MaxValue, "set OBJECT PATH VALUE"),
         ["teleport"] = (4, 4, "teleport OBJECT X Y Z"),
@@ -78,6 +80,8 @@ public sealed partial class ScenarioRunner
                 break;
             case "click": Click(a.ToList(), holdSeconds: null); break;
             case "hold": Click(a.Take(a.Count - 1).ToList(), holdSeconds: double.Parse(a[^1], CultureInfo.InvariantCulture)); break;
+            case "press": PressElement(a.ToList()); break;
+            case "release": ReleaseElement(a.ToList()); break;
             case "call": Call(FindObject(a[0]), a[1], a.Count > 2 ? a[2] : null); break;
             case "set": SetValue(FindObject(a[0]), a[1], string.Join(' ', a.Skip(2))); break;
             case "teleport": FindObject(a[0]).Transform.Position = new Vector3(Number(a[1]), Number(a[2]), Number(a[3])); break;

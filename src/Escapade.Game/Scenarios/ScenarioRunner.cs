@@ -84,6 +84,22 @@ public sealed partial class ScenarioRunner
         return 0;
     }
 
+    /// <summary>
+    /// Checks and runs one line at once, for a driver that decides each line as the game goes on (the
+    /// autoplay bot); returns null when it ran, else why it failed.
+    /// </summary>
+    public string? RunLine(string text)
+    {
+        var lines = ScenarioScript.Parse(text);
+        if (lines.Count != 1) return $"expected one scenario line, got {lines.Count}: {text}";
+        var line = lines[0];
+        if (CheckSyntax(line) is { } problem) return problem;
+        try { Execute(line); }
+        catch (ScenarioFailure failure) { return failure.Message; }
+        catch (Exception error) { return $"{line.Text}: {error.GetBaseException().Message}"; }
+        return null;
+    }
+
     private int Fail(ScenarioLine line, string message)
     {
         output.WriteLine($"FAIL line {line.Number}: {message}");

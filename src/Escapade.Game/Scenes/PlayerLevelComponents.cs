@@ -29,5 +29,7 @@ public sealed class PlayerLevelComponents : ILevelComponentFactory
         var ui = LevelInterfaceBuilder.Build(scene, player);
         if (result.Level.Title.Length > 0 && ui.startMessage?.GetComponentInChildren<Label>(includeHidden: true) is { } message)
             message.Text = result.Level.Title;
+        if (result.Level.Task.Length > 0 && ui.tasksWindow?.Transform.Find("Panel/Text")?.GameObject.GetComponent<Label>() is { } task)
+            task.Text = result.Level.Task;
     }
 }

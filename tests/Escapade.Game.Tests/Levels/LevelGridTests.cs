@@ -44,6 +44,30 @@ public class LevelGridTests
     }
 
     [Fact]
+    public void FloorAndLegendColoursTintTheirBlocksAndKeepDifferentColoursApart()
+    {
+        var (_, build, _) = LevelFixtures.Build("""
+            level inline
+            legend r wall color=0.8,0.1,0.1
+            floor 1 origin=0,0 wallColor=0.2,0.3,0.4 floorColor=0.5,0.5,0.1
+            ####
+            #..r
+            ####
+            end
+            player at 1.5 0 1.5
+            """);
+
+        var blocks = build.Root.Transform.Find("Storey1")!.Children.Select(c => c.GameObject).ToList();
+        var tints = blocks.Where(b => b.Name.StartsWith("Wall", StringComparison.Ordinal))
+            .Select(b => b.GetComponent<Engine.Rendering.MeshRenderer>()!.Tint).ToList();
+        Assert.Contains(new Engine.Mathematics.Rgba(0.2f, 0.3f, 0.4f), tints);
+        // The red cell is a block of its own, not merged into the floor's wall colour.
+        Assert.Single(tints, t => t == new Engine.Mathematics.Rgba(0.8f, 0.1f, 0.1f));
+        var floor = blocks.Single(b => b.Name.StartsWith("Floor", StringComparison.Ordinal));
+        Assert.Equal(new Engine.Mathematics.Rgba(0.5f, 0.5f, 0.1f), floor.GetComponent<Engine.Rendering.MeshRenderer>()!.Tint);
+    }
+
+    [Fact]
     public void NeighbouringDoorCellsMakeOneWideDoorAndWallRunsMergeAroundIt()
     {
         var (_, build, _) = LevelFixtures.Build("""

@@ -15,54 +15,29 @@ public sealed partial class LevelBuilder
     /// <summary>How far the enemy's trigger reaches out of the doorway on each side.</summary>
     private const float FrameTriggerDepth = 3f;
 
-    /// <summary>Every doorway of every grid gets a door; a door line gives it its id (and its settings).</summary>
+    /// <summary>Every doorway the geometry found gets a door; its door line gives it its id (and its settings).</summary>
     private void BuildDoors()
     {
-        var lines = new Dictionary<(int Floor, int Row, int Column), LevelObject>();
-        foreach (var door in level.OfKind(LevelObjectKind.Door))
-        {
-            var floor = LevelLoader.FloorAtHeight(level, door.Position.Y);
-            if (floor is not null && floor.TryCellAt(door.Position, out int r, out int c))
-            {
-                var run = floor.OpeningRun(r, c);
-                lines[(floor.Number, run.Row, run.Column)] = door;
-            }
-        }
-
         var locked = new HashSet<string>(StringComparer.Ordinal);
         foreach (var obj in level.OfKind(LevelObjectKind.Lock)) locked.Add(obj.GetText("door", ""));
-
-        foreach (var floor in level.Floors)
-            for (int r = 0; r < floor.Rows; r++)
-                for (int c = 0; c < floor.Columns; c++)
-                {
-                    if (floor.Cells[r, c].Kind != CellKind.Door) continue;
-                    var run = floor.OpeningRun(r, c);
-                    if (run.Row != r || run.Column != c) continue;
-                    lines.TryGetValue((floor.Number, r, c), out var line);
-                    string id = line?.Word ?? $"Door{floor.Number}_{r}_{c}";
-                    BuildDoor(floor, run, id, line, locked.Contains(id));
-                }
+        foreach (var run in geometry.Doors) BuildDoor(run, locked.Contains(run.Id));
     }
 
-    private void BuildDoor(LevelFloor floor, (int Row, int Column, int Length) run, string id, LevelObject? line, bool isLocked)
+    private void BuildDoor(DoorRun run, bool isLocked)
     {
-        var axis = floor.OpeningAxisAt(run.Row, run.Column);
-        var (dr, dc) = axis == OpeningAxis.Z ? (1, 0) : (0, 1);
-        var first = floor.CellCenter(run.Row, run.Column);
-        var last = floor.CellCenter(run.Row + dr * (run.Length - 1), run.Column + dc * (run.Length - 1));
-        var center = (first + last) / 2f;
-        float s = floor.CellSize;
-        float width = run.Length * s;
-        float doorHeight = MathF.Min(DoorHeight, floor.WallHeight);
-        string wallMaterial = MaterialOr(floor.Cells[run.Row, run.Column], floor.WallMaterial);
+        string id = run.Id;
+        var line = run.Line;
+        var center = run.Center;
+        float s = run.Depth;
+        float width = run.Width;
+        float doorHeight = run.DoorHeight;
 
-        var frame = Create(id, null, center, axis == OpeningAxis.X ? 0f : 90f);
+        var frame = Create(id, null, center, run.Yaw);
         Trigger(frame, new Vector3(0, doorHeight / 2f, 0), new Vector3(width, doorHeight, FrameTriggerDepth * 2f));
-        if (floor.WallHeight > doorHeight)
+        if (run.WallHeight > doorHeight)
         {
-            Block("Lintel", frame.Transform, new Vector3(0, (doorHeight + floor.WallHeight) / 2f, 0),
-                new Vector3(width, floor.WallHeight - doorHeight, s), wallMaterial, solid: true);
+            Block("Lintel", frame.Transform, new Vector3(0, (doorHeight + run.WallHeight) / 2f, 0),
+                new Vector3(width, run.WallHeight - doorHeight, s), run.Wall.Material, solid: true, run.Wall.Tint);
         }
         Block("JambLeft", frame.Transform, new Vector3(-width / 2f + JambWidth / 2f, doorHeight / 2f, 0), new Vector3(JambWidth, doorHeight, s), "wood", solid: true);
         Block("JambRight", frame.Transform, new Vector3(width / 2f - JambWidth / 2f, doorHeight / 2f, 0), new Vector3(JambWidth, doorHeight, s), "wood", solid: true);
@@ -85,8 +60,6 @@ public sealed partial class LevelBuilder
         var parts = new DoorParts(id, frame, hinge, leaf, isLocked);
         doorsById[id] = parts;
         result.Doors.Add(parts);
-        result.DoorOpenings.Add(new LevelBox(center + new Vector3(0, doorHeight / 2f, 0),
-            axis == OpeningAxis.X ? new Vector3(width, doorHeight, s) : new Vector3(s, doorHeight, width), Quaternion.Identity));
         factory.OnDoor(parts);
     }
 
@@ -99,20 +72,19 @@ public sealed partial class LevelBuilder
             if (child.GameObject.Tag == Tags.Lock) stacked++;
 
         var leafSize = door.Leaf.GetComponent<BoxCollider>()!.Size;
-        var lockObject = door.Leaf.CreateChild(obj.Word ?? "Lock", new Vector3(leafSize.X / 2f - 0.2f, 0.15f + stacked * 0.3f, 0));
+        var lockObject = door.Leaf.CreateChild(obj.Word ?? "Lock", new Vector3(MathF.Max(0f, leafSize.X / 2f - 0.3f), 0.15f + stacked * 0.4f, 0));
         lockObject.Tag = Tags.Lock;
         lockObject.Layer = Layers.NameToLayer(LayerNames.LockLayer);
         // Thicker than the leaf so the lock can be aimed at from either side.
-        lockObject.AddComponent<BoxCollider>().Size = new Vector3(0.16f, 0.2f, 0.22f);
+        lockObject.AddComponent<BoxCollider>().Size = new Vector3(0.24f, 0.34f, 0.22f);
         var body = lockObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 0.5f;
         int requiredKey = obj.GetInt("requiredKey", KeyKinds.Gold);
         var colour = KeyColour(KeyKinds.KeyName(requiredKey));
-        Part("Body", lockObject, PrimitiveShape.Box, new Vector3(0, -0.03f, 0), new Vector3(0.14f, 0.12f, 0.2f), "metal", colour);
-        // Through the leaf and out of both faces: a shackle exactly as deep as the leaf flickers against it.
-        Part("Shackle", lockObject, PrimitiveShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(0.1f, LeafThickness + 0.06f, 0.03f), "metal", pitch: 90f);
+        bool isExitLock = obj.GetBool("exit", false);
+        DressLock(lockObject, colour, isExitLock);
         result.Locks.Add(lockObject);
-        factory.OnLock(lockObject, door, requiredKey, obj.GetBool("exit", false));
+        factory.OnLock(lockObject, door, requiredKey, isExitLock);
     }
 }

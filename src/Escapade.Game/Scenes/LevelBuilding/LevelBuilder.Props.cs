@@ -18,7 +18,8 @@ public sealed partial class LevelBuilder
         ObjectNames.GoldKey => new Rgba(1f, 0.8f, 0.25f),
         ObjectNames.RedKey => new Rgba(0.85f, 0.15f, 0.12f),
         ObjectNames.GreenKey => new Rgba(0.2f, 0.75f, 0.25f),
-        ObjectNames.SafeKey => new Rgba(0.7f, 0.72f, 0.78f),
+        // Silver would vanish against metal and plaster: the safe key is a cold blue.
+        ObjectNames.SafeKey => new Rgba(0.35f, 0.7f, 1f),
         _ => new Rgba(0.4f, 0.4f, 0.4f),
     };
 
@@ -34,22 +35,9 @@ public sealed partial class LevelBuilder
         Trigger(pickup, new Vector3(0, PickupTrigger.Y / 2f, 0), PickupTrigger);
         switch (obj.Kind)
         {
-            case LevelObjectKind.Key:
-                var colour = KeyColour(obj.Word);
-                Part("Bow", pickup, PrimitiveShape.Cylinder, new Vector3(-0.09f, 0.35f, 0), new Vector3(0.09f, 0.015f, 0.09f), "metal", colour, pitch: 90f);
-                Part("Shaft", pickup, PrimitiveShape.Box, new Vector3(0.04f, 0.35f, 0), new Vector3(0.18f, 0.025f, 0.015f), "metal", colour);
-                Part("Bit", pickup, PrimitiveShape.Box, new Vector3(0.11f, 0.32f, 0), new Vector3(0.03f, 0.05f, 0.015f), "metal", colour);
-                break;
-            case LevelObjectKind.Item:
-                bool activates = obj.Word == ObjectNames.ItemForActivate;
-                Part("Case", pickup, PrimitiveShape.Box, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.24f, 0.16f), "metal");
-                Part("Light", pickup, PrimitiveShape.Sphere, new Vector3(0, 0.27f, 0), new Vector3(0.06f, 0.06f, 0.06f), "",
-                    activates ? new Rgba(0.3f, 1f, 0.4f) : new Rgba(1f, 0.3f, 0.2f), unlit: true);
-                break;
-            case LevelObjectKind.Loot:
-                Part("Bag", pickup, PrimitiveShape.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 0.4f), "fabric", new Rgba(0.55f, 0.4f, 0.25f));
-                Part("Tie", pickup, PrimitiveShape.Cylinder, new Vector3(0, 0.42f, 0), new Vector3(0.1f, 0.08f, 0.1f), "fabric", new Rgba(0.45f, 0.32f, 0.2f));
-                break;
+            case LevelObjectKind.Key: DressKey(pickup, obj.Word); break;
+            case LevelObjectKind.Item: DressItem(pickup, obj.Word == ObjectNames.ItemForActivate); break;
+            case LevelObjectKind.Loot: DressLoot(pickup); break;
             case LevelObjectKind.Food:
                 pickup.Tag = Tags.Donut;
                 Part("Dough", pickup, PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(0.22f, 0.06f, 0.22f), "", new Rgba(0.8f, 0.55f, 0.3f));
@@ -164,7 +152,6 @@ public sealed partial class LevelBuilder
         mesh.Material = obj.GetText("material", "metal");
         mesh.Tint = obj.GetColor("color", Rgba.White);
         special.AddComponent<BoxCollider>();
-        factory.OnSpecialObject(special, obj);
         return special;
     }
 

@@ -15,7 +15,7 @@ public sealed partial class LevelBuilder
     }
 
     /// <summary>Named zones ("Home", "ActivateObj", "DisActivateObj") are recognised by name alone.</summary>
-    private void BuildZone(LevelObject obj, string name) => SizedTrigger(name, obj);
+    private void BuildZone(LevelObject obj, string name) => DressZone(SizedTrigger(name, obj), obj.Size!.Value, name);
 
     private void BuildFloorVolume(LevelObject obj)
     {

@@ -16,7 +16,7 @@ namespace Escapade.Game.Scenes.LevelBuilding;
 public sealed partial class LevelBuilder
 {
     public const float EyeHeight = 1.6f;
-    public const float DoorHeight = 2.1f;
+    public const float DoorHeight = LevelGeometry.DoorHeight;
 
     private readonly Scene scene;
     private readonly LevelDefinition level;
@@ -36,6 +36,7 @@ public sealed partial class LevelBuilder
         var info = root.AddComponent<LevelInfo>();
         info.SceneName = level.Name;
         info.Title = level.Title;
+        info.Task = level.Task;
         var environment = root.AddComponent<SceneEnvironment>();
         environment.AmbientSky = level.Ambient;
         // The light from below is the level's ambient dimmed, as a floor throws back less than a ceiling.
@@ -149,6 +150,4 @@ public sealed partial class LevelBuilder
         trigger.Size = size;
         return trigger;
     }
-
-    private static string MaterialOr(CellType cell, string fallback) => cell.Material.Length > 0 ? cell.Material : fallback;
 }

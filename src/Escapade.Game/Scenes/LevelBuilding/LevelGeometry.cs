@@ -7,13 +7,20 @@ namespace Escapade.Game.Scenes.LevelBuilding;
 public enum BlockKind { Wall, Floor, Ceiling, WindowSill, WindowLintel }
 
 /// <summary>One box of a floor's structure, in world space.</summary>
-public readonly record struct GeometryBlock(int Storey, BlockKind Kind, Vector3 Center, Vector3 Size, string Material);
+public readonly record struct GeometryBlock(int Storey, BlockKind Kind, Vector3 Center, Vector3 Size, string Material, Rgba Tint)
+{
+    public GeometryBlock(int storey, BlockKind kind, Vector3 center, Vector3 size, Surface surface)
+        : this(storey, kind, center, size, surface.Material, surface.Tint) { }
+}
+
+/// <summary>What a block looks like: a material and the colour laid over it.</summary>
+public readonly record struct Surface(string Material, Rgba Tint);
 
 /// <summary>A window cell's pane: bottom centre, size and turn.</summary>
 public readonly record struct WindowPane(int Storey, Vector3 BottomCenter, Vector3 Size, float Yaw);
 
 /// <summary>A straight run of stairs: where it starts (bottom edge centre), which way it climbs and how much.</summary>
-public readonly record struct StairRun(int Storey, Vector3 BottomCenter, float Yaw, float Width, float Run, float Rise, string Material)
+public readonly record struct StairRun(int Storey, Vector3 BottomCenter, float Yaw, float Width, float Run, float Rise, string Material, Rgba Tint = default)
 {
     public float SlopeDegrees => MathF.Atan2(Rise, Run) * MathEx.Rad2Deg;
     public float RampLength => MathF.Sqrt(Run * Run + Rise * Rise);
@@ -33,6 +40,14 @@ public readonly record struct StairRun(int Storey, Vector3 BottomCenter, float Y
 }
 
 /// <summary>
+/// A doorway: a straight run of door cells, and the door line that stands in it (which gives the
+/// door its id), if any. <see cref="Center"/> is on the floor in the middle of the run; the door
+/// turns by <see cref="Yaw"/> (0 when it spans along X, 90 along Z).
+/// </summary>
+public readonly record struct DoorRun(int Storey, string Id, LevelObject? Line, Vector3 Center, float Yaw,
+    float Width, float Depth, float DoorHeight, float WallHeight, Surface Wall);
+
+/// <summary>
 /// The structure of a level worked out from its definition alone (no scene objects), so it can be
 /// computed, and navigation baked from it, off the main thread while a loading screen runs.
 /// </summary>
@@ -41,10 +56,13 @@ public sealed class LevelGeometry
     public const float SlabThickness = 0.2f;
     public const float WindowSill = 0.9f;
     public const float WindowTop = 2.1f;
+    public const float DoorHeight = 2.1f;
 
     public List<GeometryBlock> Blocks { get; } = new();
     public List<WindowPane> Windows { get; } = new();
     public List<StairRun> Stairs { get; } = new();
+    /// <summary>Every doorway of every grid, floor by floor in grid order; each gets a door.</summary>
+    public List<DoorRun> Doors { get; } = new();
     /// <summary>Surfaces to walk on: floor slabs and stair ramps.</summary>
     public List<LevelBox> Walkable { get; } = new();
     /// <summary>Solid boxes that block walking: walls, window walls, furniture, beds.</summary>
@@ -54,16 +72,20 @@ public sealed class LevelGeometry
     {
         var geometry = new LevelGeometry();
         foreach (var floor in level.Floors) geometry.AddFloor(level, floor);
+        geometry.AddDoors(level);
         foreach (var obj in level.Objects) geometry.AddObjectBlocker(obj);
         return geometry;
     }
 
     private static string MaterialOr(CellType cell, string fallback) => cell.Material.Length > 0 ? cell.Material : fallback;
 
+    /// <summary>A cell's own material and colour where its legend gives them, the floor's otherwise.</summary>
+    private static Surface SurfaceOf(CellType cell, string material, Rgba tint) => new(MaterialOr(cell, material), cell.Color ?? tint);
+
     private void AddFloor(LevelDefinition level, LevelFloor floor)
     {
         foreach (var rect in RectangleMerger.Merge(floor.Rows, floor.Columns, (r, c) =>
-                     floor.Cells[r, c].Kind == CellKind.Wall ? MaterialOr(floor.Cells[r, c], floor.WallMaterial) : null))
+                     floor.Cells[r, c].Kind == CellKind.Wall ? SurfaceOf(floor.Cells[r, c], floor.WallMaterial, floor.WallColor) : (Surface?)null))
         {
             var (center, size) = RectangleBox(floor, rect, floor.Height + floor.WallHeight / 2f, floor.WallHeight);
             Blocks.Add(new GeometryBlock(floor.Number, BlockKind.Wall, center, size, rect.Key));
@@ -71,17 +93,20 @@ public sealed class LevelGeometry
         }
 
         foreach (var rect in RectangleMerger.Merge(floor.Rows, floor.Columns, (r, c) =>
-                     floor.Cells[r, c].HasFloor ? (floor.Cells[r, c].Kind == CellKind.Floor ? MaterialOr(floor.Cells[r, c], floor.FloorMaterial) : floor.FloorMaterial) : null))
+                     floor.Cells[r, c].HasFloor
+                         ? (floor.Cells[r, c].Kind == CellKind.Floor ? SurfaceOf(floor.Cells[r, c], floor.FloorMaterial, floor.FloorColor) : new Surface(floor.FloorMaterial, floor.FloorColor))
+                         : (Surface?)null))
         {
             var (center, size) = RectangleBox(floor, rect, floor.Height - SlabThickness / 2f, SlabThickness);
             Blocks.Add(new GeometryBlock(floor.Number, BlockKind.Floor, center, size, rect.Key));
             Walkable.Add(new LevelBox(center, size, Quaternion.Identity));
         }
 
+        // Stairs keep the way up open: a storey with a ceiling can still have stairs through it.
         if (floor.Ceiling)
         {
             foreach (var rect in RectangleMerger.Merge(floor.Rows, floor.Columns, (r, c) =>
-                         floor.Cells[r, c].Kind == CellKind.Empty ? null : floor.CeilingMaterial))
+                         floor.Cells[r, c].Kind is CellKind.Empty or CellKind.Stairs ? (Surface?)null : new Surface(floor.CeilingMaterial, floor.CeilingColor)))
             {
                 var (center, size) = RectangleBox(floor, rect, floor.Height + floor.WallHeight + SlabThickness / 2f, SlabThickness);
                 Blocks.Add(new GeometryBlock(floor.Number, BlockKind.Ceiling, center, size, rect.Key));
@@ -93,7 +118,7 @@ public sealed class LevelGeometry
     }
 
     /// <summary>World centre and size of a block of cells at a height.</summary>
-    private static (Vector3 Center, Vector3 Size) RectangleBox(LevelFloor floor, CellRectangle rect, float centerY, float height)
+    private static (Vector3 Center, Vector3 Size) RectangleBox<TKey>(LevelFloor floor, CellRectangle<TKey> rect, float centerY, float height)
     {
         float s = floor.CellSize;
         float west = floor.Origin.X + rect.Column * s;
@@ -112,7 +137,7 @@ public sealed class LevelGeometry
                 float s = floor.CellSize;
                 var center = floor.CellCenter(r, c);
                 float top = MathF.Min(WindowTop, floor.WallHeight);
-                string material = MaterialOr(floor.Cells[r, c], floor.WallMaterial);
+                var material = SurfaceOf(floor.Cells[r, c], floor.WallMaterial, floor.WallColor);
                 var sill = new GeometryBlock(floor.Number, BlockKind.WindowSill, center + new Vector3(0, WindowSill / 2f, 0), new Vector3(s, WindowSill, s), material);
                 Blocks.Add(sill);
                 Blockers.Add(new LevelBox(sill.Center, sill.Size, Quaternion.Identity));
@@ -122,6 +147,44 @@ public sealed class LevelGeometry
                 float yaw = floor.OpeningAxisAt(r, c) == OpeningAxis.X ? 0f : 90f;
                 Windows.Add(new WindowPane(floor.Number, center + new Vector3(0, WindowSill, 0), new Vector3(s, top - WindowSill, 0.05f), yaw));
             }
+    }
+
+    /// <summary>One door per doorway; a door line standing in the doorway gives it its id.</summary>
+    private void AddDoors(LevelDefinition level)
+    {
+        var lines = new Dictionary<(int Floor, int Row, int Column), LevelObject>();
+        foreach (var door in level.OfKind(LevelObjectKind.Door))
+        {
+            var floor = level.FloorAtHeight(door.Position.Y);
+            if (floor is not null && floor.TryCellAt(door.Position, out int r, out int c))
+            {
+                var run = floor.OpeningRun(r, c);
+                lines[(floor.Number, run.Row, run.Column)] = door;
+            }
+        }
+
+        foreach (var floor in level.Floors)
+            for (int r = 0; r < floor.Rows; r++)
+                for (int c = 0; c < floor.Columns; c++)
+                {
+                    if (floor.Cells[r, c].Kind != CellKind.Door) continue;
+                    var run = floor.OpeningRun(r, c);
+                    if (run.Row != r || run.Column != c) continue;
+                    lines.TryGetValue((floor.Number, r, c), out var line);
+                    Doors.Add(DoorRunAt(floor, run, line?.Word ?? $"Door{floor.Number}_{r}_{c}", line));
+                }
+    }
+
+    private static DoorRun DoorRunAt(LevelFloor floor, (int Row, int Column, int Length) run, string id, LevelObject? line)
+    {
+        var axis = floor.OpeningAxisAt(run.Row, run.Column);
+        var (dr, dc) = axis == OpeningAxis.Z ? (1, 0) : (0, 1);
+        var first = floor.CellCenter(run.Row, run.Column);
+        var last = floor.CellCenter(run.Row + dr * (run.Length - 1), run.Column + dc * (run.Length - 1));
+        float s = floor.CellSize;
+        return new DoorRun(floor.Number, id, line, (first + last) / 2f, axis == OpeningAxis.X ? 0f : 90f,
+            run.Length * s, s, MathF.Min(DoorHeight, floor.WallHeight), floor.WallHeight,
+            SurfaceOf(floor.Cells[run.Row, run.Column], floor.WallMaterial, floor.WallColor));
     }
 
     private static Vector3 RiseDirection(StairDirection direction) => direction switch
@@ -163,7 +226,7 @@ public sealed class LevelGeometry
                 float s = floor.CellSize;
                 var bottom = floor.CellCenter(startR, startC) - RiseDirection(cell.Rises) * (s / 2f);
                 float yaw = cell.Rises switch { StairDirection.North => 0f, StairDirection.East => 90f, StairDirection.South => 180f, _ => 270f };
-                var run = new StairRun(floor.Number, bottom, yaw, s, length * s, rise, MaterialOr(cell, "wood"));
+                var run = new StairRun(floor.Number, bottom, yaw, s, length * s, rise, MaterialOr(cell, "wood"), cell.Color ?? Rgba.White);
                 Stairs.Add(run);
                 Walkable.Add(run.Ramp);
             }

@@ -10,6 +10,7 @@ public sealed class LevelInfo : Behaviour
 {
     public string SceneName { get; set; } = "";
     public string Title { get; set; } = "";
+    public string Task { get; set; } = "";
 }
 
 /// <summary>A hint text shown while the player stands in its trigger.</summary>

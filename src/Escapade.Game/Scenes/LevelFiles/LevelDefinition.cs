@@ -12,6 +12,8 @@ public sealed class LevelDefinition
     public required string Name { get; init; }
     public required string SourcePath { get; init; }
     public string Title { get; set; } = "";
+    /// <summary>What the player must do here, shown in the tasks window.</summary>
+    public string Task { get; set; } = "";
     public Rgba Ambient { get; set; } = new(0.25f, 0.25f, 0.3f);
     /// <summary>Distance at which fog hides everything; 0 for no fog.</summary>
     public float FogDistance { get; set; }
@@ -24,6 +26,15 @@ public sealed class LevelDefinition
         foreach (var obj in Objects)
             if (obj.Kind == kind) yield return obj;
     }
+
+    /// <summary>The floor whose storey contains a height: the highest one at or below it (with a little slack).</summary>
+    public LevelFloor? FloorAtHeight(float y)
+    {
+        LevelFloor? best = null;
+        foreach (var floor in Floors)
+            if (floor.Height <= y + 0.5f && (best is null || floor.Height > best.Height)) best = floor;
+        return best;
+    }
 }
 
 public enum CellKind { Empty, Floor, Wall, Door, Glass, Stairs }
@@ -32,7 +43,7 @@ public enum CellKind { Empty, Floor, Wall, Door, Glass, Stairs }
 public enum StairDirection { None, North, South, East, West }
 
 /// <summary>What one grid character stands for.</summary>
-public readonly record struct CellType(char Symbol, CellKind Kind, string Material = "", StairDirection Rises = StairDirection.None)
+public readonly record struct CellType(char Symbol, CellKind Kind, string Material = "", StairDirection Rises = StairDirection.None, Rgba? Color = null)
 {
     /// <summary>Cells a person can stand on at the floor's height.</summary>
     public bool HasFloor => Kind is CellKind.Floor or CellKind.Door or CellKind.Stairs;
@@ -52,6 +63,10 @@ public sealed class LevelFloor
     public string FloorMaterial { get; set; } = "floor";
     public string WallMaterial { get; set; } = "wall";
     public string CeilingMaterial { get; set; } = "ceiling";
+    /// <summary>Tints laid over the materials, so one texture serves many buildings' palettes.</summary>
+    public Rgba WallColor { get; set; } = Rgba.White;
+    public Rgba FloorColor { get; set; } = Rgba.White;
+    public Rgba CeilingColor { get; set; } = Rgba.White;
     /// <summary>How high a run of stairs climbs; by default up to the next floor's height.</summary>
     public float? StairRise { get; set; }
 

@@ -89,14 +89,7 @@ public sealed partial class LevelLoader
         return ids;
     }
 
-    /// <summary>The floor whose storey contains a height: the highest one at or below it (with a little slack).</summary>
-    internal static LevelFloor? FloorAtHeight(LevelDefinition level, float y)
-    {
-        LevelFloor? best = null;
-        foreach (var floor in level.Floors)
-            if (floor.Height <= y + 0.5f && (best is null || floor.Height > best.Height)) best = floor;
-        return best;
-    }
+    internal static LevelFloor? FloorAtHeight(LevelDefinition level, float y) => level.FloorAtHeight(y);
 
     private void CheckDoorsOnCells()
     {

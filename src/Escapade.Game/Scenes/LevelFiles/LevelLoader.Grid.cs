@@ -10,7 +10,7 @@ public sealed partial class LevelLoader
 
     private void ReadLegend(List<LevelToken> tokens, int line)
     {
-        if (tokens.Count < 3) { Error(line, tokens[0].Column, "expected: legend CHARACTER KIND [material=NAME] [rises=DIRECTION]"); return; }
+        if (tokens.Count < 3) { Error(line, tokens[0].Column, "expected: legend CHARACTER KIND [material=NAME] [color=R,G,B] [rises=DIRECTION]"); return; }
         var symbolToken = tokens[1];
         if (symbolToken.Text.Length != 1) { Error(line, symbolToken.Column, $"a legend entry is one character, not '{symbolToken.Text}'"); return; }
         if (!LevelSchema.LegendKinds.TryGetValue(tokens[2].Text, out var kind))
@@ -20,16 +20,21 @@ public sealed partial class LevelLoader
         }
         string material = "";
         var rises = StairDirection.None;
+        Engine.Mathematics.Rgba? color = null;
         for (int i = 3; i < tokens.Count; i++)
         {
             var (name, value, valueColumn) = SplitSetting(tokens[i]);
             if (name == "material" && value.Length > 0) material = value;
+            else if (name == "color")
+            {
+                if (TryParseSetting(SettingType.Color, value, line, valueColumn, out var parsed)) color = ToColor(parsed);
+            }
             else if (name == "rises" && LevelSchema.Directions.TryGetValue(value, out var direction)) rises = direction;
             else if (name == "rises") Error(line, valueColumn, $"stairs rise north, south, east or west, not '{value}'");
-            else Error(line, tokens[i].Column, $"a legend entry takes material=NAME or rises=DIRECTION, not '{tokens[i].Text}'");
+            else Error(line, tokens[i].Column, $"a legend entry takes material=NAME, color=R,G,B or rises=DIRECTION, not '{tokens[i].Text}'");
         }
         if (kind == CellKind.Stairs && rises == StairDirection.None) { Error(line, tokens[2].Column, "stairs need rises=north|south|east|west"); return; }
-        legend[symbolToken.Text[0]] = new CellType(symbolToken.Text[0], kind, material, rises);
+        legend[symbolToken.Text[0]] = new CellType(symbolToken.Text[0], kind, material, rises, color);
     }
 
     private static (string Name, string Value, int ValueColumn) SplitSetting(LevelToken token)
@@ -84,8 +89,13 @@ public sealed partial class LevelLoader
             case "floorMaterial": floor.FloorMaterial = parsed.Text; break;
             case "wallMaterial": floor.WallMaterial = parsed.Text; break;
             case "ceilingMaterial": floor.CeilingMaterial = parsed.Text; break;
+            case "floorColor": floor.FloorColor = ToColor(parsed); break;
+            case "wallColor": floor.WallColor = ToColor(parsed); break;
+            case "ceilingColor": floor.CeilingColor = ToColor(parsed); break;
         }
     }
+
+    private static Engine.Mathematics.Rgba ToColor(LevelValue value) => new(value.Vector.X, value.Vector.Y, value.Vector.Z);
 
     private void PositiveOr(float value, int line, int column, Action<float> apply)
     {

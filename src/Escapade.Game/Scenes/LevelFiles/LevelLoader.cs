@@ -91,6 +91,7 @@ public sealed partial class LevelLoader
             {
                 case "level": ReadLevelName(tokens, lineNumber); break;
                 case "title": ReadTitle(tokens, lineNumber); break;
+                case "task": ReadTask(tokens, lineNumber); break;
                 case "ambient": ReadAmbient(tokens, lineNumber); break;
                 case "fog": ReadFog(tokens, lineNumber); break;
                 case "legend": ReadLegend(tokens, lineNumber); break;
@@ -117,6 +118,12 @@ public sealed partial class LevelLoader
     {
         if (tokens.Count < 2) { Error(line, tokens[0].Column, "expected: title TEXT"); return; }
         level.Title = string.Join(' ', tokens.Skip(1).Select(t => t.Text));
+    }
+
+    private void ReadTask(List<LevelToken> tokens, int line)
+    {
+        if (tokens.Count < 2) { Error(line, tokens[0].Column, "expected: task TEXT"); return; }
+        level.Task = string.Join(' ', tokens.Skip(1).Select(t => t.Text));
     }
 
     private void ReadAmbient(List<LevelToken> tokens, int line)

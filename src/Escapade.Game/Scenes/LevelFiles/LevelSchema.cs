@@ -69,7 +69,8 @@ internal static class LevelSchema
     public static readonly IReadOnlyDictionary<string, SettingType> FloorSettings = Set(
         ("height", SettingType.Number), ("wallHeight", SettingType.Number), ("cell", SettingType.Number),
         ("origin", SettingType.Vector), ("ceiling", SettingType.Bool), ("stairRise", SettingType.Number),
-        ("floorMaterial", SettingType.Text), ("wallMaterial", SettingType.Text), ("ceilingMaterial", SettingType.Text));
+        ("floorMaterial", SettingType.Text), ("wallMaterial", SettingType.Text), ("ceilingMaterial", SettingType.Text),
+        ("floorColor", SettingType.Color), ("wallColor", SettingType.Color), ("ceilingColor", SettingType.Color));
 
     /// <summary>The characters every file starts with; a legend line adds or replaces one.</summary>
     public static Dictionary<char, CellType> DefaultLegend() => new()

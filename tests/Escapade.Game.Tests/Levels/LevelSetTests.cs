@@ -1,0 +1,171 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+using Escapade.Engine.Mathematics;
+using Escapade.Engine.Scenes;
+using Escapade.Game.Enemy;
+using Escapade.Game.Level;
+using Escapade.Game.Player;
+using Escapade.Game.Scenes;
+using Escapade.Game.Scenes.LevelBuilding;
+using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.Shared;
+using Escapade.Game.Tests.Interactions;
+using Escapade.Game.Tests.Player;
+using Escapade.Game.UI;
+
+namespace Escapade.Game.Tests.Levels;
+
+/// <summary>How a numbered level is won.</summary>
+public enum Goal { ExitLock, LootHome, Activation }
+
+/// <summary>
+/// The numbered levels as a player meets them: each one loads clean, is won the way its number says,
+/// and punishes a player who stands about on the enemy's rounds.
+/// </summary>
+[Collection(LevelSceneCollection.Name)]
+public class LevelSetTests
+{
+    /// <summary>Level, goal, and a spot on the enemy's rounds where an idle player is found.</summary>
+    public static readonly TheoryData<string, Goal, float, float, float> Levels = new()
+    {
+        { "1", Goal.ExitLock, 22f, 0f, 9.5f },
+        { "3", Goal.ExitLock, 14f, 3f, 12f },
+    };
+
+    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
+    {
+        var host = new HeadlessHost(new SceneRegistry().Add(LevelScenes.Definition(name, LevelFixtures.LevelPath(name), GameLevelComponents.Create())), seed: 1);
+        host.LoadScene(name);
+        if (!enemy) host.Runtime.Scenes.FindWithTag(Tags.Enemy)?.SetActive(false);
+        host.RunSeconds(0.2f);
+        var player = host.Runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
+        return (host, player, player.uiController!);
+    }
+
+    private static void WalkInto(HeadlessHost host, FirstPersonController player, GameObject target)
+    {
+        player.Transform.Position = target.Transform.Position;
+        host.RunSeconds(0.3f);
+    }
+
+    private static IEnumerable<GameObject> Named(HeadlessHost host, string name) => host.Runtime.Scenes.Active.RootObjects.SelectMany(Tree).Where(o => o.Name == name);
+
+    private static IEnumerable<GameObject> Tree(GameObject root)
+    {
+        yield return root;
+        foreach (Transform child in root.Transform.Children)
+            foreach (var below in Tree(child.GameObject)) yield return below;
+    }
+
+    /// <summary>Stands a little in front of a lock on one side of its door and looks straight at it.</summary>
+    private static void AimAt(HeadlessHost host, FirstPersonController player, GameObject target, float side)
+    {
+        var lockPosition = target.Transform.Position;
+        var normal = target.Transform.Forward;
+        var stand = lockPosition + normal * side * 1.3f;
+        stand.Y = lockPosition.Y - 1.15f;
+        var to = lockPosition - (stand + new Vector3(0, PlayerRigBuilder.EyeHeight, 0));
+        player.Transform.Position = stand;
+        player.m_MouseLook.m_CharacterTargetRot = MathEx.Euler(0f, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg, 0f);
+        player.m_MouseLook.m_CameraTargetRot = MathEx.Euler(MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * MathEx.Rad2Deg, 0f, 0f);
+        host.RunSeconds(0.3f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheLevelFileIsCleanAndSaysWhatToDo(string name, Goal goal, float x, float y, float z)
+    {
+        _ = (goal, x, y, z);
+        var loaded = LevelLoader.LoadFile(LevelFixtures.LevelPath(name));
+        Assert.True(loaded.Succeeded, string.Join("\n", loaded.Errors));
+        var level = loaded.Level!;
+        Assert.NotEmpty(level.Title);
+        Assert.NotEmpty(level.Task);
+        Assert.Single(level.OfKind(LevelObjectKind.Enemy));
+        // The header says how long the bot may take.
+        Assert.Matches(@"(?m)^# Bot: wins on seed \d+ within \d+ s of game time\.", File.ReadAllText(LevelFixtures.LevelPath(name)));
+        if (LevelProgress.ParseSceneName(name) >= 3)
+        {
+            Assert.True(level.Floors.Count >= 2, "from level 3 on a building has two floors or more");
+            Assert.Contains(level.Floors, f => Enumerable.Range(0, f.Rows).Any(r => Enumerable.Range(0, f.Columns).Any(c => f.Cells[r, c].Kind == CellKind.Stairs)));
+            var volumes = level.OfKind(LevelObjectKind.FloorVolume).Select(v => v.Word).Distinct().Count();
+            Assert.True(volumes >= 2, $"{volumes} floor volume numbers");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheLevelIsWonTheWayItsNumberSays(string name, Goal goal, float x, float y, float z)
+    {
+        _ = (x, y, z);
+        var (host, player, ui) = Play(name, enemy: false);
+        int number = LevelProgress.ParseSceneName(name);
+        // The tasks window tells this level's task.
+        var task = ui.tasksWindow!.Transform.Find("Panel/Text")!.GameObject.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal(LevelScenes.Load(LevelFixtures.LevelPath(name)).Task, task.Text);
+        var locks = host.Runtime.Scenes.Active.Objects.SelectMany(o => o.GetComponentsInChildren<LockControl>(includeHidden: true)).ToList();
+        Assert.Equal(goal == Goal.ExitLock, locks.Any(l => l.isExitLock));
+
+        // Every key first: then any lock can be opened.
+        foreach (var key in new[] { ObjectNames.GoldKey, ObjectNames.RedKey, ObjectNames.GreenKey, ObjectNames.SafeKey })
+            foreach (var pickup in Named(host, key).ToList()) WalkInto(host, player, pickup);
+
+        var loot = Named(host, ObjectNames.Loot).FirstOrDefault();
+        var home = Named(host, ObjectNames.Home).FirstOrDefault();
+        if (goal != Goal.LootHome && loot is not null && home is not null)
+        {
+            // Loot brought home wins only the loot levels.
+            WalkInto(host, player, loot);
+            WalkInto(host, player, home);
+            Assert.False(player.isWon);
+        }
+
+        switch (goal)
+        {
+            case Goal.ExitLock:
+                var exit = locks.First(l => l.isExitLock);
+                AimAt(host, player, exit.GameObject, 1f);
+                if (!ui.openLockButton!.ActiveSelf) AimAt(host, player, exit.GameObject, -1f);
+                Assert.True(Scenery.ButtonOf(ui.openLockButton).Click(), "the exit lock is offered once the keys are owned");
+                break;
+            case Goal.LootHome:
+                Assert.NotNull(loot);
+                Assert.NotNull(home);
+                WalkInto(host, player, loot!);
+                Assert.False(player.isWon);
+                WalkInto(host, player, home!);
+                break;
+            case Goal.Activation:
+                Assert.Null(loot);
+                WalkInto(host, player, Named(host, ObjectNames.ItemForActivate).Single());
+                player.Transform.Position = new Vector3(0, -50f, 0);
+                host.RunSeconds(0.3f);
+                WalkInto(host, player, Named(host, ObjectNames.ActivateObj).Single());
+                Assert.True(Scenery.ButtonOf(ui.activateButton).Click());
+                host.RunSeconds(5.5f);
+                Assert.False(player.isWon);
+                host.RunSeconds(1f);
+                break;
+        }
+        Assert.True(player.isWon);
+        float window = number is 3 or 9 or 10 or 11 ? 12f : 5f;
+        host.RunSeconds(window - 0.5f);
+        Assert.False(ui.winWindow!.ActiveSelf);
+        host.RunSeconds(1f);
+        Assert.True(ui.winWindow.ActiveSelf);
+        Assert.Equal(number, host.Runtime.Prefs.GetInt(PrefKeys.CompletedLevels));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void AnIdlePlayerOnTheEnemysRoundsIsCaughtWithinThreeMinutes(string name, Goal goal, float x, float y, float z)
+    {
+        _ = goal;
+        var (host, player, _) = Play(name, enemy: true);
+        var enemy = host.Runtime.Scenes.FindWithTag(Tags.Enemy)!.GetComponent<EnemyControl>()!;
+        player.Transform.Position = new Vector3(x, y, z);
+        host.RunUntil(() => player.isCaught, 180 * 60);
+        Assert.True(player.isCaught, $"still free after 180 s; the enemy is at {enemy.Transform.Position}");
+    }
+}
