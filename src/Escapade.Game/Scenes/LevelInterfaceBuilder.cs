@@ -34,6 +34,7 @@ public static partial class LevelInterfaceBuilder
         BuildContextButtons(canvasObject, ui);
         BindPlayerContextButtons(ui, player);
         BuildMessages(canvasObject, ui);
+        BuildHintMessage(canvasObject);
         BuildWindows(canvasObject, ui, controlType);
         BindActionKeys(canvasObject, ui);
         if (player is not null) BindItemButtons(ui, player);

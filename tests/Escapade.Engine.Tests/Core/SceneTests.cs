@@ -17,7 +17,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void LoadReplacesTheSceneAtTheEndOfTheFrameAndKeepsSurvivors()
+    public void Load_replaces_the_scene_at_the_end_of_the_frame_and_keeps_survivors()
     {
         var host = TwoScenes();
         var survivor = host.Runtime.Scenes.Active.CreateObject("survivor");
@@ -39,7 +39,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void LoadByBuildIndexAndReloadOfTheActiveScene()
+    public void Load_by_build_index_and_reload_of_the_active_scene()
     {
         var host = TwoScenes();
         var before = host.Runtime.Scenes.Find("a");
@@ -53,7 +53,7 @@ public class SceneTests
     [InlineData("Second")]
     [InlineData("nowhere")]
     [InlineData("7")]
-    public void AMissingSceneLogsOneLineAndChangesNothing(string name)
+    public void A_missing_scene_logs_one_line_and_changes_nothing(string name)
     {
         var host = TwoScenes();
         var log = TestScenes.LogOf(host);
@@ -67,7 +67,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadPreparesOffTheMainThreadAndSwapsWhenReady()
+    public void Async_load_prepares_off_the_main_thread_and_swaps_when_ready()
     {
         var release = new ManualResetEventSlim();
         var host = TwoScenes(() => { release.Wait(); return "prepared"; });
@@ -86,7 +86,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AFailedAsyncLoadEndsWithItsErrorAndKeepsTheCurrentScene()
+    public void A_failed_async_load_ends_with_its_error_and_keeps_the_current_scene()
     {
         var host = TwoScenes(() => throw new InvalidDataException("broken level"));
         var operation = host.Runtime.Scenes.LoadAsync("second")!;
@@ -97,7 +97,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadWaitsWhileActivationIsHeldBack()
+    public void Async_load_waits_while_activation_is_held_back()
     {
         var host = TwoScenes();
         var operation = host.Runtime.Scenes.LoadAsync("second")!;

@@ -50,7 +50,13 @@ public sealed partial class LevelLoader
             if (!token.Quoted && token.Text.Contains('='))
             {
                 var (name, value, valueColumn) = SplitSetting(token);
-                if (!schema.Settings.TryGetValue(name, out var type))
+                if (name == "zone" && schema.Kind is LevelObjectKind.Door or LevelObjectKind.FloorVolume or LevelObjectKind.Waypoint or LevelObjectKind.Enemy)
+                {
+                    // A zone switches its group off while the player is away; these must act all the time.
+                    Error(line, token.Column, $"a {verb.Text} cannot go in a render zone: it has to work while the player is elsewhere");
+                    sound = false;
+                }
+                else if (!schema.Settings.TryGetValue(name, out var type))
                 {
                     string known = schema.Settings.Count == 0 ? "none" : string.Join(", ", schema.Settings.Keys);
                     Error(line, token.Column, $"a {verb.Text} has no setting '{name}' (known: {known})");
