@@ -10,15 +10,12 @@ namespace Escapade.Game.Tests.UI;
 [Collection(LevelSceneCollection.Name)]
 public class LevelInterfaceTests
 {
-    // The hub instantiates its template when its in-game window handling comes; nothing else is left open.
-    private static readonly string[] FilledLater = { nameof(UIController.spawnTemplate), nameof(UIController.spawnPoint) };
-
     [Fact]
     public void EveryElementOfTheHubExists()
     {
         var level = TestLevel.Start();
         var missing = typeof(UIController).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !FilledLater.Contains(f.Name) && f.GetValue(level.Ui) is null)
+            .Where(f => !f.IsStatic && f.GetValue(level.Ui) is null)
             .Select(f => f.Name)
             .ToList();
         Assert.Empty(missing);
