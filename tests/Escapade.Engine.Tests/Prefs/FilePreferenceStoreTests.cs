@@ -24,6 +24,28 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Writing_the_value_already_stored_every_frame_does_not_rewrite_the_file()
+    {
+        var store = new FilePreferenceStore(FilePath, log);
+        store.SetFloat("MusicVolume", 0.5f);
+        store.FlushIfDue(10.0);
+        Assert.True(File.Exists(FilePath));
+        File.Delete(FilePath);
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            store.SetFloat("MusicVolume", 0.5f);
+            store.FlushIfDue(11.0 + frame / 60.0);
+        }
+        Assert.False(File.Exists(FilePath));
+
+        store.SetFloat("MusicVolume", 0.25f);
+        store.FlushIfDue(20.0);
+        Assert.True(File.Exists(FilePath));
+        Assert.Equal(0.25f, new FilePreferenceStore(FilePath, log).GetFloat("MusicVolume"));
+    }
+
+    [Fact]
     public void Values_survive_a_new_instance()
     {
         var store = new FilePreferenceStore(FilePath, log);
