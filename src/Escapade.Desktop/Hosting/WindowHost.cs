@@ -69,7 +69,7 @@ public sealed class WindowHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
-            bool last = options.MaxFrames is int max && FramesRun + 1 >= max;
+            bool last = options.MaxFrames is long max && FramesRun + 1 >= max;
             RunFrame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null);
             if (last) break;
         }
