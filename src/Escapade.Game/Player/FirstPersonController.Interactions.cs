@@ -156,6 +156,7 @@ public sealed partial class FirstPersonController
             body.Mass = 0f;
         }
         isCarrying = true;
+        target.GetComponent<ThrownObject>()?.Land();
 
         if (holdPoint is not null)
         {

@@ -98,6 +98,7 @@ public sealed partial class FirstPersonController
             body.AngularDrag = 0f;
         }
         isCarrying = false;
+        if (target is not null) (target.GetComponent<ThrownObject>() ?? target.AddComponent<ThrownObject>()).Launch();
         if (throwSound is not null) m_PlayerAudio?.PlayOneShot(throwSound);
         target?.Transform.SetParent(null, keepWorld: true);
 

@@ -34,14 +34,14 @@ public static partial class LevelInterfaceBuilder
         BuildContextButtons(canvasObject, ui);
         BindPlayerContextButtons(ui, player);
         BuildMessages(canvasObject, ui);
+        BuildHintMessage(canvasObject);
         BuildWindows(canvasObject, ui, controlType);
+        BindWindowButtons(ui);
         BindActionKeys(canvasObject, ui);
         if (player is not null) BindItemButtons(ui, player);
 
-        var rewardCamera = scene.CreateObject(ObjectNames.RewardCamera);
-        rewardCamera.AddComponent<Engine.Rendering.Camera>().Depth = 10;
-        rewardCamera.SetActive(false);
-        ui.rewardCamera = rewardCamera;
+        // The hub places the reward camera from its template when it is created, and finds it by name when it starts.
+        (ui.spawnTemplate, ui.spawnPoint) = RewardView.CreateTemplate(scene);
         return ui;
     }
 
@@ -191,7 +191,13 @@ public static partial class LevelInterfaceBuilder
             Of(ui.unhideButton), Of(ui.hideButton), Of(ui.openLockButton), Of(ui.doorButton), ui.pickUpButton, Of(ui.activateButton), Of(ui.disactivateButton)));
         binding.actions.Add(new(ActionNames.Throw, ui.dropButton));
         binding.actions.Add(new(ActionNames.Eat, Of(ui.eatButton)));
-        binding.actions.Add(new(ActionNames.Pause, Of(ui.gameplayHud4?.Transform.GetChild(0).GameObject)));
+        // The pause action closes the options window when it is open and opens it otherwise.
+        binding.actions.Add(new(ActionNames.Pause, FindButton(ui.optionsWindow, "CloseOptionsButton"), Of(ui.gameplayHud4?.Transform.GetChild(0).GameObject)));
+        binding.actions.Add(new(ActionNames.Tasks, FindButton(ui.tasksWindow, "CloseTasksButton"), FindButton(ui.gameplayHud4, "TasksButton")));
+        binding.actions.Add(new(ActionNames.Help, FindButton(ui.helpWindow, "CloseHelpButton"), FindButton(ui.gameplayHud4, "HelpButton")));
+        binding.actions.Add(new(ActionNames.Menu,
+            FindButton(ui.optionsWindow, "MenuButton"), FindButton(ui.winWindow, "MenuButton"), FindButton(ui.gameOverWindow, "MenuButton")));
+        binding.actions.Add(new(ActionNames.Video, FindButton(ui.tasksWindow, "WatchVideoButton"), FindButton(ui.gameOverWindow, "WatchVideoButton")));
     }
 
     private static void BuildMessages(GameObject canvas, UIController ui)

@@ -13,7 +13,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void AbsentKeysReadZeroAndTypesDoNotMix()
+    public void Absent_keys_read_zero_and_types_do_not_mix()
     {
         var store = new FilePreferenceStore(FilePath, log);
         Assert.Equal(0, store.GetInt("Sensitivity"));
@@ -24,7 +24,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveANewInstance()
+    public void Values_survive_a_new_instance()
     {
         var store = new FilePreferenceStore(FilePath, log);
         store.SetInt("1stTimeInGame", 1);
@@ -41,7 +41,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnInterruptedSaveLeavesTheOldFileReadable()
+    public void An_interrupted_save_leaves_the_old_file_readable()
     {
         var store = new FilePreferenceStore(FilePath, log);
         store.SetInt("CompletedLevels", 7);
@@ -57,7 +57,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("not a preferences file")]
     [InlineData("escapade-preferences 1\nint\tCompletedLevels\tseven")]
     [InlineData("escapade-preferences 1\nfloat\tVolume")]
-    public void ACorruptFileIsSetAsideAndTheStoreStartsEmpty(string content)
+    public void A_corrupt_file_is_set_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
         var store = new FilePreferenceStore(FilePath, log);
@@ -73,7 +73,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeysThatWouldBreakTheFileAreRefused()
+    public void Keys_that_would_break_the_file_are_refused()
     {
         var store = new FilePreferenceStore(FilePath, log);
         Assert.Throws<ArgumentException>(() => store.SetInt("a\tb", 1));
@@ -82,7 +82,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheRuntimeFlushesWrittenValuesWithinASecond()
+    public void The_runtime_flushes_written_values_within_a_second()
     {
         var store = new FilePreferenceStore(FilePath, log);
         var runtime = new Escapade.Engine.Core.Runtime(new Escapade.Engine.Scenes.SceneRegistry(), store, log);
