@@ -74,15 +74,25 @@ public static class Program
 
     // The first scene is built once the window and sound device are up, so what it sets playing at
     // start-up already goes to the real device.
-    private static void LoadFirstScene(Runtime runtime, CommandLine options) => EscapadeGame.Start(runtime, options.Level);
+    // False when it did not load (the log says why): there is no earlier scene to go on with.
+    private static bool LoadFirstScene(Runtime runtime, CommandLine options)
+    {
+        EscapadeGame.Start(runtime, options.Level);
+        return runtime.Scenes.ActiveBuildIndex >= 0;
+    }
 
     private static int RunHeadless(Runtime runtime, CommandLine options)
     {
         // The audio service's own backend is the null one: nothing to open.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
-        LoadFirstScene(runtime, options);
+        if (!LoadFirstScene(runtime, options))
+        {
+            runtime.Shutdown();
+            return ExitFailed;
+        }
         var host = new HeadlessHost(runtime);
-        if (options.Frames is int frames) host.Run(frames);
+        if (options.Frames is long frames)
+            for (long i = 0; i < frames && !runtime.QuitRequested; i++) host.Step();
         else while (!runtime.QuitRequested) host.Step();
         runtime.Shutdown();
         return ExitOk;
@@ -112,7 +122,11 @@ public static class Program
                 host.Shutdown();
                 return result;
             }
-            LoadFirstScene(runtime, options);
+            if (!LoadFirstScene(runtime, options))
+            {
+                host.Shutdown();
+                return ExitFailed;
+            }
             host.Run();
             return ExitOk;
         }

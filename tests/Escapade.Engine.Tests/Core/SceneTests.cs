@@ -109,4 +109,60 @@ public class SceneTests
         host.Step();
         Assert.True(operation.IsDone);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_whose_build_throws_never_goes_live_and_the_previous_one_plays_on(bool async)
+    {
+        var registry = new SceneRegistry()
+            .Add("first", scene => scene.CreateObject("a").AddComponent<Counter>())
+            .Add("broken", scene =>
+            {
+                scene.CreateObject("half").AddComponent<Counter>();
+                throw new ArgumentOutOfRangeException("value", -2f, "A mass is a finite number of 0 or more.");
+            });
+        var host = new HeadlessHost(registry);
+        host.LoadScene("first");
+        var first = host.Runtime.Scenes.Active;
+        var counter = host.Runtime.Scenes.Find("a")!.GetComponent<Counter>()!;
+        var log = TestScenes.LogOf(host);
+        int linesBefore = log.Lines.Count;
+
+        SceneLoadOperation? operation = null;
+        if (async) operation = host.Runtime.Scenes.LoadAsync("broken");
+        else host.Runtime.Scenes.Load("broken");
+        host.Run(5);
+
+        Assert.Same(first, host.Runtime.Scenes.Active);
+        Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+        Assert.Null(host.Runtime.Scenes.FindIncludingHidden("half"));
+        Assert.Equal(0, Counter.HalfBuiltAwake);
+        int updatesBefore = counter.Updates;
+        host.Step();
+        Assert.Equal(updatesBefore + 1, counter.Updates);
+        var said = log.Lines.Skip(linesBefore).ToList();
+        Assert.Single(said);
+        Assert.Contains("scene 'broken' failed to build", said[0]);
+        Assert.Contains("A mass is a finite number", said[0]);
+        Assert.DoesNotContain("   at ", said[0]);
+        if (operation is not null)
+        {
+            Assert.True(operation.IsDone);
+            Assert.NotNull(operation.Error);
+        }
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public static int HalfBuiltAwake;
+        public int Updates;
+
+        protected internal override void Awake()
+        {
+            if (GameObject.Name == "half") HalfBuiltAwake++;
+        }
+
+        protected internal override void Update() => Updates++;
+    }
 }
