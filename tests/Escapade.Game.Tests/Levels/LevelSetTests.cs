@@ -18,7 +18,7 @@ using Escapade.Game.UI;
 namespace Escapade.Game.Tests.Levels;
 
 /// <summary>How a numbered level is won.</summary>
-public enum Goal { ExitLock, LootHome, Activation }
+public enum Goal { ExitLock, LootHome, Activation, Disactivation, Finale }
 
 /// <summary>
 /// The numbered levels as a player meets them: each one loads clean, is won the way its number says,
@@ -32,6 +32,7 @@ public class LevelSetTests
     {
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
         { "3", Goal.ExitLock, 14f, 0f, 12f },
+        { "9", Goal.Disactivation, 15f, 0f, 8f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
@@ -148,7 +149,30 @@ public class LevelSetTests
                 Assert.False(player.isWon);
                 host.RunSeconds(1f);
                 break;
+            case Goal.Disactivation:
+            case Goal.Finale:
+                var disactivation = Named(host, "DisactivationObject").Single();
+                WalkInto(host, player, Named(host, ObjectNames.ItemForDisactivate).Single());
+                player.Transform.Position = new Vector3(0, -50f, 0);
+                host.RunSeconds(0.3f);
+                WalkInto(host, player, Named(host, ObjectNames.DisActivateObj).Single());
+                Assert.True(Scenery.ButtonOf(ui.disactivateButton).Click(), "the disactivate button is offered in its zone with the item");
+                host.RunSeconds(0.1f);
+                Assert.False(disactivation.ActiveSelf);
+                if (goal == Goal.Finale)
+                {
+                    // The finale: its set piece comes up and the play-time controls go at once; the win follows 10 s later.
+                    Assert.True(Named(host, "FinaleObject").Single().ActiveSelf);
+                    Assert.False(ui.gameplayHud1!.ActiveSelf);
+                    Assert.False(player.isWon);
+                    host.RunSeconds(9.5f);
+                    Assert.False(player.isWon);
+                    host.RunSeconds(0.6f);
+                }
+                break;
         }
+        if (number == 13)
+            Assert.False(Named(host, "DisactivationObject").Single().ActiveSelf, "level 13's activation also hides its disactivation object");
         Assert.True(player.isWon);
         float window = number is 3 or 9 or 10 or 11 ? 12f : 5f;
         host.RunSeconds(window - 0.5f);
