@@ -96,7 +96,7 @@ public class LevelInterfaceTests
             ui.gameplayHud4!.Transform.GetChild(0).GameObject, ui.gameplayHud4.Transform.GetChild(1).GameObject, ui.gameplayHud4.Transform.GetChild(2).GameObject,
             selector.joystickControls!.Transform.GetChild(0).GameObject,
             ui.pickUpButton!.GameObject, ui.doorButton, ui.openLockButton, ui.hideButton, ui.activateButton, ui.throwForceSlider!.GameObject, ui.staminaBar,
-            ui.startMessage, ui.itemTakenMessage,
+            ui.startMessage, ui.itemTakenMessage, ui.GameObject.Transform.Find(Game.Scenes.LevelInterfaceBuilder.HintMessageName)!.GameObject,
         };
         foreach (var obj in shownTogether) obj!.SetActive(true);
         // The look stick's own group starts hidden; it is laid out only once its group shows.

@@ -53,7 +53,7 @@ public sealed partial class LevelLoader
                 if (name == "zone" && schema.Kind is LevelObjectKind.Door or LevelObjectKind.FloorVolume or LevelObjectKind.Waypoint or LevelObjectKind.Enemy)
                 {
                     // A zone switches its group off while the player is away; these must act all the time.
-                    Error(line, token.Column, $"a {verb.Text} cannot go in a render zone: it has to work while the player is elsewhere");
+                    Error(line, token.Column, $"{(verb.Text == "enemy" ? "an" : "a")} {verb.Text} cannot go in a render zone: it has to work while the player is elsewhere");
                     sound = false;
                 }
                 else if (!schema.Settings.TryGetValue(name, out var type))
