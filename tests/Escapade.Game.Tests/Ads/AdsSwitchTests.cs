@@ -11,8 +11,10 @@ namespace Escapade.Game.Tests.Ads;
 [Collection(LevelSceneCollection.Name)]
 public class AdsSwitchTests
 {
-    private static readonly TimeSpan FetchLimit = TimeSpan.FromMilliseconds(600);
-    private static readonly TimeSpan TestLimit = TimeSpan.FromSeconds(10);
+    // Pages that answer get the game's own limit, so a busy machine cannot turn them into timeouts;
+    // the stalling page gets a short one.
+    private static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan TestLimit = TimeSpan.FromSeconds(20);
 
     public static TheoryData<string, bool, bool, string> Pages => new()
     {
@@ -33,7 +35,7 @@ public class AdsSwitchTests
     public void ThePagesTextDecidesTheSwitch(string page, bool before, bool after, string logged)
     {
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(200, page));
-        var (result, log, _) = Check(server.Url("/switch"), before);
+        var (result, log, _) = Check(server.Url("/switch"), before, WebFetcher.DefaultTimeout);
         Assert.Equal(after, result);
         Assert.Contains(logged, log);
     }
@@ -63,7 +65,7 @@ public class AdsSwitchTests
             "not http" => "file:///etc/hostname",
             _ => server.Url("/switch"),
         };
-        var (result, log, frames) = Check(url, before: true);
+        var (result, log, frames) = Check(url, before: true, failure == "stalls" ? StallLimit : WebFetcher.DefaultTimeout);
         Assert.False(result);
         Assert.Contains(log, line => line.Contains(logged, StringComparison.OrdinalIgnoreCase));
         if (failure == "stalls") Assert.True(frames > 20, $"only {frames} frames ran while the page stalled");
@@ -104,7 +106,7 @@ public class AdsSwitchTests
     }
 
     /// <summary>Starts a run against the address and steps frames until the check is done.</summary>
-    private static (bool RemoteAdsOff, IReadOnlyList<string> Log, int Frames) Check(string url, bool before)
+    private static (bool RemoteAdsOff, IReadOnlyList<string> Log, int Frames) Check(string url, bool before, TimeSpan fetchLimit)
     {
         string saved = ADSControl.probeUrl;
         ADSControl.probeUrl = url;
@@ -112,7 +114,7 @@ public class AdsSwitchTests
         {
             using var game = AdsGame.Start(level: null, configure: r =>
             {
-                r.SetService(new WebFetcher(r.Log, FetchLimit));
+                r.SetService(new WebFetcher(r.Log, fetchLimit));
                 ADSControl.remoteAdsOff = before;
             });
             var facade = game.Facade;
