@@ -128,6 +128,7 @@ public sealed partial class LevelLoader
 
     private void CheckOpenings()
     {
+        int doorways = 0, windows = 0;
         foreach (var floor in level.Floors)
             for (int r = 0; r < floor.Rows; r++)
                 for (int c = 0; c < floor.Columns; c++)
@@ -135,7 +136,18 @@ public sealed partial class LevelLoader
                     var kind = floor.Cells[r, c].Kind;
                     if (kind is not (CellKind.Door or CellKind.Glass)) continue;
                     if (floor.OpeningAxisAt(r, c) == OpeningAxis.None)
+                    {
                         Error(floor.RowLines[r], c + 1, $"cannot tell which way this {(kind == CellKind.Door ? "door" : "window")} runs: it needs walls on exactly two opposite sides");
+                        continue;
+                    }
+                    // Each doorway and window is built with its own bodies and triggers, every one of them stepped each frame.
+                    var run = floor.OpeningRun(r, c);
+                    if (run.Row != r || run.Column != c) continue;
+                    bool door = kind == CellKind.Door;
+                    int count = door ? ++doorways : ++windows;
+                    int cap = door ? LevelLimits.MaxDoorways : LevelLimits.MaxWindows;
+                    if (count == cap + 1)
+                        Error(floor.RowLines[r], c + 1, $"a level has at most {cap} {(door ? "doorways" : "windows")}; this is one more");
                 }
     }
 
