@@ -47,9 +47,10 @@ public sealed partial class ADSControl : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { } other && other != this)
+        if (Instance is { } other && other != this && other.Runtime == Runtime)
         {
             // The boot scene is loaded once per run; a second copy would double every banner.
+            // (A facade left by an earlier game on this thread belongs to another run and gives way.)
             Destroy(GameObject);
             return;
         }

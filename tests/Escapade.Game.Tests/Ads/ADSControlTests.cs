@@ -35,6 +35,23 @@ public class ADSControlTests
     }
 
     [Fact]
+    public void ANewGameOnTheSameThreadGetsAFacadeOfItsOwn()
+    {
+        var first = AdsGame.Start(level: null);
+        var earlier = first.Facade; // this game is never shut down: a test or tool may just drop it
+        var second = AdsGame.Start(level: null, forgetEarlierRuns: false);
+        try
+        {
+            Assert.NotSame(earlier, second.Facade);
+            Assert.False(second.Facade.IsDestroyed);
+            ADSControl.ShowSimpleAd();
+            Assert.Equal(1, second.Commercials);
+            Assert.Equal(0, first.Commercials);
+        }
+        finally { second.Dispose(); }
+    }
+
+    [Fact]
     public void WithAdsRemovedNoBannerNoCommercialAndNoRewardedVideoIsShown()
     {
         using var game = AdsGame.Start(level: null, configure: r => r.Prefs.SetInt(PrefKeys.AdsRemoved, 1));

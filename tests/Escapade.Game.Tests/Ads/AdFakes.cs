@@ -145,9 +145,10 @@ public sealed class AdsGame : IDisposable
 
     /// <param name="level">The level scene to load after the start scene, or null to stay there.</param>
     /// <param name="configure">Runs on the new runtime before anything starts (services, preferences).</param>
-    public static AdsGame Start(string? level = "7", bool fakes = true, Action<Runtime>? configure = null, string[]? levels = null)
+    /// <param name="forgetEarlierRuns">Clears what an earlier game on this thread left in the facade's state, as a new process would.</param>
+    public static AdsGame Start(string? level = "7", bool fakes = true, Action<Runtime>? configure = null, string[]? levels = null, bool forgetEarlierRuns = true)
     {
-        ADSControl.ResetRun();
+        if (forgetEarlierRuns) ADSControl.ResetRun();
         var prefs = new MemoryPreferenceStore();
         var log = new MemoryLog();
         var registry = new SceneRegistry();
