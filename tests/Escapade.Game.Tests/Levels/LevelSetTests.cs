@@ -30,10 +30,13 @@ public class LevelSetTests
     /// <summary>Level, goal, and a spot on the enemy's rounds where an idle player is found.</summary>
     public static readonly TheoryData<string, Goal, float, float, float> Levels = new()
     {
+        // The second half of the game, 9 to 15.
+        { "9", Goal.Disactivation, 15f, 0f, 8f },
+        // The first half, 1 to 8.
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
         { "3", Goal.ExitLock, 14f, 0f, 12f },
         { "4", Goal.Activation, 10.5f, 0f, 7.5f },
-        { "9", Goal.Disactivation, 15f, 0f, 8f },
+        { "5", Goal.LootHome, 10f, 0f, 4.5f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
