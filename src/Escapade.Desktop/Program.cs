@@ -1,5 +1,6 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Desktop.Rendering;
 using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
@@ -27,6 +28,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+
+        if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
 
         var log = new ConsoleLog();
         if (options.CheckLevels)
@@ -56,6 +59,17 @@ public static class Program
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
         return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            if (IconPainter.WritePng(path)) return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Console.Error.WriteLine($"Could not write the icon to {Path.GetFullPath(path)}.");
+        return ExitFailed;
     }
 
     // The first scene is built once the window and sound device are up, so what it sets playing at

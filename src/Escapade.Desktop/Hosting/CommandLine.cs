@@ -17,6 +17,8 @@ public sealed record CommandLine
     public bool NoVSync { get; init; }
     public bool ShowDebug { get; init; }
     public int? BenchFrames { get; init; }
+    /// <summary>Where --write-icon saves the game's icon.</summary>
+    public string? IconPath { get; init; }
     public bool Help { get; init; }
     /// <summary>Level the bot plays with --autoplay.</summary>
     public string? AutoplayLevel { get; init; }
@@ -41,6 +43,7 @@ public sealed record CommandLine
           --no-vsync           do not wait for the display between frames
           --debug              start with the debug overlay (F3) shown
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
+          --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
           --report FILE        with --autoplay: also write the run's report as JSON
@@ -106,6 +109,10 @@ public sealed record CommandLine
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return Missing("a whole number");
                     result = result with { Seed = seed };
+                    break;
+                case "--write-icon":
+                    if (Value() is not { } icon) return Missing("a file name");
+                    result = result with { IconPath = icon };
                     break;
                 case "--bench-boxes":
                     int bench = 600;

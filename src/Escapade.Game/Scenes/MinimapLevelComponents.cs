@@ -79,6 +79,8 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
         camera.Orthographic = true;
         camera.OrthographicSize = ViewHalfSize;
         camera.TargetTexture = LevelInterfaceBuilder.MinimapTexture;
+        // The frame shows it at 168 reference pixels, 252 on a 1080p screen.
+        camera.TargetTextureSize = 256;
         camera.CullingMask = MapMask;
         camera.OverlayMask = 1 << GameLayers.MinimapOverlay;
         camera.UseFog = false;

@@ -32,6 +32,8 @@ public class LevelSetTests
     {
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
         { "3", Goal.ExitLock, 14f, 0f, 12f },
+        { "4", Goal.Activation, 10.5f, 0f, 7.5f },
+        { "5", Goal.LootHome, 10f, 0f, 4.5f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
@@ -144,9 +146,10 @@ public class LevelSetTests
                 host.RunSeconds(0.3f);
                 WalkInto(host, player, Named(host, ObjectNames.ActivateObj).Single());
                 Assert.True(Scenery.ButtonOf(ui.activateButton).Click());
-                host.RunSeconds(5.5f);
-                Assert.False(player.isWon);
-                host.RunSeconds(1f);
+                int frames = 0;
+                host.RunUntil(() => { frames++; return player.isWon; }, 8 * 60);
+                // The activation wins 6 s after the button.
+                Assert.InRange((frames - 1) / 60f, 5.9f, 6.1f);
                 break;
         }
         Assert.True(player.isWon);
