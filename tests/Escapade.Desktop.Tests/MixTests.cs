@@ -34,7 +34,7 @@ public sealed class MixTests
     }
 
     [Fact]
-    public void MusicAndEffectsSitWellBelowFullScale()
+    public void Music_and_effects_sit_well_below_full_scale()
     {
         foreach (string loop in SoundNames.Loops)
             Assert.True(Peak(Bank[loop].Samples) <= 0.45f, $"{loop} peaks at {Peak(Bank[loop].Samples):0.00}");
@@ -43,7 +43,7 @@ public sealed class MixTests
     }
 
     [Fact]
-    public void FootstepsCarryOverTheMusicAndTheChaseIsLouderWithoutBeingHarsh()
+    public void Footsteps_carry_over_the_music_and_the_chase_is_louder_without_being_harsh()
     {
         var music = Bank[SoundNames.Music];
         var chase = Bank[SoundNames.ChaseMusic];
@@ -57,7 +57,7 @@ public sealed class MixTests
     }
 
     [Fact]
-    public void WalkingRunningAndJumpingOverTheMusicNeverClipsThroughTheSoftLimit()
+    public void Walking_running_and_jumping_over_the_music_never_clips_through_the_soft_limit()
     {
         // Six seconds of the level's music at full volume, with the steps of a runner, a jump and its
         // landing, and the enemy's steps on top: what the device sums.

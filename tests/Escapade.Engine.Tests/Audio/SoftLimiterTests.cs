@@ -9,10 +9,10 @@ public class SoftLimiterTests
     [InlineData(0.25f)]
     [InlineData(-0.5f)]
     [InlineData(SoftLimiter.Knee)]
-    public void OrdinaryLevelsPassUntouched(float sample) => Assert.Equal(sample, SoftLimiter.Apply(sample));
+    public void Ordinary_levels_pass_untouched(float sample) => Assert.Equal(sample, SoftLimiter.Apply(sample));
 
     [Fact]
-    public void LouderLevelsBendSmoothlyTowardFullScaleWithoutReachingIt()
+    public void Louder_levels_bend_smoothly_toward_full_scale_without_reaching_it()
     {
         float last = SoftLimiter.Apply(SoftLimiter.Knee);
         for (float x = SoftLimiter.Knee + 0.01f; x <= 1.8f; x += 0.01f)
