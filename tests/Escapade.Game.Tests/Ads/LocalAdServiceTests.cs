@@ -126,6 +126,22 @@ public class LocalAdServiceTests
     }
 
     [Fact]
+    public void WhileACardShowsTheLevelsKeysDoNothing()
+    {
+        using var game = Start();
+        ADSControl.ShowRewardedVideo();
+        Assert.True(Stage(game).VideoShown);
+        Assert.Null(game.Runtime.UI.FindButtonByKeyHint("P"));
+        game.Runtime.Input.PressButton(Escapade.Game.UI.ActionNames.Pause);
+        game.Host.Step();
+        game.Runtime.Input.ReleaseButton(Escapade.Game.UI.ActionNames.Pause);
+        game.Host.Step();
+        Assert.False(game.Ui.optionsWindow!.ActiveSelf);
+        game.Host.RunSeconds(3.1f);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
     public void SettingsMakeAPlacementNotReadyAndInterstitialsFailToLoad()
     {
         using var game = Start(s => { s.RewardedVideoReady = false; s.InterstitialLoadFails = true; });

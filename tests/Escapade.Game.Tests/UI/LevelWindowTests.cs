@@ -328,6 +328,34 @@ public class LevelWindowTests
     }
 
     [Fact]
+    public void KeysDoNotReachTheButtonsBehindAnOpenWindow()
+    {
+        using var game = AdsGame.Start();
+        var ui = game.Ui;
+        var eat = ui.eatButton!.GetComponent<Button>()!;
+        ui.eatButton.SetActive(true); // offered, as while food is carried
+        int presses = 0;
+        eat.OnClick.Add(() => presses++);
+        void TapEat()
+        {
+            game.Runtime.Input.PressButton(ActionNames.Eat);
+            game.Host.Step();
+            game.Runtime.Input.ReleaseButton(ActionNames.Eat);
+            game.Host.Step();
+        }
+
+        Click(game, ui.gameplayHud4, "TasksButton");
+        Assert.Null(game.Runtime.UI.FindButtonByKeyHint(eat.KeyHint!));
+        TapEat();
+        Assert.Equal(0, presses);
+
+        Click(game, ui.tasksWindow, "CloseTasksButton");
+        Assert.Same(eat, game.Runtime.UI.FindButtonByKeyHint(eat.KeyHint!));
+        TapEat();
+        Assert.Equal(1, presses);
+    }
+
+    [Fact]
     public void TheHelpExplainsTheControlTypeInForce()
     {
         using var game = AdsGame.Start();
