@@ -8,7 +8,6 @@ public sealed class IgnoredInput : IInputSink
     public void SetAxis(string name, float value) { }
     public void AddLook(Vector2 screenDelta) { }
     public void SetAction(string button, string keyLabel, bool down) { }
-    public void Back() { }
     public void SetKey(string name, bool down) { }
     public void SetPointer(int id, Vector2 position, bool down) { }
     public void EndPointers() { }
