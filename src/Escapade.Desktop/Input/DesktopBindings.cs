@@ -26,6 +26,10 @@ public sealed class DesktopBindings
         public const string Pause = "Pause";
         /// <summary>Tapped when a short press of the back key found no button to click.</summary>
         public const string Back = "Back";
+        public const string Tasks = "Tasks";
+        public const string Help = "Help";
+        public const string Menu = "Menu";
+        public const string Video = "Video";
     }
 
     public const string PauseLabel = "P";
@@ -41,6 +45,10 @@ public sealed class DesktopBindings
         new(Buttons.Throw, "F", new[] { KeyboardKey.F }, new[] { GamepadButton.RightTrigger1 }),
         new(Buttons.Eat, "Q", new[] { KeyboardKey.Q }, new[] { GamepadButton.RightFaceUp }),
         new(Buttons.Pause, PauseLabel, new[] { KeyboardKey.P }, new[] { GamepadButton.MiddleRight }),
+        new(Buttons.Tasks, "T", new[] { KeyboardKey.T }, Array.Empty<GamepadButton>()),
+        new(Buttons.Help, "H", new[] { KeyboardKey.H }, Array.Empty<GamepadButton>()),
+        new(Buttons.Menu, "M", new[] { KeyboardKey.M }, Array.Empty<GamepadButton>()),
+        new(Buttons.Video, "V", new[] { KeyboardKey.V }, Array.Empty<GamepadButton>()),
     };
 
     /// <summary>Keys also reported by name, for code that asks for a key rather than an action.</summary>

@@ -148,21 +148,43 @@ public sealed class SceneManager
         operation.Progress = 0.9f;
         if (!operation.AllowSceneActivation) return;
         pendingAsync = null;
-        Swap(operation.Definition, operation.BuildIndex, result);
-        operation.Complete();
+        if (Swap(operation.Definition, operation.BuildIndex, result)) operation.Complete();
+        else
+        {
+            operation.Error = "failed to build";
+            operation.Fail();
+        }
     }
 
-    private void Swap(SceneDefinition definition, int index, object? prepared)
+    /// <summary>
+    /// Builds the new scene while the old one still stands (nothing in the new one is awake yet), so a
+    /// build that throws leaves the old scene playing; only a finished build replaces it.
+    /// </summary>
+    private bool Swap(SceneDefinition definition, int index, object? prepared)
     {
         var old = Active;
-        old.Unload();
-        runtime.Prefs.Save();
+        var oldSurface = runtime.Navigation.Surface;
         var scene = new Scene(runtime, definition.Name, index);
         Active = scene;
         try { definition.Build(scene, prepared); }
-        catch (Exception error) { runtime.Log.Write($"scene '{definition.Name}' failed to build: {error}"); }
+        catch (Exception error)
+        {
+            Active = old;
+            scene.Unload();
+            runtime.Navigation.SetSurface(oldSurface);
+            runtime.Log.Write($"scene '{definition.Name}' failed to build, so '{old.Name}' stays: {error.GetType().Name}: {error.Message}");
+            return false;
+        }
+        var surface = runtime.Navigation.Surface;
+        // The old scene's objects go while it is still the active one, as they always did.
+        Active = old;
+        old.Unload();
+        Active = scene;
+        runtime.Navigation.SetSurface(surface);
+        runtime.Prefs.Save();
         scene.GoLive();
         SceneLoaded?.Invoke(scene);
+        return true;
     }
 
     internal void UnloadAll()

@@ -23,14 +23,15 @@ public static class GameScenes
     /// </summary>
     public static SceneRegistry CreateRegistry(ILevelComponentFactory? levelComponents = null, string? contentDirectory = null)
     {
+        contentDirectory ??= ContentPaths.Find();
         var registry = new SceneRegistry();
         registry.Add(Boot, BootScene.Build);
-        registry.Add(SceneNames.MainMenu, scene => MainMenuScene.Build(scene));
+        string? backdrop = MenuView.BackdropLevelPath(contentDirectory);
+        registry.Add(new SceneDefinition(SceneNames.MainMenu, (scene, prepared) => MainMenuScene.Build(scene, prepared as PreparedLevel), () => MenuView.Prepare(backdrop)));
         registry.Add(SceneNames.Loading, scene => LoadingScene.Build(scene));
         // The back-key exit of a level leads here, and from here to the main menu.
         registry.Add(SceneNames.SchoolSceneMenu, scene => scene.CreateObject(SceneNames.SchoolSceneMenu).AddComponent<SceneRedirect>().sceneName = SceneNames.MainMenu);
         levelComponents ??= GameLevelComponents.Create();
-        contentDirectory ??= ContentPaths.Find();
         if (contentDirectory is not null) LevelScenes.AddLevels(registry, contentDirectory, levelComponents);
         return Localized(registry);
     }

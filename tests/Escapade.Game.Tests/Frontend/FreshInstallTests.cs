@@ -71,3 +71,41 @@ public class FreshInstallTests
         Assert.Equal(12f, prefs.GetFloat(PrefKeys.Sensitivity));
     }
 }
+
+[Collection(LevelSceneCollection.Name)]
+public class EveryLevelTests
+{
+    /// <summary>
+    /// With every level open, each shipped level is chosen from the menu, played for a moment and left
+    /// with the back key for the menu; the first is then chosen again, so leaving leaves nothing behind.
+    /// </summary>
+    [Fact]
+    public void EveryShippedLevelCanBeChosenLeftAndEnteredAgain()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.CompletedLevels, LevelProgress.LastLevel);
+        var game = new FrontEnd(GameScenes.CreateRegistry(contentDirectory: Levels.LevelFixtures.ContentDirectory), prefs);
+        var levels = game.Runtime.Scenes.Registry.Definitions.Select(d => d.Name).Where(LevelProgress.IsLevelScene).ToList();
+        Assert.NotEmpty(levels);
+        game.Load(SceneNames.MainMenu);
+
+        foreach (var level in levels.Append(levels[0]))
+        {
+            game.Click("PlayButton");
+            game.Click("Level" + level);
+            game.WaitForLevelPrepared();
+            Assert.True(game.RunUntilScene(level, 20f), $"level {level}: still on '{game.ActiveScene}'; {string.Join(" | ", game.Log.Lines)}");
+            game.Host.RunSeconds(0.5f);
+            var player = game.Runtime.Scenes.FindWithTag(Tags.Player)?.GetComponent<FirstPersonController>();
+            Assert.NotNull(player);
+            Assert.Equal(LevelProgress.ParseSceneName(level), player.levelNumber);
+
+            game.Runtime.Input.SetKey(InputNames.BackKey, true);
+            Assert.True(game.RunUntilScene(SceneNames.MainMenu, 1f), $"level {level}: the back key led to '{game.ActiveScene}'");
+            game.Runtime.Input.SetKey(InputNames.BackKey, false);
+            game.Host.Step();
+            Assert.False(game.Runtime.QuitRequested);
+        }
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("error", StringComparison.OrdinalIgnoreCase));
+    }
+}

@@ -12,6 +12,8 @@ namespace Escapade.Game.Frontend.Visuals;
 public sealed class NightSkyline : UIElement
 {
     private const int SkyBands = 48;
+    private const int GlowRings = 9;
+    private static readonly Rgba Glow = new(0.75f, 0.8f, 1f);
     private readonly List<(float X, float Width, float Height, float Shade)> buildings = new();
     private readonly List<(float X, float Y)> windows = new();
     private readonly List<(float X, float Y, float Size)> stars = new();
@@ -70,8 +72,9 @@ public sealed class NightSkyline : UIElement
 
         var moon = new Vector2(r.X + MoonAt.X * r.Width, r.Y + MoonAt.Y * r.Height);
         float radius = r.Height * 0.07f;
-        painter.FillCircle(moon, radius * 2.2f, MoonColor.WithAlpha(0.04f));
-        painter.FillCircle(moon, radius * 1.5f, MoonColor.WithAlpha(0.07f));
+        // A soft glow: many faint discs, so it fades out instead of showing rings.
+        for (int i = GlowRings; i >= 1; i--)
+            painter.FillCircle(moon, radius * (1f + 0.22f * i), Glow.WithAlpha(0.018f));
         painter.FillCircle(moon, radius, MoonColor);
 
         foreach (var (bx, width, height, shade) in buildings)

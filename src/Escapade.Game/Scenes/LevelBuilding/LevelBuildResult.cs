@@ -28,4 +28,7 @@ public sealed class LevelBuildResult
 
     /// <summary>The enemy's walkable surface baked from <see cref="LevelGeometry.Walkable"/> and <see cref="LevelGeometry.Blockers"/>; also the active scene's surface.</summary>
     public Escapade.Engine.Navigation.NavSurface? Navigation { get; init; }
+
+    /// <summary>The structure the scene's walls, floors, windows and stairs were built from (the minimap draws its plan).</summary>
+    public LevelGeometry? Geometry { get; init; }
 }

@@ -23,7 +23,8 @@ public sealed partial class LevelBuilder
         {
             counts.TryGetValue((block.Storey, block.Kind), out int index);
             counts[(block.Storey, block.Kind)] = index + 1;
-            Block($"{block.Kind}{index}", Storey(block.Storey), block.Center, block.Size, block.Material, solid: true, block.Tint);
+            var built = Block($"{block.Kind}{index}", Storey(block.Storey), block.Center, block.Size, block.Material, solid: true, block.Tint);
+            if (block.Kind == BlockKind.Ceiling) built.Layer = Shared.GameLayers.Ceiling;
         }
 
         foreach (var pane in geometry.Windows) BuildGlassPane(Storey(pane.Storey), pane.BottomCenter, pane.Size, pane.Yaw);

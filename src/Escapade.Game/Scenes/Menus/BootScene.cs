@@ -2,6 +2,7 @@ using System.Numerics;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
 using Escapade.Engine.UI;
+using Escapade.Game.Ads;
 using Escapade.Game.Frontend;
 using Escapade.Game.Frontend.Visuals;
 using static Escapade.Game.Scenes.Menus.MenuWidgets;
@@ -14,6 +15,8 @@ namespace Escapade.Game.Scenes.Menus;
 /// </summary>
 public static class BootScene
 {
+    public const string AdsObjectName = "ADSControl";
+
     public static void Build(Scene scene)
     {
         var canvas = Canvas(scene, "Splash");
@@ -30,5 +33,7 @@ public static class BootScene
 
         canvas.AddComponent<Logo>();
         canvas.AddComponent<MainMenuLoad>();
+        // The advertising facade starts with the run and stays across every scene after it.
+        scene.CreateObject(AdsObjectName).AddComponent<ADSControl>();
     }
 }

@@ -7,6 +7,7 @@ using Escapade.Engine.UI;
 using Escapade.Game.Assets;
 using Escapade.Game.Frontend;
 using Escapade.Game.Frontend.Visuals;
+using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Shared;
 using static Escapade.Game.Scenes.Menus.MenuWidgets;
 
@@ -21,10 +22,11 @@ public static partial class MainMenuScene
 {
     public const string MenuKeyHint = BackKey.Hint;
 
-    public static MainMenuScript Build(Scene scene)
+    /// <param name="backdrop">The level seen behind the menu; without one, a painted skyline.</param>
+    public static MainMenuScript Build(Scene scene, PreparedLevel? backdrop = null)
     {
         var canvas = Canvas(scene, "MenuCanvas");
-        canvas.CreateChild("Backdrop").AddComponent<NightSkyline>();
+        if (backdrop is null) canvas.CreateChild("Backdrop").AddComponent<NightSkyline>();
         var exit = canvas.AddComponent<MenuButton>();
         exit.sceneName = SceneNames.MainMenu;
 
@@ -41,7 +43,7 @@ public static partial class MainMenuScene
         menu.generalMenu = GeneralMenu(canvas, menu);
         menu.startGameWindow = StartGameWindow(canvas, menu);
         menu.optionsWindow = OptionsWindow(canvas, menu);
-        (menu.spawnTemplate, menu.spawnPoint) = MenuView.Create(scene);
+        (menu.spawnTemplate, menu.spawnPoint) = MenuView.Create(scene, backdrop);
         return menu;
     }
 
@@ -52,8 +54,10 @@ public static partial class MainMenuScene
         panel.GetComponent<Image>()!.RaycastTarget = false;
         panel.GetComponent<Image>()!.Stretch();
 
-        var shade = Box(panel, "Shade", LeftCentre, new Vector2(300f, 0f), new Vector2(600f, 760f), new Rgba(0.01f, 0.01f, 0.03f, 0.55f), 0f);
-        shade.RaycastTarget = false;
+        // The column of buttons stands on a shade that fades out towards the view of the level.
+        var shade = Element<Gradient>(panel, "Shade", LeftCentre, new Vector2(380f, 0f), new Vector2(760f, 760f));
+        shade.From = new Rgba(0.01f, 0.01f, 0.03f, 0.78f);
+        shade.To = new Rgba(0.01f, 0.01f, 0.03f, 0f);
         Text(panel, "Title", MenuTexts.Title, TopLeft, new Vector2(300f, 120f), new Vector2(560f, 110f), 84f);
         Box(panel, "Rule", TopLeft, new Vector2(300f, 178f), new Vector2(160f, 4f), Accent, 2f);
         Text(panel, "Tagline", MenuTexts.Tagline, TopLeft, new Vector2(300f, 212f), new Vector2(560f, 40f), 24f, DimInk);
