@@ -1,5 +1,6 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Desktop.Rendering;
 using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
@@ -27,6 +28,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+
+        if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
 
         var log = new ConsoleLog();
         if (options.CheckLevels)
@@ -58,6 +61,17 @@ public static class Program
         return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
     }
 
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            if (IconPainter.WritePng(path)) return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Console.Error.WriteLine($"Could not write the icon to {Path.GetFullPath(path)}.");
+        return ExitFailed;
+    }
+
     // The first scene is built once the window and sound device are up, so what it sets playing at
     // start-up already goes to the real device.
     // False when it did not load (the log says why): there is no earlier scene to go on with.
@@ -77,7 +91,8 @@ public static class Program
             return ExitFailed;
         }
         var host = new HeadlessHost(runtime);
-        if (options.Frames is int frames) host.Run(frames);
+        if (options.Frames is long frames)
+            for (long i = 0; i < frames && !runtime.QuitRequested; i++) host.Step();
         else while (!runtime.QuitRequested) host.Step();
         runtime.Shutdown();
         return ExitOk;

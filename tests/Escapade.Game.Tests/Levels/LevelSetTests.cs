@@ -3,6 +3,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
+using Escapade.Game.Autoplay;
 using Escapade.Game.Enemy;
 using Escapade.Game.Level;
 using Escapade.Game.Player;
@@ -17,7 +18,7 @@ using Escapade.Game.UI;
 namespace Escapade.Game.Tests.Levels;
 
 /// <summary>How a numbered level is won.</summary>
-public enum Goal { ExitLock, LootHome, Activation }
+public enum Goal { ExitLock, LootHome, Activation, Disactivation, Finale }
 
 /// <summary>
 /// The numbered levels as a player meets them: each one loads clean, is won the way its number says,
@@ -29,8 +30,13 @@ public class LevelSetTests
     /// <summary>Level, goal, and a spot on the enemy's rounds where an idle player is found.</summary>
     public static readonly TheoryData<string, Goal, float, float, float> Levels = new()
     {
+        // The second half of the game, 9 to 15.
+        { "9", Goal.Disactivation, 15f, 0f, 8f },
+        // The first half, 1 to 8.
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
-        { "3", Goal.ExitLock, 14f, 3f, 12f },
+        { "3", Goal.ExitLock, 14f, 0f, 12f },
+        { "4", Goal.Activation, 10.5f, 0f, 7.5f },
+        { "5", Goal.LootHome, 10f, 0f, 4.5f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
@@ -84,7 +90,7 @@ public class LevelSetTests
         Assert.NotEmpty(level.Task);
         Assert.Single(level.OfKind(LevelObjectKind.Enemy));
         // The header says how long the bot may take.
-        Assert.Matches(@"(?m)^# Bot: wins on seed \d+ within \d+ s of game time\.", File.ReadAllText(LevelFixtures.LevelPath(name)));
+        Assert.NotNull(BotPromise(name));
         if (LevelProgress.ParseSceneName(name) >= 3)
         {
             Assert.True(level.Floors.Count >= 2, "from level 3 on a building has two floors or more");
@@ -143,11 +149,35 @@ public class LevelSetTests
                 host.RunSeconds(0.3f);
                 WalkInto(host, player, Named(host, ObjectNames.ActivateObj).Single());
                 Assert.True(Scenery.ButtonOf(ui.activateButton).Click());
-                host.RunSeconds(5.5f);
-                Assert.False(player.isWon);
-                host.RunSeconds(1f);
+                int frames = 0;
+                host.RunUntil(() => { frames++; return player.isWon; }, 8 * 60);
+                // The activation wins 6 s after the button.
+                Assert.InRange((frames - 1) / 60f, 5.9f, 6.1f);
+                break;
+            case Goal.Disactivation:
+            case Goal.Finale:
+                var disactivation = Named(host, "DisactivationObject").Single();
+                WalkInto(host, player, Named(host, ObjectNames.ItemForDisactivate).Single());
+                player.Transform.Position = new Vector3(0, -50f, 0);
+                host.RunSeconds(0.3f);
+                WalkInto(host, player, Named(host, ObjectNames.DisActivateObj).Single());
+                Assert.True(Scenery.ButtonOf(ui.disactivateButton).Click(), "the disactivate button is offered in its zone with the item");
+                host.RunSeconds(0.1f);
+                Assert.False(disactivation.ActiveSelf);
+                if (goal == Goal.Finale)
+                {
+                    // The finale: its set piece comes up and the play-time controls go at once; the win follows 10 s later.
+                    Assert.True(Named(host, "FinaleObject").Single().ActiveSelf);
+                    Assert.False(ui.gameplayHud1!.ActiveSelf);
+                    Assert.False(player.isWon);
+                    host.RunSeconds(9.5f);
+                    Assert.False(player.isWon);
+                    host.RunSeconds(0.6f);
+                }
                 break;
         }
+        if (number == 13)
+            Assert.False(Named(host, "DisactivationObject").Single().ActiveSelf, "level 13's activation also hides its disactivation object");
         Assert.True(player.isWon);
         float window = number is 3 or 9 or 10 or 11 ? 12f : 5f;
         host.RunSeconds(window - 0.5f);
@@ -155,6 +185,25 @@ public class LevelSetTests
         host.RunSeconds(1f);
         Assert.True(ui.winWindow.ActiveSelf);
         Assert.Equal(number, host.Runtime.Prefs.GetInt(PrefKeys.CompletedLevels));
+    }
+
+    /// <summary>The seed and game-time limit a level's header promises the bot wins within.</summary>
+    private static (int Seed, int Limit)? BotPromise(string name)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(LevelFixtures.LevelPath(name)),
+            @"(?m)^# Bot: wins on seed (\d+) within (\d+) s of game time\.");
+        return match.Success ? (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value)) : null;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheBotWinsWithTheEnemyAboutOnTheSeedAndWithinTheTimeTheHeaderStates(string name, Goal goal, float x, float y, float z)
+    {
+        _ = (goal, x, y, z);
+        var (seed, limit) = BotPromise(name) ?? throw new InvalidOperationException($"{name}.level states no bot promise");
+        var report = AutoplayRun.Play(name, new AutoplayOptions { Seed = seed, GameSecondsLimit = limit, LevelPath = LevelFixtures.LevelPath(name) });
+        Assert.True(report.Won, report.ToText());
+        Assert.True(report.GameSeconds <= limit, report.ToText());
     }
 
     [Theory]
