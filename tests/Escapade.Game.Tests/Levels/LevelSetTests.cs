@@ -37,6 +37,7 @@ public class LevelSetTests
         { "3", Goal.ExitLock, 14f, 0f, 12f },
         { "4", Goal.Activation, 10.5f, 0f, 7.5f },
         { "5", Goal.LootHome, 10f, 0f, 4.5f },
+        { "6", Goal.LootHome, 6f, 0f, 7f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
