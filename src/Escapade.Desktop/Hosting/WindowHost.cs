@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibUIPainter painter;
     private readonly DebugOverlay debug = new();
     private readonly DesktopBindings bindings = new();
+    private readonly LoadFramePacer pacer;
     private bool shutDown;
     private bool lookReleasedByUser;
 
@@ -49,6 +50,7 @@ public sealed class WindowHost : IDisposable
         Input = new RuntimeInputSink(runtime);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
+        pacer = new LoadFramePacer(runtime.Scenes);
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);
     }
@@ -70,7 +72,7 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             bool last = options.MaxFrames is long max && FramesRun + 1 >= max;
-            RunFrame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null);
+            RunFrame(pacer.FrameTime(Raylib.GetFrameTime()), last ? options.ScreenshotPath : null);
             if (last) break;
         }
         Shutdown();
