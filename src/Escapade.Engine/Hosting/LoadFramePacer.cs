@@ -11,8 +11,11 @@ namespace Escapade.Engine.Hosting;
 /// </summary>
 public sealed class LoadFramePacer
 {
-    /// <summary>The load's own frame and the first draw of the new scene: both are slow once.</summary>
-    public const int SettlingFrames = 2;
+    /// <summary>
+    /// Measured, the frame that loads, the new scene's first draw and its first physics steps (still
+    /// being compiled on a fresh start) are each slow once; the frame after each of them is paced.
+    /// </summary>
+    public const int SettlingFrames = 4;
 
     private int settling;
 

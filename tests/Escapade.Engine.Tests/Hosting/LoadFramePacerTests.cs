@@ -25,10 +25,10 @@ public class LoadFramePacerTests
 
     // What a window measures around a load: the frame that loads, then the first draw of the new scene.
     [Theory]
-    [InlineData(0.25f, 0.2f)]
-    [InlineData(1f, 1f)]
-    [InlineData(float.NaN, -1f)]
-    public void No_catch_up_physics_steps_run_in_the_frames_after_a_load(float loadFrame, float firstDraw)
+    [InlineData(0.25f, 0.2f, 0.15f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(float.NaN, -1f, 0.3f)]
+    public void No_catch_up_physics_steps_run_in_the_frames_after_a_load(float loadFrame, float firstDraw, float firstSteps)
     {
         var (runtime, pacer, counter) = Game();
         runtime.Scenes.LoadNow("first");
@@ -37,12 +37,13 @@ public class LoadFramePacerTests
         runtime.Scenes.Load("second");
         runtime.RunFrame(pacer.FrameTime(1f / 60f)); // the swap happens at the end of this frame
         var ticker = counter();
-        foreach (float measured in new[] { loadFrame, firstDraw })
+        foreach (float measured in new[] { loadFrame, firstDraw, firstSteps })
         {
             int before = ticker.Steps;
             runtime.RunFrame(pacer.FrameTime(measured));
             Assert.InRange(ticker.Steps - before, 0, 1);
         }
+        runtime.RunFrame(pacer.FrameTime(1f / 60f));
         Assert.False(pacer.Settling);
     }
 
@@ -51,7 +52,7 @@ public class LoadFramePacerTests
     {
         var (runtime, pacer, counter) = Game();
         runtime.Scenes.LoadNow("first");
-        for (int i = 0; i < 3; i++) runtime.RunFrame(pacer.FrameTime(1f / 60f));
+        for (int i = 0; i < LoadFramePacer.SettlingFrames; i++) runtime.RunFrame(pacer.FrameTime(1f / 60f));
 
         var ticker = counter();
         int before = ticker.Steps;
@@ -69,7 +70,7 @@ public class LoadFramePacerTests
         runtime.Scenes.LoadNow("first");
 
         Assert.Equal(0.01f, pacer.FrameTime(0.01f));
-        Assert.Equal(1f / 60f, pacer.FrameTime(0.5f));
+        for (int i = 1; i < LoadFramePacer.SettlingFrames; i++) Assert.Equal(1f / 60f, pacer.FrameTime(0.5f));
         Assert.Equal(0.5f, pacer.FrameTime(0.5f));
     }
 }
