@@ -34,6 +34,7 @@ public class LevelSetTests
         { "9", Goal.Disactivation, 15f, 0f, 8f },
         // The first half, 1 to 8.
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
+        { "2", Goal.LootHome, 0f, 0f, 0f },
         { "3", Goal.ExitLock, 14f, 0f, 12f },
         { "4", Goal.Activation, 10.5f, 0f, 7.5f },
         { "5", Goal.LootHome, 10f, 0f, 4.5f },
