@@ -44,7 +44,7 @@ public sealed class DebugOverlayTests
     [InlineData(1920, 1080)]
     [InlineData(2560, 1440)]
     [InlineData(1280, 1024)]
-    public void TheTextPanelKeepsOffTheLevelInterface(int width, int height)
+    public void The_text_panel_keeps_off_the_level_interface(int width, int height)
     {
         var (host, ui, _) = Level();
         foreach (var icon in new[] { ui.goldKeyIcon, ui.redKeyIcon, ui.greenKeyIcon, ui.safeKeyIcon, ui.eatButton }) icon!.SetActive(true);
@@ -67,7 +67,7 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
-    public void TheTextShowsTheGamesFrameAndPhysicsStepsBesideTheMeasuredRate()
+    public void The_text_shows_the_games_frame_and_physics_steps_beside_the_measured_rate()
     {
         var overlay = new DebugOverlay();
         overlay.Toggle();
@@ -88,7 +88,7 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
-    public void TheBodyTheViewLooksOutOfIsNotOutlined()
+    public void The_body_the_view_looks_out_of_is_not_outlined()
     {
         var (host, _, player) = Level();
         var viewer = player.m_ViewCamera!.Transform;

@@ -33,6 +33,12 @@ public sealed partial class LevelLoader
                 Error(obj.Line, obj.Column, $"no render zone is called '{zone.Text}'");
             if (obj.Kind == LevelObjectKind.Pick && obj.GetText("shape", "box") is not ("box" or "sphere" or "cylinder"))
                 Error(obj.Line, obj.Column, $"a loose object's shape is box, sphere or cylinder, not '{obj.GetText("shape", "")}'");
+            // A floor number that no grid has is a typo: the map would compare against a floor nobody stands on.
+            if (obj.Kind == LevelObjectKind.FloorVolume && int.TryParse(obj.Word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int volumeFloor)
+                && level.Floors.Count > 0 && !floorNumbers.ContainsKey(volumeFloor))
+                Error(obj.Line, obj.Column, $"there is no floor {volumeFloor} for this floor volume; the floors are {string.Join(", ", floorNumbers.Keys.Order())}");
+            if (obj.Kind == LevelObjectKind.Enemy && obj.Settings.ContainsKey("floor") && level.Floors.Count > 0 && !floorNumbers.ContainsKey(obj.GetInt("floor", 1)))
+                Error(obj.Line, obj.Column, $"the enemy starts on floor {obj.GetInt("floor", 1)}, which the level does not have; the floors are {string.Join(", ", floorNumbers.Keys.Order())}");
             if (obj.Kind == LevelObjectKind.Lock)
             {
                 if (!obj.Settings.TryGetValue("door", out var door)) Error(obj.Line, obj.Column, "a lock needs door=ID naming the door it holds shut");
