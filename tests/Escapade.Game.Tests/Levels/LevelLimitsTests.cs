@@ -151,6 +151,9 @@ public class LevelLimitsTests
         Assert.Equal("a\\tb \\u001B[31m \\u202Ex", PrintableText.Of("a\tb \u001b[31m \u202Ex"));
         string cut = PrintableText.Of(new string('z', 5000) + " tail");
         Assert.Equal(new string('z', PrintableText.MaxWord) + "... tail", cut);
+        // A file's path is never cut, however deep the folder.
+        string deep = "/" + string.Join("/", Enumerable.Repeat("a-rather-long-folder-name", 6)) + "/2.level";
+        Assert.StartsWith(deep + ":3:4: ", new LevelError(deep, 3, 4, "message").ToString());
     }
 
     // A level that nobody checked, loaded straight from its file as the game does: it must not crash

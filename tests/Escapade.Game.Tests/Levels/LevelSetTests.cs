@@ -39,6 +39,7 @@ public class LevelSetTests
         { "5", Goal.LootHome, 10f, 0f, 4.5f },
         { "6", Goal.LootHome, 6f, 0f, 7f },
         { "7", Goal.LootHome, 4f, 0f, 7f },
+        { "8", Goal.LootHome, 8.5f, 0f, 11f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
