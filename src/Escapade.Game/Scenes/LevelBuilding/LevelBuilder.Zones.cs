@@ -27,10 +27,11 @@ public sealed partial class LevelBuilder
     /// <summary>
     /// A level without floor volumes still says which floor the player is on, at the start: the floor
     /// held from an earlier level would otherwise hang an arrow over the enemy for the whole level.
+    /// Without an enemy there is no arrow to get wrong.
     /// </summary>
     private void BuildStartFloorVolume()
     {
-        if (level.OfKind(LevelObjectKind.FloorVolume).Any()) return;
+        if (level.OfKind(LevelObjectKind.FloorVolume).Any() || !level.OfKind(LevelObjectKind.Enemy).Any()) return;
         foreach (var start in level.OfKind(LevelObjectKind.Player))
         {
             int number = level.FloorAtHeight(start.Position.Y)?.Number ?? 1;
