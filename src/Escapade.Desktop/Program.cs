@@ -50,7 +50,7 @@ public static class Program
             return ExitUsage;
         }
 
-        if (options.BenchScene is { } benchScene) return SceneBenchmark.Run(benchScene, options.BenchFrames ?? 300, registry, log);
+        if (options.BenchScene is { } benchScene) return SceneBenchmark.Run(benchScene, options.BenchFrames ?? 600, registry, log);
         if (options.AutoplayLevel is not null) return AutoplayCommand.Run(options, registry, log, Console.Out);
 
         // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.

@@ -49,7 +49,8 @@ public sealed record CommandLine
           --timings            print how long each stage of start-up and the first frames took (stage, ms)
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
           --bench SCENE [N]    frames per second of SCENE: host, host without interface, and a bare
-                               replay of its draw list, alternating rounds of N frames; prints the ratios
+                               replay of its draw list in alternating short rounds, N frames each way;
+                               prints the three frame rates and the two ratios
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
@@ -124,7 +125,7 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     if (Value() is not { } benchScene) return Missing("a scene name");
-                    int benchSceneFrames = 300;
+                    int benchSceneFrames = 600;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !TryCount(args[++i], out benchSceneFrames))
                         return Missing("a scene name and, if anything, a positive whole number of frames");
                     result = result with { BenchScene = benchScene, BenchFrames = benchSceneFrames };
