@@ -7,6 +7,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
+using Escapade.Game.Frontend.Settings;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Hosting;
@@ -27,13 +28,17 @@ public sealed class WindowHost : IDisposable
     private readonly DesktopBindings bindings = new();
     private bool shutDown;
     private bool lookReleasedByUser;
+    private readonly DisplaySettings display;
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
         this.runtime = runtime;
         this.options = options;
 
-        NativeWindow.Open(options);
+        var remembered = WindowPlacement.Read(runtime.Prefs, options);
+        NativeWindow.Open(options with { Width = remembered.Width, Height = remembered.Height, VSync = options.VSync && runtime.Prefs.GetInt(SettingKeys.VSyncOff) == 0 });
+        WindowPlacement.Restore(runtime.Prefs, remembered);
+        WindowIcon.Set();
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -47,6 +52,8 @@ public sealed class WindowHost : IDisposable
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
         Input = new RuntimeInputSink(runtime);
+        bindings.Use(runtime.GetService<KeyBindings>());
+        display = new DisplaySettings(runtime.Prefs, options.VSync);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
         if (options.ShowDebug) debug.Toggle();
@@ -78,6 +85,7 @@ public sealed class WindowHost : IDisposable
 
     public void RunFrame(float frameTime, string? screenshotPath = null)
     {
+        display.Follow();
         HandleWindowKeys();
         UpdateMouseCapture();
         bindings.Apply(Input, frameTime);
@@ -92,7 +100,7 @@ public sealed class WindowHost : IDisposable
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
-            Raylib.ToggleBorderlessWindowed();
+            display.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) debug.Toggle();
         if (Raylib.IsKeyPressed(KeyboardKey.Tab)) lookReleasedByUser = !lookReleasedByUser;
     }
@@ -143,6 +151,7 @@ public sealed class WindowHost : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
+        WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }
 
