@@ -19,8 +19,8 @@ public static class SettingsWindow
     {
         var (window, panel) = Window(canvas, Name, "SETTINGS", new Vector2(1040f, 690f));
         var settings = window.AddComponent<SettingsScript>();
-        // The panel sits a little higher than centre so its bottom row clears the bottom of a 720 screen.
-        panel.GetComponent<UIElement>()!.Size = new Vector2(1040f, 690f);
+        // Opened over an options window: that one must not show through.
+        panel.GetComponent<Image>()!.Color = PanelColour.WithAlpha(1f);
 
         Caption(panel, "SensitivityCaption", "Look sensitivity", 140f);
         var sensitivity = Element<Slider>(panel, "SensitivitySettingSlider", TopLeft, new Vector2(520f, 140f), new Vector2(300f, 34f));
@@ -71,7 +71,7 @@ public static class SettingsWindow
         // The prompt covers the window while a binding waits for its key, so nothing else is pressed by it.
         var prompt = Fill(window, "RebindPrompt", new Rgba(0f, 0f, 0f, 0.6f));
         prompt.RaycastTarget = true;
-        var box = Box(prompt.GameObject, "Panel", Centre, Vector2.Zero, new Vector2(640f, 170f), PanelColour, 18f);
+        var box = Box(prompt.GameObject, "Panel", Centre, Vector2.Zero, new Vector2(640f, 170f), PanelColour.WithAlpha(1f), 18f);
         box.Outline = true;
         settings.rebindText = Text(box.GameObject, "RebindText", "", Centre, Vector2.Zero, new Vector2(600f, 140f), 26f);
         prompt.GameObject.SetActive(false);
