@@ -16,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var startup = StartupTimings.SinceProcessStart();
         var options = CommandLine.Parse(args);
         if (options.Error is { } error)
         {
@@ -40,7 +41,9 @@ public static class Program
         if (options.BenchFrames is int benchFrames)
             return BoxBenchmark.Run(benchFrames, log);
 
+        startup.Mark("command line");
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
+        startup.Mark("scene registry");
         if (options.Level is { } level && registry.IndexOf(level) < 0)
         {
             Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
@@ -58,7 +61,8 @@ public static class Program
 
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
+        startup.Mark("game services (sounds)");
+        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null);
     }
 
     private static int WriteIcon(string path)
@@ -98,7 +102,7 @@ public static class Program
         return ExitOk;
     }
 
-    private static int RunWindowed(Runtime runtime, CommandLine options)
+    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
@@ -108,6 +112,7 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,
+            Timings = timings,
         };
         try
         {
@@ -127,6 +132,7 @@ public static class Program
                 host.Shutdown();
                 return ExitFailed;
             }
+            timings?.Mark("first scene build");
             host.Run();
             return ExitOk;
         }

@@ -16,6 +16,8 @@ public sealed record CommandLine
     public bool Window { get; init; }
     public bool NoVSync { get; init; }
     public bool ShowDebug { get; init; }
+    /// <summary>Print how long each stage of start-up took, and the first frames.</summary>
+    public bool Timings { get; init; }
     public int? BenchFrames { get; init; }
     /// <summary>Where --write-icon saves the game's icon.</summary>
     public string? IconPath { get; init; }
@@ -42,6 +44,7 @@ public sealed record CommandLine
           --window             with --scenario: show the run in a window
           --no-vsync           do not wait for the display between frames
           --debug              start with the debug overlay (F3) shown
+          --timings            print how long each stage of start-up and the first frames took (stage, ms)
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
@@ -58,7 +61,8 @@ public sealed record CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+            // An empty word is no value: "--scenario ''" names no file.
+            string? Value() => i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             CommandLine Missing(string what) => result with { Error = $"{Shown(arg)} needs {what}." };
 
             switch (arg)
@@ -69,6 +73,7 @@ public sealed record CommandLine
                 case "--window": result = result with { Window = true }; break;
                 case "--no-vsync": result = result with { NoVSync = true }; break;
                 case "--debug": result = result with { ShowDebug = true }; break;
+                case "--timings": result = result with { Timings = true }; break;
                 case "--play": result = result with { PlayLevels = true }; break;
                 case "--autoplay":
                     if (Value() is not { } autoplay) return Missing("a level name");

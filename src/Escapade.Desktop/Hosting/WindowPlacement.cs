@@ -49,13 +49,20 @@ internal static class WindowPlacement
     }
 }
 
-/// <summary>The window's icon, painted in code like the one the desktop menu gets.</summary>
-internal static class WindowIcon
+/// <summary>
+/// The window's icon, painted in code like the one the desktop menu gets. It is painted off the main
+/// thread so the first frame does not wait for it, and handed to the window once it is ready.
+/// </summary>
+internal sealed class WindowIcon
 {
-    public static unsafe void Set()
+    private Task<byte[]>? painting = Task.Run(IconPainter.Paint);
+
+    public unsafe void SetWhenReady()
     {
-        var pixels = IconPainter.Paint();
-        fixed (byte* data = pixels)
+        if (painting is not { IsCompleted: true } done) return;
+        painting = null;
+        if (!done.IsCompletedSuccessfully) return;
+        fixed (byte* data = done.Result)
         {
             // The window library copies the pixels: the array may go once this returns.
             Raylib.SetWindowIcon(new Image { Data = data, Width = IconPainter.Size, Height = IconPainter.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });

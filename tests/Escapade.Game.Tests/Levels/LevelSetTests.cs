@@ -34,10 +34,13 @@ public class LevelSetTests
         { "9", Goal.Disactivation, 15f, 0f, 8f },
         // The first half, 1 to 8.
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
+        { "2", Goal.LootHome, 0f, 0f, 0f },
         { "3", Goal.ExitLock, 14f, 0f, 12f },
         { "4", Goal.Activation, 10.5f, 0f, 7.5f },
         { "5", Goal.LootHome, 10f, 0f, 4.5f },
         { "6", Goal.LootHome, 6f, 0f, 7f },
+        { "7", Goal.LootHome, 4f, 0f, 7f },
+        { "8", Goal.LootHome, 8.5f, 0f, 11f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
@@ -125,6 +128,19 @@ public class LevelSetTests
             // Loot brought home wins only the loot levels.
             WalkInto(host, player, loot);
             WalkInto(host, player, home);
+            Assert.False(player.isWon);
+        }
+
+        if (Named(host, ObjectNames.ItemForDisactivate).FirstOrDefault() is { } card && number is not (9 or 10 or 12 or 14 or 15))
+        {
+            // Here the disactivation only takes its object out of the way.
+            var shutter = Named(host, "DisactivationObject").Single();
+            WalkInto(host, player, card);
+            player.Transform.Position = new Vector3(0, -50f, 0);
+            host.RunSeconds(0.3f);
+            WalkInto(host, player, Named(host, ObjectNames.DisActivateObj).Single());
+            Assert.True(Scenery.ButtonOf(ui.disactivateButton).Click());
+            Assert.False(shutter.ActiveSelf);
             Assert.False(player.isWon);
         }
 
