@@ -59,6 +59,7 @@ public sealed class WindowHost : IDisposable
         options.Timings?.Mark("sound device");
         Input = new RuntimeInputSink(runtime);
         bindings.Use(runtime.GetService<KeyBindings>());
+        bindings.ReportsFocus = options.PauseOnFocusLoss;
         display = new DisplaySettings(runtime.Prefs, options.VSync);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;

@@ -72,6 +72,9 @@ public sealed class DesktopBindings
 
     private const float StickDeadZone = 0.18f;
     private bool wasFocused = true;
+
+    /// <summary>Whether the game hears of focus changes (and so pauses a level when the window loses it).</summary>
+    public bool ReportsFocus { get; set; } = true;
     private Vector2 lastMouse = new(float.NaN);
     private readonly List<int> pressedKeys = new();
     // After a rebinding nothing acts until every key and pad button is up, so the new key does not also act.
@@ -106,14 +109,14 @@ public sealed class DesktopBindings
             if (wasFocused)
             {
                 sink.ReleaseAll();
-                sink.SetFocus(false);
+                if (ReportsFocus) sink.SetFocus(false);
             }
             wasFocused = false;
             BackKey.Cancel();
             SetMouseCaptured(false);
             return;
         }
-        if (!wasFocused) sink.SetFocus(true);
+        if (!wasFocused && ReportsFocus) sink.SetFocus(true);
         wasFocused = true;
 
         bool pad = Raylib.IsGamepadAvailable(0);
