@@ -88,6 +88,11 @@ public class LevelSetTests
     public void TheLevelFileIsCleanAndSaysWhatToDo(string name, Goal goal, float x, float y, float z)
     {
         _ = (goal, x, y, z);
+        // What --check-levels says about this file, the texts of the table included.
+        var report = new StringWriter();
+        LevelCheck.Run(LevelFixtures.ContentDirectory, report);
+        var complaints = report.ToString().Split('\n').Where(l => l.StartsWith($"{name}.level:", StringComparison.Ordinal) || l.Contains($"/{name}.level:", StringComparison.Ordinal)).ToList();
+        Assert.True(complaints.Count == 0, string.Join("\n", complaints));
         var loaded = LevelLoader.LoadFile(LevelFixtures.LevelPath(name));
         Assert.True(loaded.Succeeded, string.Join("\n", loaded.Errors));
         var level = loaded.Level!;
