@@ -185,6 +185,7 @@ public class DesktopPlayTests
     public void TheCrosshairGoesWhileHiddenAndAChaseFlashesItsCue()
     {
         var level = TestLevel.Start();
+        level.Runtime.SetService(SoundBank.Shared);
         level.Host.Step();
         var cues = level.Ui.GetComponent<PlayCues>()!;
         Assert.True(cues.crosshair!.Color.A > 0f);
@@ -198,6 +199,7 @@ public class DesktopPlayTests
         level.Player.isChased = true;
         level.Host.Step();
         Assert.True(cues.chaseCue.ActiveSelf);
+        Assert.Contains(level.Sound.Started, clip => clip.Name == SoundNames.Spotted);
         level.Run(PlayCues.ChaseCueSeconds + 0.2f);
         Assert.False(cues.chaseCue.ActiveSelf);
     }
