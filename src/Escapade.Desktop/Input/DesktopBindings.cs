@@ -160,7 +160,8 @@ public sealed class DesktopBindings
             sink.SetAction(action.Button, action.Label, down);
         }
         foreach (var (key, name) in NamedKeys) sink.SetKey(name, Raylib.IsKeyDown(key));
-        bool back = Raylib.IsKeyDown(KeyboardKey.Escape) || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
+        bool back = Raylib.IsKeyDown(KeyboardKey.Escape) || pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)
+            || Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight) && !PadButtonBound(GamepadButton.RightFaceRight));
         ApplyBackKey(sink, BackKey.Update(back, frameTime));
         ApplyNavigation(sink, frameTime, pad);
 
@@ -230,6 +231,14 @@ public sealed class DesktopBindings
         if (padPressed == (int)GamepadButton.MiddleLeft || !gamepad) bindings.CancelListening();
         else bindings.Capture(InputDevice.Gamepad, padPressed);
         waitForRelease = true;
+    }
+
+    /// <summary>The pad's right face button goes back, as pad players expect, unless the player bound an action to it.</summary>
+    private bool PadButtonBound(GamepadButton button)
+    {
+        foreach (var action in actions)
+            if (Array.IndexOf(action.PadButtons, button) >= 0) return true;
+        return false;
     }
 
     private bool AnythingHeld(bool pad)

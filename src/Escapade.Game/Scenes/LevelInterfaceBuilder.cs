@@ -132,7 +132,7 @@ public static partial class LevelInterfaceBuilder
         var cues = canvas.AddComponent<PlayCues>();
         cues.crosshair = crosshair;
         // Above the view's centre, under the top strip: the moment the enemy gives chase.
-        var chase = Box(canvas, "ChaseCue", Centre, new Vector2(0f, 100f), new Vector2(360f, 56f), new Rgba(0.55f, 0.06f, 0.05f, 0.85f));
+        var chase = Box(canvas, "ChaseCue", Centre, new Vector2(0f, 150f), new Vector2(360f, 56f), new Rgba(0.55f, 0.06f, 0.05f, 0.85f));
         chase.RaycastTarget = false;
         Text(chase.GameObject, "Text", "SPOTTED!", Centre, Vector2.Zero, new Vector2(340f, 50f), 30f);
         chase.GameObject.SetActive(false);

@@ -1,6 +1,7 @@
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
+using Escapade.Game.Assets;
 using Escapade.Game.Player;
 using Escapade.Game.Shared;
 
@@ -29,7 +30,12 @@ public sealed class PlayCues : Behaviour
         if (player is null) return;
         if (crosshair is not null)
             crosshair.Color = player.isHidden || player.LevelIsOver ? Rgba.Clear : CrosshairColour;
-        if (player.isChased && !wasChased && !player.LevelIsOver) cueUntil = Time.UnscaledTime + ChaseCueSeconds;
+        if (player.isChased && !wasChased && !player.LevelIsOver)
+        {
+            cueUntil = Time.UnscaledTime + ChaseCueSeconds;
+            if (Runtime.GetService<SoundBank>() is { } bank && bank.TryGet(SoundNames.Spotted, out var sting))
+                player.m_PlayerAudio?.PlayOneShot(sting);
+        }
         wasChased = player.isChased;
         bool show = Time.UnscaledTime < cueUntil && !player.LevelIsOver;
         if (chaseCue is not null && chaseCue.ActiveSelf != show) chaseCue.SetActive(show);

@@ -180,4 +180,27 @@ public class DesktopPlayTests
         Assert.Equal(captioned ? 1 : 0, feed.Lines.Count);
         if (captioned) Assert.Matches("right|left|ahead|behind", feed.Lines[0]);
     }
+
+    [Fact]
+    public void TheCrosshairGoesWhileHiddenAndAChaseFlashesItsCue()
+    {
+        var level = TestLevel.Start();
+        level.Runtime.SetService(SoundBank.Shared);
+        level.Host.Step();
+        var cues = level.Ui.GetComponent<PlayCues>()!;
+        Assert.True(cues.crosshair!.Color.A > 0f);
+        Assert.False(cues.chaseCue!.ActiveSelf);
+
+        level.Player.isHidden = true;
+        level.Host.Step();
+        Assert.Equal(0f, cues.crosshair.Color.A);
+        level.Player.isHidden = false;
+
+        level.Player.isChased = true;
+        level.Host.Step();
+        Assert.True(cues.chaseCue.ActiveSelf);
+        Assert.Contains(level.Sound.Started, clip => clip.Name == SoundNames.Spotted);
+        level.Run(PlayCues.ChaseCueSeconds + 0.2f);
+        Assert.False(cues.chaseCue.ActiveSelf);
+    }
 }

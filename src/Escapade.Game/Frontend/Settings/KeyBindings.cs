@@ -212,7 +212,12 @@ public sealed class BindingPrompts(KeyBindings bindings) : IInputPrompts
     public string? PromptFor(string keyHint, InputDevice device)
     {
         if (keyHint == BackKey.Hint)
-            return device == InputDevice.Gamepad ? PadButtons.Name(PadButtons.MiddleLeft, PadButtons.FamilyOf(PadName)) : null;
+        {
+            if (device != InputDevice.Gamepad) return null;
+            // The right face button goes back unless an action took it; the back button always does.
+            bool taken = KeyBindings.Actions.Any(a => bindings.PadButtonsOf(a).Contains(PadButtons.RightFaceRight));
+            return PadButtons.Name(taken ? PadButtons.MiddleLeft : PadButtons.RightFaceRight, PadButtons.FamilyOf(PadName));
+        }
         if (KeyBindings.FindByHint(keyHint) is not { } binding) return null;
         if (device == InputDevice.Gamepad)
         {
