@@ -34,8 +34,8 @@ public sealed class LocalBannerAdService : IBannerAdService
 public sealed class LocalBannerView : IBannerView
 {
     private readonly LocalAdStage stage;
-    private float loadLeft;
-    private bool loading, hidden, destroyed;
+    private LoadCountdown load;
+    private bool hidden, destroyed;
 
     internal LocalBannerView(LocalAdStage stage) => this.stage = stage;
 
@@ -45,18 +45,13 @@ public sealed class LocalBannerView : IBannerView
     public void LoadAd(AdRequest request)
     {
         if (destroyed || Loaded) return;
-        loading = true;
-        loadLeft = stage.Settings.BannerLoadSeconds;
+        load.Start(stage.Settings.BannerLoadSeconds);
         Tick(0f);
     }
 
     internal void Tick(float dt)
     {
-        if (!loading) return;
-        loadLeft -= dt;
-        if (loadLeft > 0f) return;
-        loading = false;
-        Loaded = true;
+        if (load.Tick(dt)) Loaded = true;
     }
 
     public void Show() => hidden = false;
@@ -66,7 +61,7 @@ public sealed class LocalBannerView : IBannerView
     {
         if (destroyed) return;
         destroyed = true;
-        loading = false;
+        load.Stop();
         stage.Remove(this);
     }
 }
@@ -75,8 +70,8 @@ public sealed class LocalBannerView : IBannerView
 public sealed class LocalInterstitialAd : IInterstitialAd
 {
     private readonly LocalAdStage stage;
-    private float loadLeft;
-    private bool loading, loaded, destroyed;
+    private LoadCountdown load;
+    private bool loaded, destroyed;
 
     internal LocalInterstitialAd(LocalAdStage stage) => this.stage = stage;
 
@@ -85,20 +80,15 @@ public sealed class LocalInterstitialAd : IInterstitialAd
 
     public void LoadAd(AdRequest request)
     {
-        if (destroyed || loaded || loading) return;
+        if (destroyed || loaded || load.Running) return;
         if (stage.Settings.InterstitialLoadFails) return;
-        loading = true;
-        loadLeft = stage.Settings.InterstitialLoadSeconds;
+        load.Start(stage.Settings.InterstitialLoadSeconds);
         Tick(0f);
     }
 
     internal void Tick(float dt)
     {
-        if (!loading) return;
-        loadLeft -= dt;
-        if (loadLeft > 0f) return;
-        loading = false;
-        loaded = true;
+        if (load.Tick(dt)) loaded = true;
     }
 
     public bool IsLoaded() => loaded && !destroyed;
@@ -117,7 +107,37 @@ public sealed class LocalInterstitialAd : IInterstitialAd
     {
         if (destroyed) return;
         destroyed = true;
-        loading = loaded = false;
+        load.Stop();
+        loaded = false;
         stage.Remove(this);
+    }
+}
+
+/// <summary>
+/// A stand-in load: there is no network behind it, only the wait a real one would make. The stage
+/// ticks it in real time, so a load goes on while the game is paused.
+/// </summary>
+internal struct LoadCountdown
+{
+    private float left;
+
+    public bool Running { get; private set; }
+
+    public void Start(float seconds)
+    {
+        Running = true;
+        left = seconds;
+    }
+
+    public void Stop() => Running = false;
+
+    /// <summary>True on the one tick at which the load completes.</summary>
+    public bool Tick(float dt)
+    {
+        if (!Running) return false;
+        left -= dt;
+        if (left > 0f) return false;
+        Running = false;
+        return true;
     }
 }
