@@ -16,6 +16,15 @@ public sealed record WindowOptions
     /// <summary>Capture the mouse for looking from the first frame (Tab toggles it).</summary>
     public bool CaptureMouse { get; init; } = true;
 
+    /// <summary>
+    /// Tell the game when the window loses focus, which pauses a level. Scripted runs (a scenario, a
+    /// frame count) leave it off: a window that a test opens beside others may never get the focus.
+    /// </summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Open at the size and place the window was last closed at, and keep them on closing. Scripted runs always open at <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public bool RememberPlacement { get; init; } = true;
+
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowDebug { get; init; }
 
