@@ -7,7 +7,7 @@ namespace Escapade.Game.Autoplay;
 public sealed partial class AutoplayBot
 {
     /// <summary>Closer than this, with the chase on, the enemy gets a crate thrown at it.</summary>
-    private const float CorneredDistance = 7f;
+    private const float CorneredDistance = 8.5f;
     /// <summary>Stamina gauge share below which the bot eats.</summary>
     private const float HungryBelow = 0.35f;
 
@@ -20,8 +20,16 @@ public sealed partial class AutoplayBot
     /// <summary>The enemy's last known place, if learned within the last few seconds.</summary>
     private Vector3? RecentEnemy(float seconds = 2f) => senses.GameTime - enemyAtTime <= seconds ? enemyAt : null;
 
+    private bool sawStun;
+
     private void Observe()
     {
+        TrackClosing();
+        if (senses.EnemyLooksStunned != sawStun)
+        {
+            sawStun = !sawStun;
+            Note(sawStun ? "the enemy is stunned" : "the enemy came to");
+        }
         if (senses.Enemy() is { } enemy)
         {
             if (enemy.BySight) Stats.EnemySeenFrames++;
@@ -46,16 +54,184 @@ public sealed partial class AutoplayBot
         if (!senses.HasEnemy || senses.IsHidden) return null;
         if (senses.HearsChase)
         {
+            if (!chaseNoted) { Note("the chase music started"); chaseNoted = true; }
             var enemy = RecentEnemy(1f);
             float distance = enemy is { } e ? Flat(e - senses.Position) : float.MaxValue;
-            if (senses.Carrying && enemy is not null && distance < CorneredDistance && senses.Enemy() is { BySight: true })
+            if (senses.Carrying && enemy is not null && distance < CorneredDistance && senses.Enemy() is { BySight: true } && !senses.EnemyLooksStunned)
                 return Throw();
             if (NearestBed(enemy) is { } bed) return Hide(bed);
+            if (senses.Carrying && enemy is not null && !senses.EnemyLooksStunned) return StandAndThrow();
+            if (!senses.Carrying && senses.GameTime - lastThrow > 2.5f && enemy is { } near && Flat(near - senses.Position) < 14f && Rearm() is { } rearm) return rearm;
             running = true;
+            if (enemy is { } chaser && !senses.EnemyLooksStunned && Flee(chaser) is { } away) return RunTo(away, "away from the enemy");
             return null;
         }
+        chaseNoted = false;
         running = false;
         return null;
+    }
+
+    private bool chaseNoted;
+    private float lastThrow = float.NegativeInfinity;
+
+    /// <summary>
+    /// Whether walking on toward <paramref name="next"/> would step into the enemy's view, or toward
+    /// it through a wall, judging by where the bot last saw or heard it.
+    /// </summary>
+    private bool ShouldWait(Vector3 next)
+    {
+        if (!senses.HasEnemy || senses.HearsChase || RecentEnemy(0.3f) is not { } enemy) return false;
+        var me = senses.Position;
+        var toward = next - me;
+        toward.Y = 0f;
+        float length = toward.Length();
+        if (length < 1e-3f) return false;
+        var ahead = me + toward / length * MathF.Min(1.5f, length);
+        float enemyToAhead = Flat(enemy - ahead), enemyToMe = Flat(enemy - me);
+        if (senses.ClearLine(enemy, me)) return false; // already in view: waiting does not help
+        if (enemyToAhead < 28f && senses.ClearLine(enemy, ahead)) return true;
+        return enemyToAhead < 6f && enemyToAhead < enemyToMe;
+    }
+
+    /// <summary>Stands still out of view until the way ahead is clear, backing off if the enemy comes close.</summary>
+    private IEnumerable<object?> Wait(Vector3 next)
+    {
+        Note($"waiting at {Where(senses.Position)}: the enemy is near {Where(enemyAt ?? Vector3.Zero)}");
+        float since = senses.GameTime;
+        while (ShouldWait(next) && senses.GameTime - since < 25f)
+        {
+            if (RecentEnemy(0.3f) is { } e && Flat(e - senses.Position) < 7f && BackOff(e) is { } away)
+            {
+                Note($"backing off to {Where(away)}");
+                foreach (var step in Walk(away, 0.4f, "a place out of the enemy's way", cautious: false)) yield return step;
+                yield break;
+            }
+            hands.Move(0f, 0f);
+            yield return null;
+        }
+    }
+
+    /// <summary>A walkable place well away from the enemy, preferring one that the path does not lead toward it.</summary>
+    private Vector3? Flee(Vector3 enemy)
+    {
+        var surface = map.Surface(LockedDoors());
+        if (surface is null) return null;
+        var me = senses.Position;
+        Vector3? best = null;
+        float bestScore = Flat(me - enemy) + 1f;
+        for (int k = 0; k < 12; k++)
+        {
+            float angle = k * 30f * (MathF.PI / 180f);
+            var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            foreach (float distance in new[] { 8f, 5f })
+            {
+                if (!surface.TryFindNearest(me + dir * distance, 1.5f, out var spot)) continue;
+                if (!surface.CalculatePath(me, spot, escapePath) || escapePath.Status != NavPathStatus.Complete || escapePath.Length > 12f) continue;
+                // The way there must not pass close by the enemy.
+                bool passesNear = false;
+                var corners = escapePath.Corners;
+                for (int i = 1; i < corners.Length && !passesNear; i++)
+                    passesNear = DistanceToSegment(enemy, corners[i - 1], corners[i]) < Flat(me - enemy) * 0.8f;
+                if (passesNear) continue;
+                float score = Flat(spot - enemy) - 0.2f * escapePath.Length;
+                if (score > bestScore) { bestScore = score; best = spot; }
+                break;
+            }
+        }
+        return best;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return (ap - ab * t).Length();
+    }
+
+    private IEnumerable<object?> RunTo(Vector3 to, string what)
+    {
+        Note($"running {what} to {Where(to)}");
+        running = true;
+        foreach (var step in Walk(to, 0.5f, what, () => senses.EnemyLooksStunned || !senses.HearsChase || senses.Carrying && RecentEnemy(0.3f) is { } e && Flat(e - senses.Position) < CorneredDistance, cautious: false))
+            yield return step;
+    }
+
+    /// <summary>A walkable place a few metres further from the enemy and out of its line of sight.</summary>
+    private Vector3? BackOff(Vector3 enemy)
+    {
+        var surface = map.Surface(LockedDoors());
+        if (surface is null) return null;
+        var me = senses.Position;
+        var away = me - enemy;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) away = Vector3.UnitX;
+        away = Vector3.Normalize(away);
+        Vector3? best = null;
+        float bestScore = float.MinValue;
+        for (int k = -3; k <= 3; k++)
+        {
+            float angle = k * 30f * (MathF.PI / 180f);
+            var dir = new Vector3(away.X * MathF.Cos(angle) - away.Z * MathF.Sin(angle), 0f, away.X * MathF.Sin(angle) + away.Z * MathF.Cos(angle));
+            if (!surface.TryFindNearest(me + dir * 4f, 1.5f, out var spot)) continue;
+            if (!surface.CalculatePath(me, spot, escapePath) || escapePath.Status != NavPathStatus.Complete || escapePath.Length > 7f) continue;
+            float score = Flat(spot - enemy) + (senses.ClearLine(enemy, spot) ? -10f : 0f);
+            if (score > bestScore) { bestScore = score; best = spot; }
+        }
+        return best is { } b && Flat(b - enemy) > Flat(me - enemy) + 1f ? best : null;
+    }
+
+    /// <summary>
+    /// Waits before opening a door while the enemy is heard on its far side: some way back from the
+    /// door, facing it, so that if the enemy comes through there is room to throw or to run.
+    /// </summary>
+    private IEnumerable<object?> WaitWhileBeyond(BotDoor door)
+    {
+        float since = senses.GameTime;
+        bool noted = false;
+        while (senses.GameTime - since < 30f && !senses.HearsChase && RecentEnemy(0.3f) is { } e)
+        {
+            float mySide = Vector3.Dot(senses.Position - door.Center, door.Across);
+            float itsSide = Vector3.Dot(e - door.Center, door.Across);
+            if (mySide * itsSide > 0f) break;
+            if (!noted)
+            {
+                Note($"waiting at door {door.Id}: the enemy is heard behind it");
+                noted = true;
+                if (Lurk(door, mySide) is { } lurk)
+                {
+                    foreach (var step in Walk(lurk, 0.4f, $"a place back from door {door.Id}", cautious: false)) yield return step;
+                    continue;
+                }
+            }
+            AimLevel(door.Center);
+            hands.Move(0f, 0f);
+            yield return null;
+        }
+    }
+
+    /// <summary>A walkable place on this side of a door, five to seven metres back from it.</summary>
+    private Vector3? Lurk(BotDoor door, float side)
+    {
+        var surface = map.Surface(LockedDoors());
+        if (surface is null) return null;
+        Vector3? best = null;
+        float bestScore = float.MinValue;
+        for (int k = -4; k <= 4; k++)
+        {
+            float angle = k * 20f * (MathF.PI / 180f);
+            var dir = door.Across * (MathF.Sign(side) * MathF.Cos(angle)) + door.Along * MathF.Sin(angle);
+            foreach (float distance in new[] { 7f, 6f, 5f })
+            {
+                if (!surface.TryFindNearest(door.Center + dir * distance, 0.8f, out var spot)) continue;
+                if (Vector3.Dot(spot - door.Center, door.Across) * side <= 1f) continue;
+                if (!surface.CalculatePath(senses.Position, spot, escapePath) || escapePath.Status != NavPathStatus.Complete || escapePath.Length > 10f) continue;
+                float score = Flat(spot - door.Center) - 0.3f * escapePath.Length;
+                if (score > bestScore) { bestScore = score; best = spot; }
+                break;
+            }
+        }
+        return best;
     }
 
     /// <summary>The hiding place the bot reaches soonest, skipping any the enemy stands nearer to.</summary>
@@ -70,19 +246,20 @@ public sealed partial class AutoplayBot
             if (!surface.TryFindNearest(bed.Position, 2f, out var spot)) continue;
             if (!surface.CalculatePath(senses.Position, spot, escapePath) || escapePath.Status != NavPathStatus.Complete) continue;
             float length = escapePath.Length;
-            if (enemy is { } e && Flat(e - spot) + 1f < length && length > 3f) continue;
+            // A stunned enemy can be run past; an alert one would be met on the way.
+            if (enemy is { } e && !senses.EnemyLooksStunned && Flat(e - spot) + 1f < length && length > 3f) continue;
             if (length < bestLength) { bestLength = length; best = bed; }
         }
         return best is not null && bestLength < 25f ? best : null;
     }
 
-    private IEnumerable<object?> Hide(BotSpot bed)
+    private IEnumerable<object?> Hide(BotSpot bed, bool untilWon = false)
     {
         Note($"seen: running to the bed at {Where(bed.Position)}");
         running = true;
         var surface = map.Surface(LockedDoors())!;
         var spot = surface.TryFindNearest(bed.Position, 2f, out var near) ? near : bed.Position;
-        foreach (var step in Walk(spot, 0.3f, "the bed", () => senses.Shows("HideButton"))) yield return step;
+        foreach (var step in Walk(spot, 0.3f, "the bed", () => senses.Shows("HideButton"), cautious: false)) yield return step;
         running = false;
         SetRun(false);
         for (int f = 0; f < 30 && !senses.Shows("HideButton"); f++) yield return null;
@@ -90,7 +267,7 @@ public sealed partial class AutoplayBot
         {
             // Already stood in the bed's reach: the button comes back on stepping out and in again.
             var away = spot + Vector3.Normalize(spot - bed.Position + new Vector3(0.01f, 0, 0)) * 2f;
-            foreach (var step in Walk(away, 0.3f, "out of the bed's reach")) yield return step;
+            foreach (var step in Walk(away, 0.3f, "out of the bed's reach", cautious: false)) yield return step;
             yield break;
         }
         hands.Tap("HideButton");
@@ -98,14 +275,19 @@ public sealed partial class AutoplayBot
         Note("hid");
         yield return null;
         yield return null;
-        // Wait for the alert to pass and the enemy to walk off.
+        // Wait for the alert to pass and the enemy to walk off, out of sight and some way away.
         float quietSince = senses.GameTime;
         float hiddenAt = senses.GameTime;
-        while (senses.GameTime - hiddenAt < 60f)
+        while (true)
         {
-            bool threat = senses.HearsChase || senses.Enemy() is not null;
+            if (senses.Won) yield break;
+            var enemy = senses.Enemy();
+            bool seen = enemy is { BySight: true };
+            bool threat = senses.HearsChase || seen || enemy is { } e && Flat(e.Position - senses.Position) < 6f;
             if (threat) quietSince = senses.GameTime;
-            if (senses.GameTime - quietSince > 1.5f) break;
+            bool quiet = senses.GameTime - quietSince > 1f;
+            // Out once it is quiet; after a long wait, also with the enemy about, as long as it is not in view.
+            if (!untilWon && (quiet || senses.GameTime - hiddenAt > 60f && !seen && !senses.HearsChase)) break;
             yield return null;
         }
         hands.Tap("UnhideButton");
@@ -114,26 +296,107 @@ public sealed partial class AutoplayBot
         yield return null;
     }
 
+    /// <summary>Chased with empty hands and nowhere to hide: grab the nearest loose object if it is closer than the enemy.</summary>
+    private IEnumerable<object?>? Rearm()
+    {
+        if (RecentEnemy(1f) is not { } enemy) return null;
+        var surface = map.Surface(LockedDoors());
+        if (surface is null) return null;
+        foreach (var pick in senses.LoosePicks().OrderBy(p => Flat(p - senses.Position)))
+        {
+            float mine = Flat(pick - senses.Position);
+            if (mine > 6f || Flat(pick - enemy) < mine + 2f) continue;
+            if (!surface.CalculatePath(senses.Position, pick, escapePath) || escapePath.Length > 8f) continue;
+            Note("chased with empty hands: picking up something to throw");
+            return PickUp(new BotSpot("loose object", pick), run: true);
+        }
+        return null;
+    }
+
+    /// <summary>No hiding place within reach: face the enemy and throw once it comes close enough.</summary>
+    private IEnumerable<object?> StandAndThrow()
+    {
+        Note("no bed within reach: waiting for the enemy with the throw");
+        float since = senses.GameTime;
+        while (senses.HearsChase && senses.Carrying && senses.GameTime - since < 15f)
+        {
+            if (RecentEnemy(0.5f) is { } e)
+            {
+                if (Flat(e - senses.Position) < CorneredDistance && senses.Enemy() is { BySight: true })
+                {
+                    foreach (var step in Throw()) yield return step;
+                    yield break;
+                }
+                AimLevel(e);
+            }
+            yield return null;
+        }
+    }
+
     private IEnumerable<object?> Throw()
     {
         Note("cornered: throwing");
-        int frames = 0;
-        while (frames++ < 20)
-        {
-            if (RecentEnemy(0.5f) is not { } e) yield break;
-            if (Aim(e + new Vector3(0, 1.1f, 0))) break;
-            yield return null;
-        }
         hands.Hold("DropButton");
-        // A gauge near its top throws hard enough to stun from a few metres.
-        for (int f = 0; f < 40 && (senses.ThrowGauge < 1.2f || f < 3); f++)
+        // Turn while the gauge climbs; let go when the throw at the gauge's power comes down on the
+        // enemy where they meet. The gauge keeps sweeping up and down while the button is held.
+        for (int f = 0; f < 150; f++)
         {
-            if (RecentEnemy(0.5f) is { } e) Aim(e + new Vector3(0, 1.1f, 0));
             yield return null;
+            if (RecentEnemy(0.5f) is not { } e || senses.EnemyLooksStunned) break;
+            bool aimed = AimLevel(e);
+            float distance = Flat(e - senses.Position);
+            if (!aimed) continue;
+            if (ThrowLands(senses.ThrowGauge, distance, EnemyClosingSpeed()) || distance < 3.6f) break;
         }
         hands.Lift("DropButton");
         Stats.Throws++;
+        lastThrow = senses.GameTime;
+        Note(FormattableString.Invariant($"threw at {(RecentEnemy(0.5f) is { } at ? Flat(at - senses.Position) : -1f):0.0} m with {senses.ThrowGauge:0.00}"));
         yield return null;
         yield return null;
     }
+
+    /// <summary>How fast the enemy has been coming nearer over the last few frames, in m/s.</summary>
+    private float EnemyClosingSpeed()
+    {
+        if (closing.Count < 2) return 3f;
+        var (t0, d0) = closing[0];
+        var (t1, d1) = closing[^1];
+        return t1 - t0 > 1e-3f ? Math.Clamp((d0 - d1) / (t1 - t0), 0f, 6f) : 3f;
+    }
+
+    private readonly List<(float Time, float Distance)> closing = new();
+
+    private void TrackClosing()
+    {
+        if (RecentEnemy(0.1f) is not { } e) { closing.Clear(); return; }
+        closing.Add((senses.GameTime, Flat(e - senses.Position)));
+        if (closing.Count > 12) closing.RemoveAt(0);
+    }
+
+    /// <summary>
+    /// Whether a throw from level view at this gauge power meets the enemy, coming on at this speed,
+    /// between knee and head height and before it is close enough to catch. The object leaves about
+    /// 0.9 m ahead at 1.4 m, at 9.8 x power forward and 4.8 x power up (measured in the game).
+    /// </summary>
+    private static bool ThrowLands(float power, float distance, float closingSpeed)
+    {
+        if (power < 0.3f || power > 1.2f) return false;
+        float forward = 9.8f * power, up = 4.8f * power;
+        float t = (distance - 0.9f) / (forward + closingSpeed);
+        if (t <= 0f) return false;
+        float height = 1.42f + up * t - 4.9f * t * t;
+        float meetAt = distance - closingSpeed * t;
+        return height is > 0.6f and < 1.6f && meetAt > 3.2f;
+    }
+
+    private bool AimLevel(Vector3 enemy)
+    {
+        var to = enemy - senses.Position;
+        float want = MathF.Atan2(to.X, to.Z) * (180f / MathF.PI);
+        float yawError = Wrap(want - senses.Yaw), pitchError = -senses.Pitch;
+        Turn(yawError, pitchError);
+        return MathF.Abs(yawError) < 4f && MathF.Abs(pitchError) < 3f;
+    }
+
 }
