@@ -1,5 +1,6 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
@@ -59,13 +60,22 @@ public static class Program
 
     // The first scene is built once the window and sound device are up, so what it sets playing at
     // start-up already goes to the real device.
-    private static void LoadFirstScene(Runtime runtime, CommandLine options) => EscapadeGame.Start(runtime, options.Level);
+    // False when it did not load (the log says why): there is no earlier scene to go on with.
+    private static bool LoadFirstScene(Runtime runtime, CommandLine options)
+    {
+        EscapadeGame.Start(runtime, options.Level);
+        return runtime.Scenes.ActiveBuildIndex >= 0;
+    }
 
     private static int RunHeadless(Runtime runtime, CommandLine options)
     {
         // The audio service's own backend is the null one: nothing to open.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
-        LoadFirstScene(runtime, options);
+        if (!LoadFirstScene(runtime, options))
+        {
+            runtime.Shutdown();
+            return ExitFailed;
+        }
         var host = new HeadlessHost(runtime);
         if (options.Frames is int frames) host.Run(frames);
         else while (!runtime.QuitRequested) host.Step();
@@ -75,6 +85,8 @@ public static class Program
 
     private static int RunWindowed(Runtime runtime, CommandLine options)
     {
+        // With a window there is a desktop to show the store pages on.
+        runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
         var window = new WindowOptions
         {
             VSync = !options.NoVSync,
@@ -95,7 +107,11 @@ public static class Program
                 host.Shutdown();
                 return result;
             }
-            LoadFirstScene(runtime, options);
+            if (!LoadFirstScene(runtime, options))
+            {
+                host.Shutdown();
+                return ExitFailed;
+            }
             host.Run();
             return ExitOk;
         }

@@ -35,6 +35,9 @@ public static class EscapadeGame
             SceneHasPlayerView = runtime.Scenes.FindWithTag(Tags.Player) is not null,
         };
         runtime.Scenes.SceneLoaded += scene => hints.SceneHasPlayerView = scene.FindWithTag(Tags.Player) is not null;
+        hints.BackButtonHint = BackKey.Hint;
+        runtime.Scenes.SceneLoaded += scene =>
+            hints.HeldBackKeyCaption = BackKey.Caption(scene) is { } caption ? Localization.GameTexts.Translate(caption, runtime.Prefs) : null;
         runtime.SetService(hints);
     }
 

@@ -47,6 +47,7 @@ public sealed class WindowHost : IDisposable
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
         Input = new RuntimeInputSink(runtime);
+        Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);

@@ -24,7 +24,15 @@ public sealed class DesktopBindings
         public const string Throw = "Throw";
         public const string Eat = "Eat";
         public const string Pause = "Pause";
+        /// <summary>Tapped when a short press of the back key found no button to click.</summary>
+        public const string Back = "Back";
+        public const string Tasks = "Tasks";
+        public const string Help = "Help";
+        public const string Menu = "Menu";
+        public const string Video = "Video";
     }
+
+    public const string PauseLabel = "P";
 
     /// <summary>An action, the label its on-screen button shows, and the keys and pad buttons that work it.</summary>
     public sealed record ActionBinding(string Button, string Label, KeyboardKey[] Keys, GamepadButton[] PadButtons);
@@ -36,19 +44,26 @@ public sealed class DesktopBindings
         new(Buttons.Use, "E", new[] { KeyboardKey.E }, new[] { GamepadButton.RightFaceLeft }),
         new(Buttons.Throw, "F", new[] { KeyboardKey.F }, new[] { GamepadButton.RightTrigger1 }),
         new(Buttons.Eat, "Q", new[] { KeyboardKey.Q }, new[] { GamepadButton.RightFaceUp }),
-        new(Buttons.Pause, "P", new[] { KeyboardKey.P }, new[] { GamepadButton.MiddleRight }),
+        new(Buttons.Pause, PauseLabel, new[] { KeyboardKey.P }, new[] { GamepadButton.MiddleRight }),
+        new(Buttons.Tasks, "T", new[] { KeyboardKey.T }, Array.Empty<GamepadButton>()),
+        new(Buttons.Help, "H", new[] { KeyboardKey.H }, Array.Empty<GamepadButton>()),
+        new(Buttons.Menu, "M", new[] { KeyboardKey.M }, Array.Empty<GamepadButton>()),
+        new(Buttons.Video, "V", new[] { KeyboardKey.V }, Array.Empty<GamepadButton>()),
     };
 
     /// <summary>Keys also reported by name, for code that asks for a key rather than an action.</summary>
     private static readonly (KeyboardKey Key, string Name)[] NamedKeys =
     {
-        (KeyboardKey.Escape, InputNames.BackKey), (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "return"),
+        (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "return"),
         (KeyboardKey.E, "e"), (KeyboardKey.F, "f"), (KeyboardKey.Q, "q"), (KeyboardKey.P, "p"),
         (KeyboardKey.LeftShift, "left shift"), (KeyboardKey.RightShift, "right shift"),
     };
 
     private const float StickDeadZone = 0.18f;
     private bool wasFocused = true;
+
+    /// <summary>Esc and the pad's back button: a tap goes back, a hold is the game's back key.</summary>
+    public BackKeyGesture BackKey { get; } = new();
 
     /// <summary>Screen pixels of look per second at full right-stick deflection.</summary>
     public float StickLookSpeed { get; set; } = 900f;
@@ -72,6 +87,7 @@ public sealed class DesktopBindings
         {
             if (wasFocused) sink.ReleaseAll();
             wasFocused = false;
+            BackKey.Cancel();
             SetMouseCaptured(false);
             return;
         }
@@ -100,13 +116,21 @@ public sealed class DesktopBindings
             if (action.Button == Buttons.Throw && MouseCaptured) down |= Raylib.IsMouseButtonDown(MouseButton.Left);
             sink.SetAction(action.Button, action.Label, down);
         }
-        foreach (var (key, name) in NamedKeys)
-        {
-            bool down = Raylib.IsKeyDown(key) || key == KeyboardKey.Escape && pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
-            sink.SetKey(name, down);
-        }
+        foreach (var (key, name) in NamedKeys) sink.SetKey(name, Raylib.IsKeyDown(key));
+        bool back = Raylib.IsKeyDown(KeyboardKey.Escape) || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
+        ApplyBackKey(sink, BackKey.Update(back, frameTime));
 
         ReportPointers(sink);
+    }
+
+    public static void ApplyBackKey(IInputSink sink, BackKeyGesture.Change change)
+    {
+        switch (change)
+        {
+            case BackKeyGesture.Change.ShortPress: sink.Back(); break;
+            case BackKeyGesture.Change.HoldStarted: sink.SetKey(InputNames.BackKey, true); break;
+            case BackKeyGesture.Change.HoldEnded: sink.SetKey(InputNames.BackKey, false); break;
+        }
     }
 
     private void ReportPointers(IInputSink sink)

@@ -17,6 +17,9 @@ public interface IInputSink
     /// <summary>An action's state: its virtual button and the key label its on-screen button shows.</summary>
     void SetAction(string button, string keyLabel, bool down);
 
+    /// <summary>The back key was tapped: close what is open, or pause.</summary>
+    void Back();
+
     /// <summary>A hardware key by its lower-case name ("escape", "e").</summary>
     void SetKey(string name, bool down);
 

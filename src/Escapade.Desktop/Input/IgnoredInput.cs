@@ -11,5 +11,6 @@ public sealed class IgnoredInput : IInputSink
     public void SetKey(string name, bool down) { }
     public void SetPointer(int id, Vector2 position, bool down) { }
     public void EndPointers() { }
+    public void Back() { }
     public void ReleaseAll() { }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
 using Escapade.Engine.UI;
 
@@ -57,6 +58,19 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
         if (route == ActionRoute.OnScreenButton) runtime.UI.ReleaseKeyHint(label, click);
         else if (route == ActionRoute.VirtualButton) runtime.Input.ReleaseButton(button);
         actions[button] = (ActionRoute.Up, label);
+    }
+
+    /// <summary>
+    /// Clicks the top-most button showing the back key's badge (a window's close or back button);
+    /// with none, the one showing the pause key, so that in a level a tap opens the options.
+    /// </summary>
+    public void Back()
+    {
+        var ui = runtime.UI;
+        var button = (runtime.GetService<HostHints>()?.BackButtonHint is { } back ? ui.FindButtonByKeyHint(back) : null)
+            ?? ui.FindButtonByKeyHint(DesktopBindings.PauseLabel);
+        if (button is not null && button.Click()) return;
+        runtime.Input.TapButton(DesktopBindings.Buttons.Back);
     }
 
     public void SetKey(string name, bool down)

@@ -26,18 +26,21 @@ public sealed partial class SceneRenderer
         Vector3 eye = camera.Transform.Position;
         var background = camera.Background;
         shader.SetView(Handedness.ToView(eye), ToVector(EffectiveSky), ToVector(EffectiveGround),
-            new Vector3(background.R, background.G, background.B), EffectiveFogDensity);
+            new Vector3(background.R, background.G, background.B), camera.UseFog ? EffectiveFogDensity : 0f);
         LastLightCount = ChooseLights(eye);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToCamera3D(camera));
         int drawn = 0;
         transparent.Clear();
-        int mask = camera.CullingMask;
+        overlay.Clear();
+        int mask = camera.CullingMask, overlayMask = camera.OverlayMask;
         var volume = new ViewVolume(camera, aspect);
         foreach (var renderer in renderers)
         {
-            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            int layerBit = 1 << renderer.GameObject.Layer;
+            if ((mask & layerBit) == 0) continue;
+            if ((overlayMask & layerBit) != 0) { overlay.Add(renderer); continue; }
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             if (!volume.MayContain(world.Translation, BoundingRadius(renderer, world))) continue;
             if (IsTransparent(renderer))
@@ -61,7 +64,22 @@ public sealed partial class SceneRenderer
             drawn += transparent.Count;
         }
         Raylib.EndMode3D();
+        if (overlay.Count > 0) drawn += DrawOverlay(camera);
         return drawn;
+    }
+
+    /// <summary>Overlay layers: in scene order, without depth test, through clip planes wide enough for any level.</summary>
+    private int DrawOverlay(EngineCamera camera)
+    {
+        Rlgl.SetClipPlanes(0.01f, 10000f);
+        Raylib.BeginMode3D(ToCamera3D(camera));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var renderer in overlay) DrawSurface(renderer, renderer.Transform.LocalToWorldMatrix);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
+        return overlay.Count;
     }
 
     private static bool IsTransparent(MeshRenderer renderer) =>

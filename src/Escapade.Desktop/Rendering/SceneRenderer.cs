@@ -26,6 +26,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Light> lights = new();
     private readonly List<EngineCamera> cameras = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> transparent = new();
+    private readonly List<MeshRenderer> overlay = new();
     private SceneEnvironment? environment;
     private readonly HashSet<string> unknownMaterials = new(StringComparer.OrdinalIgnoreCase);
 

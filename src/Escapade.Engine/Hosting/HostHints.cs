@@ -13,6 +13,15 @@ public sealed class HostHints
     /// </summary>
     public bool SceneHasPlayerView { get; set; }
 
+    /// <summary>The key badge of the on-screen buttons that going back clicks (a window's close or back button).</summary>
+    public string? BackButtonHint { get; set; }
+
+    /// <summary>
+    /// What holding the back key does in the active scene, in a few words for the host's hold ring
+    /// ("Hold to quit"); null where holding it does nothing.
+    /// </summary>
+    public string? HeldBackKeyCaption { get; set; }
+
     /// <summary>A line about the game's start-up (what it built, and how long that took) for the debug overlay.</summary>
     public string? StartupNote { get; set; }
 }

@@ -246,6 +246,7 @@ public sealed partial class PhysicsWorld
             Vector3 angular = AngularVelocityBetween(rigidbody.lastStepRotation, rotation, inverseStep);
             rigidbody.lastStepPosition = position;
             rigidbody.lastStepRotation = rotation;
+            if (rigidbody.ShovesGently) linear = angular = Vector3.Zero;
             body.Velocity = linear.ToJ();
             body.AngularVelocity = angular.ToJ();
             if (linear != Vector3.Zero || angular != Vector3.Zero) body.SetActivationState(true);

@@ -63,6 +63,13 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// For a kinematic body moved by code: instead of striking what it meets with the speed of its
+    /// move (a swinging door slams a box away), it only pushes it out of its way, as someone walking
+    /// into a crate nudges it along. Its velocity then reads zero.
+    /// </summary>
+    public bool ShovesGently { get; set; }
+
     private static float CheckDrag(float value) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag is a finite number of 0 or more.");
 }

@@ -40,10 +40,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return Path.Combine(root, "escapade", "preferences.txt");
     }
 
+    // Some settings are written every frame (the menu keeps the music volume in step with its
+    // slider); writing a value the store already holds must not rewrite the file every second.
     protected override void Put(string key, PreferenceValue value)
     {
+        bool unchanged = Values.TryGetValue(key, out var old) && old == value;
         base.Put(key, value);
-        dirty = true;
+        if (!unchanged) dirty = true;
     }
 
     public override void FlushIfDue(double unscaledTime)

@@ -21,6 +21,13 @@ public sealed class Camera : Behaviour
     public Rgba Background { get; set; } = new(0.05f, 0.05f, 0.07f);
     /// <summary>Bit mask of layers this camera draws.</summary>
     public int CullingMask { get; set; } = Layers.AllMask;
+    /// <summary>
+    /// Layers (also in <see cref="CullingMask"/>) drawn last, over the rest of the view and whatever
+    /// their distance: markers that must show through what stands in front of them.
+    /// </summary>
+    public int OverlayMask { get; set; }
+    /// <summary>Whether the level's fog thickens with distance from this camera; an overhead map wants none.</summary>
+    public bool UseFog { get; set; } = true;
 
     /// <summary>
     /// The ray from the camera through a point of a screen of the given size (pixels, origin top left).

@@ -20,6 +20,9 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>True once the background preparation has finished (or failed); the swap can then happen on the next frame's end.</summary>
+    public bool IsPrepared => Preparation is not { IsCompleted: false };
+
     /// <summary>While false, a prepared scene waits at progress 0.9 instead of swapping in.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 

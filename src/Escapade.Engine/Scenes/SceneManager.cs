@@ -65,12 +65,16 @@ public sealed class SceneManager
         ApplyPending();
     }
 
-    /// <summary>Starts preparing a scene in the background; null (and one log line) when no such scene exists.</summary>
+    /// <summary>
+    /// Starts preparing a scene in the background; null (and one log line) when no such scene exists.
+    /// Asking again for the scene already being prepared joins that load instead of starting a second.
+    /// </summary>
     public SceneLoadOperation? LoadAsync(string name)
     {
         int index = Registry.IndexOf(name);
         if (index < 0) { runtime.Log.Write($"scene '{name}' does not exist; load ignored"); return null; }
         var definition = Registry.Definitions[index];
+        if (pendingAsync is { IsDone: false } inFlight && ReferenceEquals(inFlight.Definition, definition)) return inFlight;
         var operation = new SceneLoadOperation(definition, index);
         if (definition.Prepare is { } prepare) operation.Preparation = Task.Run(prepare);
         else operation.Progress = 0.9f;
@@ -144,21 +148,43 @@ public sealed class SceneManager
         operation.Progress = 0.9f;
         if (!operation.AllowSceneActivation) return;
         pendingAsync = null;
-        Swap(operation.Definition, operation.BuildIndex, result);
-        operation.Complete();
+        if (Swap(operation.Definition, operation.BuildIndex, result)) operation.Complete();
+        else
+        {
+            operation.Error = "failed to build";
+            operation.Fail();
+        }
     }
 
-    private void Swap(SceneDefinition definition, int index, object? prepared)
+    /// <summary>
+    /// Builds the new scene while the old one still stands (nothing in the new one is awake yet), so a
+    /// build that throws leaves the old scene playing; only a finished build replaces it.
+    /// </summary>
+    private bool Swap(SceneDefinition definition, int index, object? prepared)
     {
         var old = Active;
-        old.Unload();
-        runtime.Prefs.Save();
+        var oldSurface = runtime.Navigation.Surface;
         var scene = new Scene(runtime, definition.Name, index);
         Active = scene;
         try { definition.Build(scene, prepared); }
-        catch (Exception error) { runtime.Log.Write($"scene '{definition.Name}' failed to build: {error}"); }
+        catch (Exception error)
+        {
+            Active = old;
+            scene.Unload();
+            runtime.Navigation.SetSurface(oldSurface);
+            runtime.Log.Write($"scene '{definition.Name}' failed to build, so '{old.Name}' stays: {error.GetType().Name}: {error.Message}");
+            return false;
+        }
+        var surface = runtime.Navigation.Surface;
+        // The old scene's objects go while it is still the active one, as they always did.
+        Active = old;
+        old.Unload();
+        Active = scene;
+        runtime.Navigation.SetSurface(surface);
+        runtime.Prefs.Save();
         scene.GoLive();
         SceneLoaded?.Invoke(scene);
+        return true;
     }
 
     internal void UnloadAll()

@@ -1,6 +1,7 @@
 using System.Collections;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Timing;
+using Escapade.Game.Player;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Enemy;
@@ -29,6 +30,8 @@ public sealed partial class EnemyControl
         // Carried objects fly without gravity; only a dropped or thrown one can hurt.
         var body = other.AttachedRigidbody;
         if (body is null || !body.UseGravity) return;
+        // Only what the player threw or dropped: a crate the enemy itself kicked flying does not count.
+        if (!ThrownObject.IsInFlight(other)) return;
         if (body.Velocity.Length() > StunningSpeed) StartRoutine(DizzyRoutine());
     }
 

@@ -8,9 +8,21 @@ public sealed class MenuButton : Behaviour
 {
     public string sceneName = "";
 
+    // A back key still held from the scene before (held to leave a level, say) must not quit here
+    // the moment this scene appears: it counts only once it has been let go.
+    private bool heldSinceBefore;
+
+    protected override void Awake() => heldSinceBefore = Runtime.Input.GetKey(InputNames.BackKey);
+
     protected override void Update()
     {
-        if (Runtime.Input.GetKey(InputNames.BackKey)) Runtime.QuitRequested = true;
+        bool held = Runtime.Input.GetKey(InputNames.BackKey);
+        if (heldSinceBefore)
+        {
+            heldSinceBefore = held;
+            return;
+        }
+        if (held) Runtime.App.Quit();
     }
 
     public void ButtonClick() => Scenes.Load(sceneName);

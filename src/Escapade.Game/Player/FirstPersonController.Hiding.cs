@@ -12,7 +12,7 @@ public sealed partial class FirstPersonController
     /// </summary>
     private void OfferHidingPlace(HidingCam? place)
     {
-        if (isHidden) return;
+        if (isHidden || LevelIsOver) return;
         uiController?.hideButton?.SetActive(true);
         hidingPlace = place;
     }

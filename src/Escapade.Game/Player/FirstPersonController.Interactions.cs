@@ -49,6 +49,11 @@ public sealed partial class FirstPersonController
         var camera = m_ViewCamera;
         if (camera is null) return;
         viewRay = camera.ScreenPointToRay(new Vector2(screenCenter.X, screenCenter.Y), Runtime.UI.ScreenSize);
+        if (LevelIsOver)
+        {
+            WithdrawContextButtons();
+            return;
+        }
 
         var physics = Runtime.Physics;
         TestPickTarget(physics);
@@ -156,6 +161,7 @@ public sealed partial class FirstPersonController
             body.Mass = 0f;
         }
         isCarrying = true;
+        target.GetComponent<ThrownObject>()?.Land();
 
         if (holdPoint is not null)
         {

@@ -13,6 +13,27 @@ public sealed partial class FirstPersonController
     public bool isCaught;
     public Engine.Audio.AudioClip? caughtSound;
 
+    /// <summary>Caught or won: what is left of the level plays on, but nothing can be acted on any more.</summary>
+    public bool LevelIsOver => isCaught || isWon;
+
+    /// <summary>
+    /// Takes away every button that acts on the world (a carried object stays in the hand); the way
+    /// out of a hiding place stays.
+    /// </summary>
+    private void WithdrawContextButtons()
+    {
+        var ui = uiController;
+        if (ui is null) return;
+        ui.pickUpButton?.GameObject.SetActive(false);
+        Withdraw(ui.doorButton, doorButtonHandle, ref doorListenerSet);
+        Withdraw(ui.openLockButton, lockButtonHandle, ref lockListenerSet);
+        targetDoor = null;
+        targetLock = null;
+        if (isChargingThrow) DropButtonUpWithoutThrow();
+        ui.dropButton?.GameObject.SetActive(false);
+        SetShown(false, ui.hideButton, ui.activateButton, ui.disactivateButton);
+    }
+
     /// <summary>Records the win and shows the win window after the level's delay; the level plays on meanwhile.</summary>
     public void WinGame()
     {

@@ -38,7 +38,7 @@ public sealed partial class FirstPersonController
 
     public void DropButtonDown()
     {
-        if (isChargingThrow) return;
+        if (isChargingThrow || LevelIsOver) return;
         throwChargeRoutine = StartRoutine(ChargeThrow());
         throwForceSlider?.GameObject.SetActive(true);
     }
@@ -78,11 +78,25 @@ public sealed partial class FirstPersonController
 
     public void DropButtonUp()
     {
+        // A button let go of as the level ends (caught, won) throws nothing.
+        if (LevelIsOver)
+        {
+            DropButtonUpWithoutThrow();
+            return;
+        }
         StopRoutine(throwChargeRoutine);
         isChargingThrow = false;
         throwPower = ThrowGauge;
         throwForceSlider?.GameObject.SetActive(false);
         Throw();
+    }
+
+    /// <summary>Stops the gauge without letting go of what is carried.</summary>
+    private void DropButtonUpWithoutThrow()
+    {
+        StopRoutine(throwChargeRoutine);
+        isChargingThrow = false;
+        throwForceSlider?.GameObject.SetActive(false);
     }
 
     /// <summary>Lets the carried object go along the view; only now does it fall and count as thrown.</summary>
@@ -98,6 +112,7 @@ public sealed partial class FirstPersonController
             body.AngularDrag = 0f;
         }
         isCarrying = false;
+        if (target is not null) (target.GetComponent<ThrownObject>() ?? target.AddComponent<ThrownObject>()).Launch();
         if (throwSound is not null) m_PlayerAudio?.PlayOneShot(throwSound);
         target?.Transform.SetParent(null, keepWorld: true);
 

@@ -111,9 +111,10 @@ public sealed class MemberPath
         foreach (var flags in attempts)
             for (var t = type; t is not null; t = t.BaseType)
             {
-                var property = t.GetProperty(name, flags | BindingFlags.Instance | BindingFlags.DeclaredOnly);
+                // Static fields too: process-wide game state such as the chosen level lives in them.
+                var property = t.GetProperty(name, flags | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly);
                 if (property is not null && property.GetIndexParameters().Length == 0) return property;
-                var field = t.GetField(name, flags | BindingFlags.Instance | BindingFlags.DeclaredOnly);
+                var field = t.GetField(name, flags | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly);
                 if (field is not null && !field.Name.Contains('<')) return field;
             }
         return null;
@@ -128,7 +129,7 @@ public sealed class MemberPath
     {
         if (member is FieldInfo f)
         {
-            if (f.IsInitOnly) throw new InvalidOperationException($"'{f.Name}' cannot be written");
+            if (f.IsInitOnly || f.IsLiteral) throw new InvalidOperationException($"'{f.Name}' cannot be written");
             f.SetValue(owner, value);
             return;
         }

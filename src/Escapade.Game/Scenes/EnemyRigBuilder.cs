@@ -57,6 +57,9 @@ public static class EnemyRigBuilder
 
     public static EnemyControl Equip(GameObject enemy, IReadOnlyList<GameObject> waypoints, AudioClip? footstep = null, float sightDistance = 30f, CharacterRig? rig = null)
     {
+        // Walking into a loose object nudges it aside instead of kicking it across the room.
+        if (enemy.GetComponent<Rigidbody>() is { } body) body.ShovesGently = true;
+
         var agent = enemy.AddComponent<NavAgent>();
         agent.Speed = EnemyControl.PatrolSpeed;
         agent.Radius = CapsuleRadius;

@@ -1,10 +1,8 @@
-using System.Numerics;
-using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
-using Escapade.Engine.UI;
 using Escapade.Game.Frontend;
 using Escapade.Game.Localization;
 using Escapade.Game.Scenes.LevelBuilding;
+using Escapade.Game.Scenes.Menus;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Scenes;
@@ -12,21 +10,28 @@ namespace Escapade.Game.Scenes;
 /// <summary>Every scene of the game, in build-index order.</summary>
 public static class GameScenes
 {
+    /// <summary>The splash; build index 0, where the game starts. Nothing loads it by name.</summary>
     public const string Boot = "Boot";
     public const string Arena = "arena";
 
     /// <summary>
-    /// The game's scenes: the fixed ones, then one per level file of the content folder (found by
+    /// The game's scenes: the splash, the main menu, the loading screen and the back-key exit's
+    /// menu scene, then one per level file of the content folder (found by
     /// <see cref="ContentPaths.Find()"/> unless given). Game systems attach their components to level
     /// objects through <paramref name="levelComponents"/>: every game system's unless given
     /// (<see cref="NoLevelComponents"/> builds the bare objects).
     /// </summary>
     public static SceneRegistry CreateRegistry(ILevelComponentFactory? levelComponents = null, string? contentDirectory = null)
     {
-        var registry = new SceneRegistry();
-        registry.Add(Boot, scene => BuildBoot(scene, FirstLevel(registry)));
-        levelComponents ??= GameLevelComponents.Create();
         contentDirectory ??= ContentPaths.Find();
+        var registry = new SceneRegistry();
+        registry.Add(Boot, BootScene.Build);
+        string? backdrop = MenuView.BackdropLevelPath(contentDirectory);
+        registry.Add(new SceneDefinition(SceneNames.MainMenu, (scene, prepared) => MainMenuScene.Build(scene, prepared as PreparedLevel), () => MenuView.Prepare(backdrop)));
+        registry.Add(SceneNames.Loading, scene => LoadingScene.Build(scene));
+        // The back-key exit of a level leads here, and from here to the main menu.
+        registry.Add(SceneNames.SchoolSceneMenu, scene => scene.CreateObject(SceneNames.SchoolSceneMenu).AddComponent<SceneRedirect>().sceneName = SceneNames.MainMenu);
+        levelComponents ??= GameLevelComponents.Create();
         if (contentDirectory is not null) LevelScenes.AddLevels(registry, contentDirectory, levelComponents);
         return Localized(registry);
     }
@@ -41,41 +46,5 @@ public static class GameScenes
             localized.Add(definition with { Build = (scene, prepared) => { build(scene, prepared); SceneLocalizer.Localize(scene, GameTexts.Table); } });
         }
         return localized;
-    }
-
-    /// <summary>The lowest-numbered level scene, or else the first scene after the boot screen.</summary>
-    public static string FirstLevel(SceneRegistry registry)
-    {
-        string? first = null;
-        int lowest = int.MaxValue;
-        foreach (var definition in registry.Definitions)
-        {
-            if (definition.Name == Boot) continue;
-            first ??= definition.Name;
-            if (LevelProgress.IsLevelScene(definition.Name) && LevelProgress.ParseSceneName(definition.Name) < lowest)
-            {
-                lowest = LevelProgress.ParseSceneName(definition.Name);
-                first = definition.Name;
-            }
-        }
-        return first ?? "";
-    }
-
-    private static void BuildBoot(Scene scene, string nextScene)
-    {
-        var root = scene.CreateObject("Canvas");
-        root.AddComponent<Canvas>();
-        var background = root.CreateStretchedElement<Image>("Background");
-        background.Color = new Rgba(0.04f, 0.04f, 0.06f);
-        var title = root.CreateElement<Label>("Title", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(800f, 120f));
-        title.Text = "ESCAPADE";
-        title.FontSize = 96f;
-        title.Alignment = TextAlign.Center;
-        var subtitle = root.CreateElement<Label>("Subtitle", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(800f, 50f));
-        subtitle.Text = "Get out without being caught.";
-        subtitle.FontSize = 30f;
-        subtitle.Alignment = TextAlign.Center;
-        subtitle.Color = new Rgba(0.75f, 0.75f, 0.8f);
-        root.AddComponent<BootLoader>().nextScene = nextScene;
     }
 }

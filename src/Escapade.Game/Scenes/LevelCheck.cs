@@ -5,6 +5,9 @@ namespace Escapade.Game.Scenes;
 /// <summary>Loads every level file of a content folder and prints every error: the level files' lint.</summary>
 public static class LevelCheck
 {
+    /// <summary>Past this the rest of a file's errors are counted, not printed: the first ones are what to fix first.</summary>
+    public const int MaxErrorsPerFile = 20;
+
     /// <summary>Checks the content folder the game itself would use.</summary>
     public static int Run(TextWriter output)
     {
@@ -27,8 +30,10 @@ public static class LevelCheck
         foreach (var file in files)
         {
             var loaded = LevelLoader.LoadFile(file);
-            foreach (var error in loaded.Errors) output.WriteLine(error);
-            errors += loaded.Errors.Count;
+            foreach (var error in loaded.Errors.Take(MaxErrorsPerFile)) output.WriteLine(error);
+            if (loaded.TotalErrors > MaxErrorsPerFile)
+                output.WriteLine($"{PrintableText.Of(file)}: {loaded.TotalErrors - MaxErrorsPerFile} more error{(loaded.TotalErrors - MaxErrorsPerFile == 1 ? "" : "s")} not shown");
+            errors += loaded.TotalErrors;
         }
         var textProblems = Localization.TextCheck.Run(contentDirectory);
         foreach (var problem in textProblems) output.WriteLine(problem);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
 using Escapade.Game.Frontend;
 using Escapade.Game.UI;
@@ -13,13 +14,17 @@ public static partial class LevelInterfaceBuilder
     {
         ui.optionsWindow = OptionsWindow(canvas, ui, controlType);
         ui.tasksWindow = MessageWindow(canvas, "TasksWindow", "TASKS", "Reach the goal of this level and get out.", "CloseTasksButton");
-        ui.helpWindow = MessageWindow(canvas, "HelpWindow", "HELP",
-            "Move with the left stick, look by swiping or with\nthe right stick. Run while stamina lasts, jump,\nhide from the guard.",
-            "CloseHelpButton");
+        // Stuck? The rewarded video earns a view from above of where the keys and the goal are.
+        WindowPanel(ui.tasksWindow).Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Position = new Vector2(0f, -40f);
+        TextButton(WindowPanel(ui.tasksWindow), "WatchVideoButton", "MAP FOR A VIDEO", BottomCentre, new Vector2(0f, -125f), new Vector2(330f, 56f), 22f);
+        ui.helpWindow = MessageWindow(canvas, "HelpWindow", "HELP", HelpText.For(ControlTypeScript.Swipe), "CloseHelpButton");
+        // The help follows the control type in force each time the window opens.
+        WindowPanel(ui.helpWindow).Transform.Find("Text")!.GameObject.AddComponent<HelpText>();
 
         var win = Window(canvas, "WinWindow", "LEVEL COMPLETE", new Vector2(620f, 360f));
         TextButton(WindowPanel(win), "ContinueButton", "CONTINUE", BottomCentre, new Vector2(0f, -150f), new Vector2(300f, 70f));
-        TextButton(WindowPanel(win), "MenuButton", "MENU", BottomCentre, new Vector2(0f, -60f), new Vector2(300f, 60f));
+        TextButton(WindowPanel(win), "MenuButton", "MENU", BottomCentre, new Vector2(-80f, -60f), new Vector2(140f, 60f));
+        TextButton(WindowPanel(win), "RateButton", "RATE", BottomCentre, new Vector2(80f, -60f), new Vector2(140f, 60f));
         ui.winWindow = win;
 
         var over = Window(canvas, "GameOverWindow", "YOU WERE CAUGHT", new Vector2(620f, 420f));
@@ -28,7 +33,20 @@ public static partial class LevelInterfaceBuilder
         TextButton(WindowPanel(over), "MenuButton", "MENU", BottomCentre, new Vector2(0f, -60f), new Vector2(300f, 60f));
         ui.gameOverWindow = over;
 
-        ui.rewardedWindow = MessageWindow(canvas, "RewardedWindow", "REWARD", "Thanks for watching! Here is your hint.", "CloseRewardedButton");
+        ui.rewardedWindow = RewardedWindow(canvas);
+    }
+
+    /// <summary>The reward: what the reward camera sees from above, with a key to its markers.</summary>
+    private static GameObject RewardedWindow(GameObject canvas)
+    {
+        var window = Window(canvas, "RewardedWindow", "THE WAY OUT", new Vector2(820f, 680f));
+        var panel = WindowPanel(window);
+        var view = Box(panel, "RewardView", TopCentre, new Vector2(0f, 310f), new Vector2(440f, 440f), Rgba.White);
+        view.Texture = RewardView.TextureName;
+        view.RaycastTarget = false;
+        Text(panel, "Legend", "Yellow: keys and items   Green: the way out   Blue: you", BottomCentre, new Vector2(0f, -100f), new Vector2(760f, 30f), 22f);
+        TextButton(panel, "CloseRewardedButton", "CLOSE", BottomCentre, new Vector2(0f, -45f), new Vector2(240f, 52f));
+        return window;
     }
 
     private static GameObject MessageWindow(GameObject canvas, string name, string title, string text, string closeName)
@@ -60,7 +78,8 @@ public static partial class LevelInterfaceBuilder
         controlType.swipeButton = ChoiceButton(panel, "SwipeButton", "SWIPE", new Vector2(440f, 370f));
         controlType.joystickButton = ChoiceButton(panel, "JoystickButton", "JOYSTICK", new Vector2(650f, 370f));
 
-        TextButton(panel, "CloseOptionsButton", "CLOSE", BottomCentre, new Vector2(0f, -55f), new Vector2(240f, 60f));
+        TextButton(panel, "MenuButton", "MENU", BottomCentre, new Vector2(-140f, -55f), new Vector2(240f, 60f));
+        TextButton(panel, "CloseOptionsButton", "CLOSE", BottomCentre, new Vector2(140f, -55f), new Vector2(240f, 60f));
         return window;
     }
 

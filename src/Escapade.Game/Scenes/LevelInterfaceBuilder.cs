@@ -14,9 +14,10 @@ namespace Escapade.Game.Scenes;
 /// Builds the in-game interface of a level on the object "Canvas": the play-time controls, the
 /// context buttons, gauges, icons and labels, and the windows, and hands them to the hub.
 ///
-/// The play-time groups: 1 movement stick, 2 run button, 3 jump button, 4 window buttons,
-/// 5 look controls (swipe pad or look stick; left visible while hiding so the hiding view can turn),
-/// 6 minimap, 7 inventory (food count and keys).
+/// The play-time groups: 1 movement stick, 2 run button, 3 jump button, 4 window buttons and the
+/// context buttons with the throw gauge, 5 look controls (swipe pad or look stick) and the way out of
+/// hiding, both left visible while hiding, 6 minimap, 7 inventory (food count, eat button, keys).
+/// Everything the player can press belongs to a group, so hiding, a catch and the finale take it away.
 /// </summary>
 public static partial class LevelInterfaceBuilder
 {
@@ -34,14 +35,14 @@ public static partial class LevelInterfaceBuilder
         BuildContextButtons(canvasObject, ui);
         BindPlayerContextButtons(ui, player);
         BuildMessages(canvasObject, ui);
+        BuildHintMessage(canvasObject);
         BuildWindows(canvasObject, ui, controlType);
+        BindWindowButtons(ui);
         BindActionKeys(canvasObject, ui);
         if (player is not null) BindItemButtons(ui, player);
 
-        var rewardCamera = scene.CreateObject(ObjectNames.RewardCamera);
-        rewardCamera.AddComponent<Engine.Rendering.Camera>().Depth = 10;
-        rewardCamera.SetActive(false);
-        ui.rewardCamera = rewardCamera;
+        // The hub places the reward camera from its template when it is created, and finds it by name when it starts.
+        (ui.spawnTemplate, ui.spawnPoint) = RewardView.CreateTemplate(scene);
         return ui;
     }
 
@@ -105,19 +106,19 @@ public static partial class LevelInterfaceBuilder
         ui.foodCountLabel = Text(inventory.GameObject, "FoodCount", "0", TopLeft, new Vector2(80f, 28f), new Vector2(50f, 40f), 28f);
         ui.gameplayHud7 = inventory.GameObject;
 
-        ui.goldKeyIcon = KeyIcon(canvas, "GoldKeyIcon", 0, new Rgba(1f, 0.82f, 0.2f));
-        ui.redKeyIcon = KeyIcon(canvas, "RedKeyIcon", 1, new Rgba(0.9f, 0.2f, 0.2f));
-        ui.greenKeyIcon = KeyIcon(canvas, "GreenKeyIcon", 2, new Rgba(0.25f, 0.8f, 0.3f));
-        ui.safeKeyIcon = KeyIcon(canvas, "SafeKeyIcon", 3, new Rgba(0.7f, 0.75f, 0.85f));
+        ui.goldKeyIcon = KeyIcon(inventory.GameObject, "GoldKeyIcon", 0, new Rgba(1f, 0.82f, 0.2f));
+        ui.redKeyIcon = KeyIcon(inventory.GameObject, "RedKeyIcon", 1, new Rgba(0.9f, 0.2f, 0.2f));
+        ui.greenKeyIcon = KeyIcon(inventory.GameObject, "GreenKeyIcon", 2, new Rgba(0.25f, 0.8f, 0.3f));
+        ui.safeKeyIcon = KeyIcon(inventory.GameObject, "SafeKeyIcon", 3, new Rgba(0.7f, 0.75f, 0.85f));
 
         var crosshair = Box(canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(8f, 8f), Rgba.White.WithAlpha(0.8f));
         crosshair.RaycastTarget = false;
     }
 
     /// <summary>Owned-key icons sit in the inventory strip after the food count; each shows only once its key is taken.</summary>
-    private static GameObject KeyIcon(GameObject canvas, string name, int slot, Rgba colour)
+    private static GameObject KeyIcon(GameObject inventory, string name, int slot, Rgba colour)
     {
-        var icon = Box(canvas, name, TopLeft, new Vector2(370f + slot * 48f, 45f), new Vector2(38f, 38f), colour);
+        var icon = Box(inventory, name, TopLeft, new Vector2(150f + slot * 48f, 28f), new Vector2(38f, 38f), colour);
         icon.RaycastTarget = false;
         icon.GameObject.SetActive(false);
         return icon.GameObject;
@@ -134,7 +135,7 @@ public static partial class LevelInterfaceBuilder
         ui.staminaSlider = stamina;
 
         // Left of the context column, under the item-taken message, which may still show while a throw charges.
-        var force = Gauge(canvas, "ThrowForceSlider", TopRight, new Vector2(-450f, 275f), new Vector2(180f, 22f), FirstPersonController.ThrowForceMaximum);
+        var force = Gauge(ui.gameplayHud4 ?? canvas, "ThrowForceSlider", TopRight, new Vector2(-450f, 275f), new Vector2(180f, 22f), FirstPersonController.ThrowForceMaximum);
         force.RaycastTarget = false;
         force.GameObject.SetActive(false);
         ui.throwForceSlider = force;
@@ -150,19 +151,23 @@ public static partial class LevelInterfaceBuilder
     private static void BuildContextButtons(GameObject canvas, UIController ui)
     {
         Vector2 size = new(170f, 58f);
-        Button At(string name, string caption, int row) =>
-            TextButton(canvas, name, caption, TopRight, new Vector2(-260f, ContextRowTop + row * 66f), size, 24f);
+        var group = Group(ui.gameplayHud4 ?? canvas, "ContextButtons");
+        Button At(string name, string caption, int row, GameObject? parent = null) =>
+            TextButton(parent ?? group, name, caption, TopRight, new Vector2(-260f, ContextRowTop + row * 66f), size, 24f);
 
         var pick = At("PickUpButton", "PICK UP", 0);
         var drop = At("DropButton", "THROW", 0);
         var door = At("DoorButton", "DOOR", 1);
         var openLock = At("OpenLockButton", "UNLOCK", 2);
         var hide = At("HideButton", "HIDE", 3);
-        var unhide = At("UnhideButton", "LEAVE", 3);
+        // The way out stays while hidden, with the look controls that turn the hiding view.
+        var unhide = At("UnhideButton", "LEAVE", 3, ui.gameplayHud5);
         var activate = At("ActivateButton", "USE", 4);
         var disactivate = At("DisactivateButton", "USE", 4);
         // Eating goes with the food count.
-        var eat = TextButton(canvas, "EatButton", "EAT", TopLeft, new Vector2(600f, 45f), new Vector2(100f, 56f), 24f);
+        var eat = ui.gameplayHud7 is { } inventory
+            ? TextButton(inventory, "EatButton", "EAT", TopLeft, new Vector2(380f, 28f), new Vector2(100f, 56f), 24f)
+            : TextButton(canvas, "EatButton", "EAT", TopLeft, new Vector2(600f, 45f), new Vector2(100f, 56f), 24f);
 
         foreach (var button in new[] { pick, door, openLock, hide, unhide, activate, disactivate }) button.KeyHint = "E";
         drop.KeyHint = "F";
@@ -191,7 +196,13 @@ public static partial class LevelInterfaceBuilder
             Of(ui.unhideButton), Of(ui.hideButton), Of(ui.openLockButton), Of(ui.doorButton), ui.pickUpButton, Of(ui.activateButton), Of(ui.disactivateButton)));
         binding.actions.Add(new(ActionNames.Throw, ui.dropButton));
         binding.actions.Add(new(ActionNames.Eat, Of(ui.eatButton)));
-        binding.actions.Add(new(ActionNames.Pause, Of(ui.gameplayHud4?.Transform.GetChild(0).GameObject)));
+        // The pause action closes the options window when it is open and opens it otherwise.
+        binding.actions.Add(new(ActionNames.Pause, FindButton(ui.optionsWindow, "CloseOptionsButton"), Of(ui.gameplayHud4?.Transform.GetChild(0).GameObject)));
+        binding.actions.Add(new(ActionNames.Tasks, FindButton(ui.tasksWindow, "CloseTasksButton"), FindButton(ui.gameplayHud4, "TasksButton")));
+        binding.actions.Add(new(ActionNames.Help, FindButton(ui.helpWindow, "CloseHelpButton"), FindButton(ui.gameplayHud4, "HelpButton")));
+        binding.actions.Add(new(ActionNames.Menu,
+            FindButton(ui.optionsWindow, "MenuButton"), FindButton(ui.winWindow, "MenuButton"), FindButton(ui.gameOverWindow, "MenuButton")));
+        binding.actions.Add(new(ActionNames.Video, FindButton(ui.tasksWindow, "WatchVideoButton"), FindButton(ui.gameOverWindow, "WatchVideoButton")));
     }
 
     private static void BuildMessages(GameObject canvas, UIController ui)

@@ -4,6 +4,7 @@ using Escapade.Engine.UI;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.UI;
 
 namespace Escapade.Game.Scenes;
 
@@ -31,5 +32,6 @@ public sealed class PlayerLevelComponents : ILevelComponentFactory
             message.Text = result.Level.Title;
         if (result.Level.Task.Length > 0 && ui.tasksWindow?.Transform.Find("Panel/Text")?.GameObject.GetComponent<Label>() is { } task)
             task.Text = result.Level.Task;
+        RewardView.PlaceOver(ui, result);
     }
 }

@@ -16,6 +16,12 @@ public static class GameLayers
     public const int Player = 10;
     public const int Enemy = 11;
     public const int Props = 12;
+    /// <summary>Map content (floor plans, the player's and the enemy's icons) that only the minimap camera draws.</summary>
+    public const int Minimap = 13;
+    /// <summary>Map markers the minimap draws over everything else, whichever floor they stand on.</summary>
+    public const int MinimapOverlay = 14;
+    /// <summary>Ceiling slabs, which views from above leave out.</summary>
+    public const int Ceiling = 15;
 
     /// <summary>Puts the game's layers into the engine's table; safe to call again.</summary>
     public static void Register()
@@ -25,6 +31,9 @@ public static class GameLayers
         Layers.Register(Player, "Player");
         Layers.Register(Enemy, "Enemy");
         Layers.Register(Props, "Props");
+        Layers.Register(Minimap, "Minimap");
+        Layers.Register(MinimapOverlay, "MinimapOverlay");
+        Layers.Register(Ceiling, "Ceiling");
     }
 
     // Layers are project settings rather than scene data: they must be in the table before any of

@@ -10,4 +10,10 @@ public static class ActionNames
     public const string Throw = "Throw";
     public const string Eat = "Eat";
     public const string Pause = "Pause";
+    public const string Tasks = "Tasks";
+    public const string Help = "Help";
+    /// <summary>The main-menu button of whichever window is open.</summary>
+    public const string Menu = "Menu";
+    /// <summary>The watch-video button of whichever window is open.</summary>
+    public const string Video = "Video";
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
+using Escapade.Game.Ads;
 using Escapade.Game.Frontend;
 using Escapade.Game.Player;
 using Escapade.Game.Shared;
@@ -64,10 +66,42 @@ public sealed partial class UIController : Behaviour
     public ControlTypeScript? controlTypeSelector;
     public FirstPersonController? player;
 
+    /// <summary>Seconds of play before the first timed commercial, and between the later ones.</summary>
+    public const float FirstCommercialDelay = 120f, CommercialPeriod = 300f;
+
+    /// <summary>Seconds the level-start message stays.</summary>
+    public const float StartMessageSeconds = 6f;
+
+    protected override void Awake()
+    {
+        if (spawnTemplate is not null && spawnPoint is not null)
+            Runtime.Instantiate(spawnTemplate, spawnPoint.Position, spawnPoint.Rotation);
+    }
+
     protected override void Start()
     {
+        ADSControl.BannerHide();
+
         player = FindWithTag(Tags.Player)?.GetComponent<FirstPersonController>();
         controlTypeSelector = GetComponent<ControlTypeScript>();
+
         rewardCamera = Scenes.FindIncludingHidden(ObjectNames.RewardCamera);
+        rewardedWindow?.SetActive(false);
+        rewardCamera?.SetActive(false);
+
+        InvokeRepeating(nameof(Show), FirstCommercialDelay, CommercialPeriod);
+
+        GameObject?[] hiddenAtStart =
+        {
+            optionsWindow, tasksWindow, helpWindow, unhideButton, hideButton, eatButton, gameOverWindow, winWindow,
+            doorButton, itemTakenMessage, goldKeyIcon, redKeyIcon, greenKeyIcon, safeKeyIcon, openLockButton,
+            pickUpButton?.GameObject, activateButton, disactivateButton,
+        };
+        foreach (var element in hiddenAtStart) element?.SetActive(false);
+
+        if (foodCountLabel is not null && player is not null)
+            foodCountLabel.Text = player.donutCount.ToString(CultureInfo.InvariantCulture);
+
+        if (startMessage is not null) Destroy(startMessage, StartMessageSeconds);
     }
 }

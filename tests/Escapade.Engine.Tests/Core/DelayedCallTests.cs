@@ -27,7 +27,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void ZeroDelayRunsInTheSameFrame()
+    public void Zero_delay_runs_in_the_same_frame()
     {
         var (host, caller) = Setup();
         caller.DelayInUpdate = 0f;
@@ -36,7 +36,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void RepeatingCallRunsAfterTheDelayThenEveryPeriod()
+    public void Repeating_call_runs_after_the_delay_then_every_period()
     {
         var (host, caller) = Setup();
         caller.InvokeRepeating(nameof(Caller.Ping), 1f, 0.5f);
@@ -51,7 +51,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void CallsCountScaledTimeAndEndWithTheComponent()
+    public void Calls_count_scaled_time_and_end_with_the_component()
     {
         var (host, caller) = Setup();
         caller.Invoke(nameof(Caller.Ping), 0.5f);
@@ -67,7 +67,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void CallsKeepTheirScheduleWhileTheObjectIsHidden()
+    public void Calls_keep_their_schedule_while_the_object_is_hidden()
     {
         var (host, caller) = Setup();
         caller.Invoke(nameof(Caller.Ping), 0.5f);
@@ -77,7 +77,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void AnUnknownMethodNameIsAnError()
+    public void An_unknown_method_name_is_an_error()
     {
         var (_, caller) = Setup();
         Assert.Throws<MissingMethodException>(() => caller.Invoke("NoSuchMethod", 1f));

@@ -25,7 +25,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsHooksInTheDocumentedOrder()
+    public void One_frame_runs_hooks_in_the_documented_order()
     {
         var entries = new List<string>();
         var host = new Escapade.Engine.Hosting.HeadlessHost(new Escapade.Engine.Scenes.SceneRegistry().Add("s", scene =>
@@ -57,7 +57,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void RunFrameTakesEveryWholePhysicsStepDueBeforeTheUpdate()
+    public void RunFrame_takes_every_whole_physics_step_due_before_the_update()
     {
         var entries = new List<string>();
         var runtime = new Escapade.Engine.Core.Runtime(new Escapade.Engine.Scenes.SceneRegistry().Add("s", scene =>
@@ -78,7 +78,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void HiddenObjectsAndDisabledComponentsGetNoHooks()
+    public void Hidden_objects_and_disabled_components_get_no_hooks()
     {
         Journal parentJournal = null!, childJournal = null!;
         var host = TestScenes.Host(scene =>
@@ -115,7 +115,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AnObjectHiddenWhileItIsBeingShownLeavesItsOtherComponentsOff()
+    public void An_object_hidden_while_it_is_being_shown_leaves_its_other_components_off()
     {
         HidesItsObjectOnEnable closer = null!;
         Journal journal = null!;
@@ -140,7 +140,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void ComponentAddedDuringPlayStartsBeforeItsFirstUpdate()
+    public void Component_added_during_play_starts_before_its_first_update()
     {
         var host = TestScenes.Host(_ => { });
         var journal = host.Runtime.Scenes.Active.CreateObject("late").AddComponent<Journal>();
@@ -151,7 +151,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AnExceptionInOneComponentIsLoggedAndTheOthersStillRun()
+    public void An_exception_in_one_component_is_logged_and_the_others_still_run()
     {
         Journal after = null!;
         var host = TestScenes.Host(scene =>

@@ -16,7 +16,7 @@ public class ObjectTests
     }
 
     [Fact]
-    public void FindByNameAndTagIsExactAndSkipsHiddenObjects()
+    public void Find_by_name_and_tag_is_exact_and_skips_hidden_objects()
     {
         var host = TestScenes.Host(scene =>
         {
@@ -38,7 +38,7 @@ public class ObjectTests
     }
 
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrameOrAfterItsDelay()
+    public void Destroy_takes_effect_at_the_end_of_the_frame_or_after_its_delay()
     {
         var host = TestScenes.Host(scene =>
         {
@@ -66,7 +66,7 @@ public class ObjectTests
     }
 
     [Fact]
-    public void InstantiateCopiesTheTreeWithFieldsAndRemapsInnerReferences()
+    public void Instantiate_copies_the_tree_with_fields_and_remaps_inner_references()
     {
         var outside = new GameObject("outside");
         var template = new GameObject("crate") { Tag = "Pick", Layer = 12 };
@@ -121,7 +121,7 @@ public class ObjectTests
     }
 
     [Fact]
-    public void ReparentingKeepsTheWorldPlacement()
+    public void Reparenting_keeps_the_world_placement()
     {
         var host = TestScenes.Host(_ => { });
         var scene = host.Runtime.Scenes.Active;
@@ -146,7 +146,7 @@ public class ObjectTests
     }
 
     [Fact]
-    public void YawTurnsForwardTowardsRight()
+    public void Yaw_turns_forward_towards_right()
     {
         var forward = Vector3.Transform(Vector3.UnitZ, MathEx.Euler(0, 90, 0));
         AssertNear(Vector3.UnitX, forward);
@@ -158,7 +158,7 @@ public class ObjectTests
     }
 
     [Fact]
-    public void LookupsOnChildrenAndParentsRespectHiddenObjects()
+    public void Lookups_on_children_and_parents_respect_hidden_objects()
     {
         var host = TestScenes.Host(scene =>
         {

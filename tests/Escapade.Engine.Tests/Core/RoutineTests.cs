@@ -35,7 +35,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void FirstStepRunsInsideTheStartingCall()
+    public void First_step_runs_inside_the_starting_call()
     {
         var (_, runner) = Setup();
         var routine = runner.StartRoutine(runner.Waits(1f));
@@ -57,7 +57,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void TimeScaleZeroFreezesWaitsButNotFrameWaits()
+    public void Time_scale_zero_freezes_waits_but_not_frame_waits()
     {
         var (host, runner) = Setup();
         var timed = runner.StartRoutine(runner.Waits(0.1f));
@@ -76,7 +76,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopByHandleEndsOnlyThatRoutine()
+    public void Stop_by_handle_ends_only_that_routine()
     {
         var (host, runner) = Setup();
         var stopped = runner.StartRoutine(runner.Waits(0.1f));
@@ -89,7 +89,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void HidingTheObjectStopsItsRoutines()
+    public void Hiding_the_object_stops_its_routines()
     {
         var (host, runner) = Setup();
         var routine = runner.StartRoutine(runner.EveryFrame());
@@ -101,7 +101,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutinesEndWithTheirComponentAndScene()
+    public void Routines_end_with_their_component_and_scene()
     {
         var host = new Escapade.Engine.Hosting.HeadlessHost(new Escapade.Engine.Scenes.SceneRegistry()
             .Add("one", scene => scene.CreateObject("r").AddComponent<Runner>())
@@ -115,7 +115,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineCanWaitForAnother()
+    public void A_routine_can_wait_for_another()
     {
         var (host, runner) = Setup();
         IEnumerator Outer()

@@ -17,7 +17,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void LoadReplacesTheSceneAtTheEndOfTheFrameAndKeepsSurvivors()
+    public void Load_replaces_the_scene_at_the_end_of_the_frame_and_keeps_survivors()
     {
         var host = TwoScenes();
         var survivor = host.Runtime.Scenes.Active.CreateObject("survivor");
@@ -39,7 +39,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void LoadByBuildIndexAndReloadOfTheActiveScene()
+    public void Load_by_build_index_and_reload_of_the_active_scene()
     {
         var host = TwoScenes();
         var before = host.Runtime.Scenes.Find("a");
@@ -53,7 +53,7 @@ public class SceneTests
     [InlineData("Second")]
     [InlineData("nowhere")]
     [InlineData("7")]
-    public void AMissingSceneLogsOneLineAndChangesNothing(string name)
+    public void A_missing_scene_logs_one_line_and_changes_nothing(string name)
     {
         var host = TwoScenes();
         var log = TestScenes.LogOf(host);
@@ -67,7 +67,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadPreparesOffTheMainThreadAndSwapsWhenReady()
+    public void Async_load_prepares_off_the_main_thread_and_swaps_when_ready()
     {
         var release = new ManualResetEventSlim();
         var host = TwoScenes(() => { release.Wait(); return "prepared"; });
@@ -86,7 +86,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AFailedAsyncLoadEndsWithItsErrorAndKeepsTheCurrentScene()
+    public void A_failed_async_load_ends_with_its_error_and_keeps_the_current_scene()
     {
         var host = TwoScenes(() => throw new InvalidDataException("broken level"));
         var operation = host.Runtime.Scenes.LoadAsync("second")!;
@@ -97,7 +97,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadWaitsWhileActivationIsHeldBack()
+    public void Async_load_waits_while_activation_is_held_back()
     {
         var host = TwoScenes();
         var operation = host.Runtime.Scenes.LoadAsync("second")!;
@@ -108,5 +108,61 @@ public class SceneTests
         operation.AllowSceneActivation = true;
         host.Step();
         Assert.True(operation.IsDone);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_whose_build_throws_never_goes_live_and_the_previous_one_plays_on(bool async)
+    {
+        var registry = new SceneRegistry()
+            .Add("first", scene => scene.CreateObject("a").AddComponent<Counter>())
+            .Add("broken", scene =>
+            {
+                scene.CreateObject("half").AddComponent<Counter>();
+                throw new ArgumentOutOfRangeException("value", -2f, "A mass is a finite number of 0 or more.");
+            });
+        var host = new HeadlessHost(registry);
+        host.LoadScene("first");
+        var first = host.Runtime.Scenes.Active;
+        var counter = host.Runtime.Scenes.Find("a")!.GetComponent<Counter>()!;
+        var log = TestScenes.LogOf(host);
+        int linesBefore = log.Lines.Count;
+
+        SceneLoadOperation? operation = null;
+        if (async) operation = host.Runtime.Scenes.LoadAsync("broken");
+        else host.Runtime.Scenes.Load("broken");
+        host.Run(5);
+
+        Assert.Same(first, host.Runtime.Scenes.Active);
+        Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+        Assert.Null(host.Runtime.Scenes.FindIncludingHidden("half"));
+        Assert.Equal(0, Counter.HalfBuiltAwake);
+        int updatesBefore = counter.Updates;
+        host.Step();
+        Assert.Equal(updatesBefore + 1, counter.Updates);
+        var said = log.Lines.Skip(linesBefore).ToList();
+        Assert.Single(said);
+        Assert.Contains("scene 'broken' failed to build", said[0]);
+        Assert.Contains("A mass is a finite number", said[0]);
+        Assert.DoesNotContain("   at ", said[0]);
+        if (operation is not null)
+        {
+            Assert.True(operation.IsDone);
+            Assert.NotNull(operation.Error);
+        }
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public static int HalfBuiltAwake;
+        public int Updates;
+
+        protected internal override void Awake()
+        {
+            if (GameObject.Name == "half") HalfBuiltAwake++;
+        }
+
+        protected internal override void Update() => Updates++;
     }
 }

@@ -13,7 +13,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void AbsentKeysReadZeroAndTypesDoNotMix()
+    public void Absent_keys_read_zero_and_types_do_not_mix()
     {
         var store = new FilePreferenceStore(FilePath, log);
         Assert.Equal(0, store.GetInt("Sensitivity"));
@@ -24,7 +24,29 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveANewInstance()
+    public void Writing_the_value_already_stored_every_frame_does_not_rewrite_the_file()
+    {
+        var store = new FilePreferenceStore(FilePath, log);
+        store.SetFloat("MusicVolume", 0.5f);
+        store.FlushIfDue(10.0);
+        Assert.True(File.Exists(FilePath));
+        File.Delete(FilePath);
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            store.SetFloat("MusicVolume", 0.5f);
+            store.FlushIfDue(11.0 + frame / 60.0);
+        }
+        Assert.False(File.Exists(FilePath));
+
+        store.SetFloat("MusicVolume", 0.25f);
+        store.FlushIfDue(20.0);
+        Assert.True(File.Exists(FilePath));
+        Assert.Equal(0.25f, new FilePreferenceStore(FilePath, log).GetFloat("MusicVolume"));
+    }
+
+    [Fact]
+    public void Values_survive_a_new_instance()
     {
         var store = new FilePreferenceStore(FilePath, log);
         store.SetInt("1stTimeInGame", 1);
@@ -41,7 +63,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnInterruptedSaveLeavesTheOldFileReadable()
+    public void An_interrupted_save_leaves_the_old_file_readable()
     {
         var store = new FilePreferenceStore(FilePath, log);
         store.SetInt("CompletedLevels", 7);
@@ -57,7 +79,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("not a preferences file")]
     [InlineData("escapade-preferences 1\nint\tCompletedLevels\tseven")]
     [InlineData("escapade-preferences 1\nfloat\tVolume")]
-    public void ACorruptFileIsSetAsideAndTheStoreStartsEmpty(string content)
+    public void A_corrupt_file_is_set_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
         var store = new FilePreferenceStore(FilePath, log);
@@ -73,7 +95,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeysThatWouldBreakTheFileAreRefused()
+    public void Keys_that_would_break_the_file_are_refused()
     {
         var store = new FilePreferenceStore(FilePath, log);
         Assert.Throws<ArgumentException>(() => store.SetInt("a\tb", 1));
@@ -82,7 +104,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheRuntimeFlushesWrittenValuesWithinASecond()
+    public void The_runtime_flushes_written_values_within_a_second()
     {
         var store = new FilePreferenceStore(FilePath, log);
         var runtime = new Escapade.Engine.Core.Runtime(new Escapade.Engine.Scenes.SceneRegistry(), store, log);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Physics;
+using Escapade.Game.Player;
 using Escapade.Game.Shared;
 using Escapade.Game.Tests.Player;
 
@@ -18,6 +19,7 @@ public class EnemyReactionTests
         var body = crate.AddComponent<Rigidbody>();
         body.UseGravity = gravity;
         body.Velocity = new Vector3(0f, 0f, speed);
+        crate.AddComponent<ThrownObject>().Launch();
         return crate.AddComponent<SphereCollider>();
     }
 
@@ -37,6 +39,38 @@ public class EnemyReactionTests
     }
 
     [Fact]
+    public void ACrateTheEnemyKickedFlyingDoesNotStunIt()
+    {
+        var game = Lonely();
+        game.Step();
+        var kicked = Thrown(Tags.Pick, 6f, true);
+        kicked.GetComponent<ThrownObject>()!.Land();
+        game.Enemy.ReactToHit(kicked);
+        Assert.False(game.Enemy.isDizzy);
+    }
+
+    [Fact]
+    public void ACrateThrownByThePlayerStunsTheEnemyItHits()
+    {
+        var game = EnemyLevel.Start(new Vector3(0f, 0f, 3f), 0f, addToScene: scene =>
+            Interactions.Scenery.Crate(scene, new Vector3(0f, Interactions.Scenery.EyeHeight, 1.2f)));
+        game.Enemy.sightDistance = 0.01f; // blind, so it does not come for the player
+        game.Run(0.1f);
+        game.Level.Input.TapButton(Game.UI.ActionNames.Use);
+        game.Run(0.1f);
+        Assert.True(game.Level.Player.isCarrying);
+
+        // A short charge: a lob that comes down on the enemy's body instead of over its head.
+        game.Level.Input.PressButton(Game.UI.ActionNames.Throw);
+        game.Level.Host.Run(5);
+        game.Level.Input.ReleaseButton(Game.UI.ActionNames.Throw);
+        game.Level.Host.RunUntil(() => game.Enemy.isDizzy, 60);
+
+        Assert.False(game.Level.Player.isCarrying);
+        Assert.True(game.Enemy.isDizzy);
+    }
+
+    [Fact]
     public void AThrownCrateStunsForAWhileAndASecondHitDoesNotExtendIt()
     {
         var game = Lonely();
@@ -46,8 +80,10 @@ public class EnemyReactionTests
         crate.Transform.Position = new Vector3(0f, 1.2f, 57f);
         crate.AddComponent<SphereCollider>().Radius = 0.15f;
         var body = crate.AddComponent<Rigidbody>();
+        var thrown = crate.AddComponent<ThrownObject>();
         game.Step();
         body.Velocity = new Vector3(0f, 0f, 9f);
+        thrown.Launch();
 
         game.Run(0.5f);
         Assert.True(game.Enemy.isDizzy);

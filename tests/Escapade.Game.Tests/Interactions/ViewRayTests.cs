@@ -122,7 +122,8 @@ public class ViewRayTests
         Assert.Null(lockControl.Transform.Parent);
         level.Host.Step();
         Assert.False(level.Ui.openLockButton!.ActiveSelf);
-        Assert.True(level.Ui.doorButton!.ActiveSelf);
+        // The freed door is offered, unless the exit lock just won the level: then nothing is.
+        Assert.Equal(!isExitLock, level.Ui.doorButton!.ActiveSelf);
         Assert.Equal(1, level.Sound.Count(lockSound));
 
         level.Run(1f);

@@ -44,10 +44,9 @@ public class LevelBuildTests
     }
 
     [Fact]
-    public void TestRoomsHaveTheirDoorsLockKeyHidingPlaceAndMarkers()
+    public void TestRoomsDoorsAreClickableLeavesOnHingesInFramesThatTriggerTheEnemy()
     {
-        var (host, build, hooks) = LevelFixtures.Load("testrooms");
-        var scenes = host.Runtime.Scenes;
+        var (_, build, _) = LevelFixtures.Load("testrooms");
 
         Assert.Equal(new[] { "D1", "D2" }, build.Doors.Select(d => d.Id));
         foreach (var door in build.Doors)
@@ -60,12 +59,25 @@ public class LevelBuildTests
         }
         Assert.False(build.Doors[0].Locked);
         Assert.True(build.Doors[1].Locked);
+    }
+
+    [Fact]
+    public void TestRoomsLockHangsOnTheLockedDoorsLeafOnTheLockLayer()
+    {
+        var (_, build, _) = LevelFixtures.Load("testrooms");
 
         var lockObject = Assert.Single(build.Locks);
         Assert.Equal(Tags.Lock, lockObject.Tag);
         Assert.Equal(Layers.NameToLayer(LayerNames.LockLayer), lockObject.Layer);
         Assert.Same(build.Doors[1].Leaf.Transform, lockObject.Transform.Parent);
         Assert.True(lockObject.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void TestRoomsPickUpsAreTriggersTaggedFoodAndLooseObjectsWithBodies()
+    {
+        var (host, _, _) = LevelFixtures.Load("testrooms");
+        var scenes = host.Runtime.Scenes;
 
         var key = scenes.Find(ObjectNames.GoldKey)!;
         Assert.True(key.GetComponent<BoxCollider>()!.IsTrigger);
@@ -73,26 +85,51 @@ public class LevelBuildTests
         var crate = scenes.Find("Crate")!;
         Assert.Equal(Tags.Pick, crate.Tag);
         Assert.NotNull(crate.GetComponent<Rigidbody>());
+    }
+
+    [Fact]
+    public void TestRoomsBedHoldsItsHidingCameraSwitchedOff()
+    {
+        var (_, build, _) = LevelFixtures.Load("testrooms");
 
         var bed = Assert.Single(build.HidingPlaces);
         Assert.Equal(ObjectNames.Bed, bed.Name);
         var hideCamera = bed.Transform.GetChild(0).GameObject;
         Assert.NotNull(hideCamera.GetComponent<Camera>());
         Assert.False(hideCamera.ActiveSelf);
+    }
+
+    [Fact]
+    public void TestRoomsEnemyHasItsWaypointsInFileOrderAndTheRoomsTheirLights()
+    {
+        var (host, build, _) = LevelFixtures.Load("testrooms");
+        var scenes = host.Runtime.Scenes;
 
         Assert.Equal(new[] { "Waypoint1", "Waypoint2", "Waypoint3", "Waypoint4", "Waypoint5" },
             scenes.Find("Waypoints")!.Transform.Children.Select(c => c.GameObject.Name));
         Assert.Equal(new Vector3(2, 0, 5), build.Waypoints[0].Transform.Position);
         Assert.Equal(Tags.Enemy, build.Enemy!.Tag);
         Assert.Equal(3, scenes.Active.Objects.Count(o => o.GetComponent<Light>() is not null));
+    }
+
+    [Fact]
+    public void TestRoomsCallEachGameHookOnceInBuildOrder()
+    {
+        var (_, _, hooks) = LevelFixtures.Load("testrooms");
 
         Assert.Equal(new[]
         {
             "glass Intact Shards", "door D1 locked=False", "door D2 locked=True", "lock GoldLock on D2 key=0 exit=False",
             "pickup Crate", "pickup Donut", "pickup GoldKey", "hide Bed HideCamera", "pickup Loot", "pickup ItemForActivate", "player MainCamera", "enemy 5 waypoints",
         }, hooks.Calls);
+    }
 
-        var glass = scenes.Find("Glass")!;
+    [Fact]
+    public void TestRoomsGlassStartsIntactWithItsShardsHidden()
+    {
+        var (host, _, _) = LevelFixtures.Load("testrooms");
+
+        var glass = host.Runtime.Scenes.Find("Glass")!;
         Assert.Equal("Intact", glass.Transform.GetChild(0).GameObject.Name);
         Assert.False(glass.Transform.GetChild(1).GameObject.ActiveSelf);
     }

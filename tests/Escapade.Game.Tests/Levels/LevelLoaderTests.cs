@@ -53,6 +53,19 @@ public class LevelLoaderTests
         Assert.Contains(result.Errors.Select(e => e.ToString()), m => m.StartsWith($"walls.level:{lineNumber}:1: {message}", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("door D1 at 2.5 0 1.5 zone=Z", 22, "a door cannot go in a render zone")]
+    [InlineData("floorvolume 2 at 1.5 0 1.5 size 1 2 1 zone=Z", 39, "a floorvolume cannot go in a render zone")]
+    [InlineData("waypoint at 1.5 0 1.5 zone=Z", 23, "a waypoint cannot go in a render zone")]
+    [InlineData("enemy at 3.5 0 1.5 zone=Z", 20, "an enemy cannot go in a render zone")]
+    public void WhatMustWorkWhileThePlayerIsAwayCannotGoInAZone(string line, int column, string message)
+    {
+        string text = "level zones\nfloor 1\n#####\n#.D.#\n#####\nend\nplayer at 1.5 0 1.5\nwaypoint at 3.5 0 1.5\n"
+            + "renderzone Z at 2.5 0 1.5 size 3 2 1\n" + line + "\n";
+        var result = LevelLoader.Parse(text, "zones.level");
+        Assert.Contains(result.Errors.Select(e => e.ToString()), m => m.StartsWith($"zones.level:10:{column}: {message}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ThingsOnTheFloorBesideAWallAreFine() =>
         Assert.True(LevelLoader.Parse("level walls\nfloor 1\n#####\n#...#\n#####\nend\nplayer at 1.5 0 1.5\nkey GoldKey at 2 0 1.9\nbox Shelf at 3.5 0 2.5 size 1 2 1\n", "walls.level").Succeeded);

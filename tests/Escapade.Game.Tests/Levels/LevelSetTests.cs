@@ -30,6 +30,7 @@ public class LevelSetTests
     public static readonly TheoryData<string, Goal, float, float, float> Levels = new()
     {
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
+        { "3", Goal.ExitLock, 14f, 3f, 12f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)

@@ -55,4 +55,40 @@ public class LevelTwoPlayTests
             $"the hidden player was moved from {hiddenAt} to {player.Transform.Position}");
         Assert.False(player.isCaught);
     }
+
+    [Fact]
+    public void TheEnemyAloneNeitherStunsItselfNorKeepsKickingLooseObjectsAbout()
+    {
+        var (host, enemy, player) = Load(seed: 1);
+        host.Step();
+        // Parked in the locked closet, out of the patrol's way.
+        player.Transform.Position = new Vector3(12.5f, 0f, -6.5f);
+        var loose = host.Runtime.Scenes.Active!.Objects.Where(o => o.Tag == Tags.Pick && o.GetComponent<Rigidbody>() is not null).ToList();
+        Assert.Equal(4, loose.Count);
+        var last = loose.Select(o => o.Transform.Position).ToArray();
+        int stuns = 0;
+        float travelled = 0f, fastest = 0f;
+        bool wasDizzy = false;
+        host.AfterFrame = _ =>
+        {
+            if (enemy.isDizzy && !wasDizzy) stuns++;
+            wasDizzy = enemy.isDizzy;
+            for (int i = 0; i < loose.Count; i++)
+            {
+                var now = loose[i].Transform.Position;
+                float step = Vector3.Distance(now, last[i]);
+                travelled += step;
+                fastest = MathF.Max(fastest, loose[i].GetComponent<Rigidbody>()!.Velocity.Length());
+                last[i] = now;
+            }
+        };
+        host.RunSeconds(600f);
+
+        Assert.False(player.isCaught);
+        Assert.Equal(0, stuns);
+        // Nudged aside, never kicked across the room: left alone to its patrol this enemy sent them
+        // flying at up to 4 m/s, some 20 m in all.
+        Assert.True(fastest < 1.5f, $"a loose object was sent off at {fastest:0.0} m/s");
+        Assert.True(travelled < 8f, $"loose objects were pushed {travelled:0.0} m in all");
+    }
 }

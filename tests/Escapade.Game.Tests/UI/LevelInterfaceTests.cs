@@ -10,15 +10,12 @@ namespace Escapade.Game.Tests.UI;
 [Collection(LevelSceneCollection.Name)]
 public class LevelInterfaceTests
 {
-    // The hub instantiates its template when its in-game window handling comes; nothing else is left open.
-    private static readonly string[] FilledLater = { nameof(UIController.spawnTemplate), nameof(UIController.spawnPoint) };
-
     [Fact]
     public void EveryElementOfTheHubExists()
     {
         var level = TestLevel.Start();
         var missing = typeof(UIController).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !FilledLater.Contains(f.Name) && f.GetValue(level.Ui) is null)
+            .Where(f => !f.IsStatic && f.GetValue(level.Ui) is null)
             .Select(f => f.Name)
             .ToList();
         Assert.Empty(missing);
@@ -99,7 +96,7 @@ public class LevelInterfaceTests
             ui.gameplayHud4!.Transform.GetChild(0).GameObject, ui.gameplayHud4.Transform.GetChild(1).GameObject, ui.gameplayHud4.Transform.GetChild(2).GameObject,
             selector.joystickControls!.Transform.GetChild(0).GameObject,
             ui.pickUpButton!.GameObject, ui.doorButton, ui.openLockButton, ui.hideButton, ui.activateButton, ui.throwForceSlider!.GameObject, ui.staminaBar,
-            ui.startMessage, ui.itemTakenMessage,
+            ui.startMessage, ui.itemTakenMessage, ui.GameObject.Transform.Find(Game.Scenes.LevelInterfaceBuilder.HintMessageName)!.GameObject,
         };
         foreach (var obj in shownTogether) obj!.SetActive(true);
         // The look stick's own group starts hidden; it is laid out only once its group shows.

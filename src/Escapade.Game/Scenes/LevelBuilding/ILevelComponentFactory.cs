@@ -5,9 +5,10 @@ namespace Escapade.Game.Scenes.LevelBuilding;
 
 /// <summary>
 /// Where game code attaches its components to the objects a level builds. The builder makes the
-/// objects, their meshes, colliders and bodies; each hook then adds behaviour (the player controller,
-/// the enemy, door, lock, glass, zone and floor components). Every hook does nothing unless a factory
-/// overrides it, so a factory implements only the kinds it knows.
+/// objects, their meshes, colliders and bodies; each hook is then one kind of object's chance to get
+/// its behaviour (the player controller, the enemy, the door and lock components, the hiding place).
+/// Every hook does nothing unless a factory overrides it, so a factory implements only the kinds it
+/// knows.
 /// </summary>
 public interface ILevelComponentFactory
 {
@@ -21,8 +22,6 @@ public interface ILevelComponentFactory
     void OnRenderZone(GameObject zone, GameObject group) { }
     /// <summary>Keys, items, loot, food and loose objects.</summary>
     void OnPickup(GameObject pickup, LevelObject entry) { }
-    /// <summary>The item-use targets and the finale object, which the player controller refers to.</summary>
-    void OnSpecialObject(GameObject obj, LevelObject entry) { }
     void OnHint(GameObject hint, LevelObject entry) { }
     /// <summary>Last, when every object exists: bake navigation, link references between objects.</summary>
     void OnLevelBuilt(LevelBuildResult result) { }
@@ -52,7 +51,6 @@ public sealed class LevelComponentFactories : ILevelComponentFactory
     public void OnFloorVolume(GameObject volume, int floorNumber) { foreach (var f in factories) f.OnFloorVolume(volume, floorNumber); }
     public void OnRenderZone(GameObject zone, GameObject group) { foreach (var f in factories) f.OnRenderZone(zone, group); }
     public void OnPickup(GameObject pickup, LevelObject entry) { foreach (var f in factories) f.OnPickup(pickup, entry); }
-    public void OnSpecialObject(GameObject obj, LevelObject entry) { foreach (var f in factories) f.OnSpecialObject(obj, entry); }
     public void OnHint(GameObject hint, LevelObject entry) { foreach (var f in factories) f.OnHint(hint, entry); }
     public void OnLevelBuilt(LevelBuildResult result) { foreach (var f in factories) f.OnLevelBuilt(result); }
 }

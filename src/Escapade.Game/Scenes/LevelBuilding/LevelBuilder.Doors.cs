@@ -60,8 +60,6 @@ public sealed partial class LevelBuilder
         var parts = new DoorParts(id, frame, hinge, leaf, isLocked);
         doorsById[id] = parts;
         result.Doors.Add(parts);
-        result.DoorOpenings.Add(new LevelBox(center + new Vector3(0, doorHeight / 2f, 0),
-            run.AlongX ? new Vector3(width, doorHeight, s) : new Vector3(s, doorHeight, width), Quaternion.Identity));
         factory.OnDoor(parts);
     }
 

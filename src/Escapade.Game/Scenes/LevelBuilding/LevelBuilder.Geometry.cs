@@ -23,17 +23,14 @@ public sealed partial class LevelBuilder
         {
             counts.TryGetValue((block.Storey, block.Kind), out int index);
             counts[(block.Storey, block.Kind)] = index + 1;
-            Block($"{block.Kind}{index}", Storey(block.Storey), block.Center, block.Size, block.Material, solid: true, block.Tint);
-            result.GeometryColliders++;
+            var built = Block($"{block.Kind}{index}", Storey(block.Storey), block.Center, block.Size, block.Material, solid: true, block.Tint);
+            if (block.Kind == BlockKind.Ceiling) built.Layer = Shared.GameLayers.Ceiling;
         }
 
         foreach (var pane in geometry.Windows) BuildGlassPane(Storey(pane.Storey), pane.BottomCenter, pane.Size, pane.Yaw);
 
         int stairs = 0;
         foreach (var run in geometry.Stairs) BuildStairRun(run, Storey(run.Storey), stairs++);
-
-        result.Walkable.AddRange(geometry.Walkable);
-        result.Blockers.AddRange(geometry.Blockers);
     }
 
     /// <summary>An invisible ramp to walk on under visible steps.</summary>
@@ -45,7 +42,6 @@ public sealed partial class LevelBuilder
         var collider = rampObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(run.Width, StairRun.RampThickness, run.RampLength);
         collider.Center = new Vector3(0, -StairRun.RampThickness / 2f, 0);
-        result.GeometryColliders++;
 
         int steps = Math.Max(1, (int)MathF.Round(run.Rise / 0.2f));
         float stepRise = run.Rise / steps, stepRun = run.Run / steps;

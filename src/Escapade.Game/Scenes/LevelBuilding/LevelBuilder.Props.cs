@@ -4,6 +4,7 @@ using Escapade.Engine.Mathematics;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.Level;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Scenes.LevelBuilding;
@@ -120,12 +121,22 @@ public sealed partial class LevelBuilder
         mesh.Tint = new Rgba(0.75f, 0.88f, 0.95f, 0.35f);
         intact.AddComponent<BoxCollider>();
 
+        // The shards: a grid of small loose pieces with their own bodies, which fall and scatter once shown.
         var shards = pane.CreateChild("Shards");
-        for (int i = 0; i < 6; i++)
+        const int across = 3, down = 3;
+        var piece = new Vector3(size.X / across * 0.8f, size.Y / down * 0.8f, 0.03f);
+        for (int i = 0; i < across * down; i++)
         {
-            float x = (i / 5f - 0.5f) * size.X * 0.8f;
-            Part($"Shard{i}", shards, PrimitiveShape.Box, new Vector3(x, -size.Y / 2f + 0.02f, (i % 2 == 0 ? 0.15f : -0.12f)),
-                new Vector3(0.12f + 0.03f * (i % 3), 0.01f, 0.1f), "glass", new Rgba(0.75f, 0.88f, 0.95f, 0.5f), yaw: i * 37f);
+            int column = i % across, row = i / across;
+            var shard = shards.CreateChild($"Shard{i}", new Vector3((column + 0.5f) / across * size.X - size.X / 2f, (row + 0.5f) / down * size.Y - size.Y / 2f, 0));
+            shard.Layer = Layers.IgnoreRaycast;
+            shard.Transform.LocalRotation = MathEx.Euler(0f, 0f, (i * 37) % 90 - 45f);
+            shard.Transform.LocalScale = piece;
+            var shardMesh = shard.AddComponent<MeshRenderer>();
+            shardMesh.Material = "glass";
+            shardMesh.Tint = new Rgba(0.75f, 0.88f, 0.95f, 0.5f);
+            shard.AddComponent<BoxCollider>();
+            shard.AddComponent<Rigidbody>().Mass = 0.05f;
         }
         shards.SetActive(false);
         factory.OnGlass(pane, intact, shards);
@@ -152,7 +163,6 @@ public sealed partial class LevelBuilder
         mesh.Material = obj.GetText("material", "metal");
         mesh.Tint = obj.GetColor("color", Rgba.White);
         special.AddComponent<BoxCollider>();
-        factory.OnSpecialObject(special, obj);
         return special;
     }
 

@@ -42,7 +42,7 @@ public sealed partial class LevelBuilder
         // The light from below is the level's ambient dimmed, as a floor throws back less than a ceiling.
         environment.AmbientGround = new Rgba(level.Ambient.R * 0.45f, level.Ambient.G * 0.45f, level.Ambient.B * 0.45f, level.Ambient.A);
         environment.FogDistance = level.FogDistance;
-        result = new LevelBuildResult { Level = level, Root = root, Navigation = prepared.Navigation };
+        result = new LevelBuildResult { Level = level, Root = root, Navigation = prepared.Navigation, Geometry = prepared.Geometry };
     }
 
     public static LevelBuildResult Build(Scene scene, LevelDefinition level, ILevelComponentFactory? factory = null) =>

@@ -45,10 +45,7 @@ public readonly record struct StairRun(int Storey, Vector3 BottomCenter, float Y
 /// turns by <see cref="Yaw"/> (0 when it spans along X, 90 along Z).
 /// </summary>
 public readonly record struct DoorRun(int Storey, string Id, LevelObject? Line, Vector3 Center, float Yaw,
-    float Width, float Depth, float DoorHeight, float WallHeight, Surface Wall)
-{
-    public bool AlongX => Yaw == 0f;
-}
+    float Width, float Depth, float DoorHeight, float WallHeight, Surface Wall);
 
 /// <summary>
 /// The structure of a level worked out from its definition alone (no scene objects), so it can be
@@ -105,10 +102,11 @@ public sealed class LevelGeometry
             Walkable.Add(new LevelBox(center, size, Quaternion.Identity));
         }
 
+        // Stairs keep the way up open: a storey with a ceiling can still have stairs through it.
         if (floor.Ceiling)
         {
             foreach (var rect in RectangleMerger.Merge(floor.Rows, floor.Columns, (r, c) =>
-                         floor.Cells[r, c].Kind == CellKind.Empty ? (Surface?)null : new Surface(floor.CeilingMaterial, floor.CeilingColor)))
+                         floor.Cells[r, c].Kind is CellKind.Empty or CellKind.Stairs ? (Surface?)null : new Surface(floor.CeilingMaterial, floor.CeilingColor)))
             {
                 var (center, size) = RectangleBox(floor, rect, floor.Height + floor.WallHeight + SlabThickness / 2f, SlabThickness);
                 Blocks.Add(new GeometryBlock(floor.Number, BlockKind.Ceiling, center, size, rect.Key));

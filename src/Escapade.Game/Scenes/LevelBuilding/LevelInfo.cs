@@ -12,9 +12,3 @@ public sealed class LevelInfo : Behaviour
     public string Title { get; set; } = "";
     public string Task { get; set; } = "";
 }
-
-/// <summary>A hint text shown while the player stands in its trigger.</summary>
-public sealed class LevelHint : Behaviour
-{
-    public string Text { get; set; } = "";
-}

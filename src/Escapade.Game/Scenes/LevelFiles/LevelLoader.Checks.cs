@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Escapade.Game.Scenes.LevelFiles;
 
 public sealed partial class LevelLoader
@@ -39,10 +40,34 @@ public sealed partial class LevelLoader
             }
         }
 
+        CheckExtent();
         CheckDoorsOnCells();
         CheckNothingStandsInWalls();
         CheckOpenings();
         CheckStairs();
+    }
+
+    /// <summary>The grids must stay inside the world, and together stay small enough to bake a walkable surface for.</summary>
+    private void CheckExtent()
+    {
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        double walkable = 0;
+        foreach (var floor in level.Floors)
+        {
+            if (floor.Rows == 0 || floor.Columns == 0) continue;
+            float east = floor.Origin.X + floor.Columns * floor.CellSize, north = floor.Origin.Y + floor.Rows * floor.CellSize;
+            if (!LevelLimits.Coordinate.Contains(east) || !LevelLimits.Coordinate.Contains(north))
+                Error(floor.Line, 1, $"floor {floor.Number}'s grid reaches {east.ToString(CultureInfo.InvariantCulture)},{north.ToString(CultureInfo.InvariantCulture)}, outside the world (coordinates run from {LevelLimits.Coordinate})");
+            minX = MathF.Min(minX, floor.Origin.X); maxX = MathF.Max(maxX, east);
+            minZ = MathF.Min(minZ, floor.Origin.Y); maxZ = MathF.Max(maxZ, north);
+            int cells = 0;
+            foreach (var cell in floor.Cells) if (cell.HasFloor) cells++;
+            walkable += (double)cells * floor.CellSize * floor.CellSize;
+        }
+        if (maxX - minX > LevelLimits.MaxFootprint || maxZ - minZ > LevelLimits.MaxFootprint)
+            Error(level.Floors[0].Line, 1, $"the floors' grids together span {(maxX - minX).ToString("0.#", CultureInfo.InvariantCulture)} by {(maxZ - minZ).ToString("0.#", CultureInfo.InvariantCulture)} metres; at most {LevelLimits.MaxFootprint} each way");
+        if (walkable > LevelLimits.MaxWalkableArea)
+            Error(level.Floors[0].Line, 1, $"the floors have {walkable.ToString("0", CultureInfo.InvariantCulture)} square metres to walk on; at most {LevelLimits.MaxWalkableArea}");
     }
 
     private void CheckSingle(LevelObjectKind kind, bool required, string word)

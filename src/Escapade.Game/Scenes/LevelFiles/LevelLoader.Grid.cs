@@ -77,7 +77,7 @@ public sealed partial class LevelLoader
             Error(line, token.Column, $"unknown floor setting '{token.Text}' (known: {string.Join(", ", LevelSchema.FloorSettings.Keys)})");
             return;
         }
-        if (!TryParseSetting(type, value, line, valueColumn, out var parsed)) return;
+        if (!TryParseSetting(type, value, line, valueColumn, out var parsed) || !CheckSettingRange(name, type, parsed, line, valueColumn)) return;
         switch (name)
         {
             case "height": floor.Height = parsed.Number; break;
@@ -108,7 +108,19 @@ public sealed partial class LevelLoader
     {
         foreach (var (floor, rows) in floors)
         {
+            if (level.Floors.Count == LevelLimits.MaxFloors)
+            {
+                Error(floor.Line, 1, $"a level has at most {LevelLimits.MaxFloors} floors; this and every later one is left out");
+                break;
+            }
             int columns = rows.Count == 0 ? 0 : rows.Max(r => r.Text.Length);
+            if (columns > LevelLimits.MaxGridSide || rows.Count > LevelLimits.MaxGridSide)
+            {
+                // Not looked at cell by cell: a grid this size would give an error, and a bake, per cell.
+                Error(floor.Line, 1, $"floor {floor.Number}'s grid is {columns} columns by {rows.Count} rows; at most {LevelLimits.MaxGridSide} of each");
+                rows.Clear();
+                columns = 0;
+            }
             floor.Columns = columns;
             floor.Rows = rows.Count;
             floor.Cells = new CellType[rows.Count, columns];

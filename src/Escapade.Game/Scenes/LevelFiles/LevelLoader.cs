@@ -7,6 +7,11 @@ namespace Escapade.Game.Scenes.LevelFiles;
 public sealed record LevelLoadResult(LevelDefinition? Level, IReadOnlyList<LevelError> Errors)
 {
     public bool Succeeded => Level is not null && Errors.Count == 0;
+
+    /// <summary>Every error found; past <see cref="LevelLoader.MaxErrorsKept"/> only the first are in <see cref="Errors"/>.</summary>
+    public int ErrorCount { get; init; } = -1;
+
+    public int TotalErrors => Math.Max(ErrorCount, Errors.Count);
 }
 
 /// <summary>
@@ -17,12 +22,17 @@ public sealed partial class LevelLoader
 {
     public const string Extension = ".level";
 
+    /// <summary>A file with errors in every cell of a large grid would otherwise hold millions of them.</summary>
+    public const int MaxErrorsKept = 1000;
+
     private readonly string file;
     private readonly List<LevelError> errors = new();
+    private int errorCount;
     private readonly Dictionary<char, CellType> legend = LevelSchema.DefaultLegend();
     private readonly List<PendingFloor> floors = new();
     private LevelDefinition level;
     private int levelLine;
+    private int taskLine;
 
     private LevelLoader(string file, string sceneName)
     {
@@ -32,13 +42,10 @@ public sealed partial class LevelLoader
 
     public static LevelLoadResult LoadFile(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return new LevelLoadResult(null, new[] { new LevelError(path, 1, 1, $"cannot read the file: {error.Message}") });
-        }
-        return Parse(text, path);
+        var bytes = Escapade.Engine.IO.SmallFile.TryRead(path, LevelLimits.MaxFileBytes, out string? whyNot, out bool missing);
+        if (bytes is null)
+            return new LevelLoadResult(null, new[] { new LevelError(path, 1, 1, missing ? "cannot read the file: it does not exist" : $"cannot read the file: {whyNot}") });
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), path);
     }
 
     /// <summary>Parses level text; the scene name is the file name without its extension.</summary>
@@ -48,17 +55,34 @@ public sealed partial class LevelLoader
         loader.ReadLines(text.Replace("\r\n", "\n").Split('\n'));
         loader.Finish();
         return loader.errors.Count == 0
-            ? new LevelLoadResult(loader.level, loader.errors)
-            : new LevelLoadResult(null, loader.errors);
+            ? new LevelLoadResult(loader.level, loader.errors) { ErrorCount = 0 }
+            : new LevelLoadResult(null, loader.errors) { ErrorCount = loader.errorCount };
     }
 
-    private void Error(int line, int column, string message) => errors.Add(new LevelError(file, line, column, message));
+    private void Error(int line, int column, string message)
+    {
+        errorCount++;
+        if (errors.Count < MaxErrorsKept) errors.Add(new LevelError(file, line, column, message));
+    }
+
+    /// <summary>False (after one error) when a number lies outside its range.</summary>
+    private bool CheckRange(float value, NumberRange range, int line, int column, string what)
+    {
+        if (range.Contains(value)) return true;
+        Error(line, column, $"{what} runs from {range}, not {value.ToString(CultureInfo.InvariantCulture)}");
+        return false;
+    }
 
     private void ReadLines(string[] lines)
     {
         for (int index = 0; index < lines.Length; index++)
         {
             int lineNumber = index + 1;
+            if (lines[index].Length > LevelLimits.MaxLineLength)
+            {
+                Error(lineNumber, LevelLimits.MaxLineLength + 1, $"the line is longer than {LevelLimits.MaxLineLength} characters");
+                continue;
+            }
             var tokens = LevelTokenizer.Split(lines[index], out var quoteError);
             if (quoteError is { } q) { Error(lineNumber, q.Column, q.Message); continue; }
             if (tokens.Count == 0) continue;
@@ -100,13 +124,18 @@ public sealed partial class LevelLoader
     private void ReadTask(List<LevelToken> tokens, int line)
     {
         if (tokens.Count < 2) { Error(line, tokens[0].Column, "expected: task TEXT"); return; }
-        level.Task = string.Join(' ', tokens.Skip(1).Select(t => t.Text));
+        if (taskLine != 0) { Error(line, tokens[0].Column, $"the task is already given on line {taskLine}"); return; }
+        taskLine = line;
+        // "\n" in the text starts a new line in the tasks window.
+        level.Task = string.Join(' ', tokens.Skip(1).Select(t => t.Text)).Replace("\\n", "\n");
     }
 
     private void ReadAmbient(List<LevelToken> tokens, int line)
     {
         if (!ExpectCount(tokens, 2, line, "ambient R,G,B")) return;
-        if (TryParseComponents(tokens[1], 3, line, out var c)) level.Ambient = new Rgba(c[0], c[1], c[2]);
+        if (!TryParseComponents(tokens[1], 3, line, out var c)) return;
+        if (c.Any(part => part is < 0f or > 1f)) Error(line, tokens[1].Column, $"colour parts run from 0 to 1, not '{tokens[1].Text}'");
+        else level.Ambient = new Rgba(c[0], c[1], c[2]);
     }
 
     private void ReadFog(List<LevelToken> tokens, int line)
@@ -115,7 +144,7 @@ public sealed partial class LevelLoader
         if (TryParseNumber(tokens[1], line, out float distance))
         {
             if (distance < 0) Error(line, tokens[1].Column, "the fog distance cannot be negative");
-            else level.FogDistance = distance;
+            else if (CheckRange(distance, LevelLimits.FogDistance, line, tokens[1].Column, "the fog distance")) level.FogDistance = distance;
         }
     }
 

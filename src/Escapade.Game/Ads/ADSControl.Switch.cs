@@ -1,0 +1,54 @@
+using System.Collections;
+using Escapade.Engine.Web;
+
+namespace Escapade.Game.Ads;
+
+public sealed partial class ADSControl
+{
+    /// <summary>The log line of an answer that is empty or a web page rather than the switch's word.</summary>
+    public const string BreakLogLine = "Break";
+
+    /// <summary>
+    /// Reads the ads switch page once: exactly "off" turns commercials off for the run, any other
+    /// word turns them on, no answer leaves them on, and an empty or HTML answer changes nothing.
+    /// The fetch never holds up a frame: the routine looks again each frame until it is done.
+    /// </summary>
+    private IEnumerator CheckAdsSwitch()
+    {
+        if (probeUrlRefused is { } refused) Log.Write(refused);
+        var request = Runtime.Web.GetText(probeUrl);
+        switchRequest = request;
+        yield return request.UntilDone;
+        try
+        {
+            if (request.Result is not { } result) yield break; // released before it finished
+            if (IsNoAnswer(result))
+            {
+                Log.Write(result.Message);
+                remoteAdsOff = false;
+                yield break;
+            }
+            string text = result.Text;
+            Log.Write(text);
+            if (text.Length == 0 || text.Contains("!DOCTYPE", StringComparison.Ordinal) || text.Contains("!doctype", StringComparison.Ordinal))
+            {
+                Log.Write(BreakLogLine);
+                yield break;
+            }
+            remoteAdsOff = text == "off";
+        }
+        finally { ReleaseSwitchRequest(); }
+    }
+
+    /// <summary>
+    /// Failures that leave no page to read. A page sent with an error status still has a text, which
+    /// is read like any other; one too large to take is no answer.
+    /// </summary>
+    private static bool IsNoAnswer(WebResult result) => result.Error is not (WebError.None or WebError.BadStatus);
+
+    private void ReleaseSwitchRequest()
+    {
+        switchRequest?.Dispose();
+        switchRequest = null;
+    }
+}
