@@ -55,6 +55,7 @@ public sealed partial class AutoplayBot
         if (senses.HearsChase)
         {
             if (!chaseNoted) { Note("the chase music started"); chaseNoted = true; }
+            if (FinishingTouch()) return null;
             var enemy = RecentEnemy(1f);
             float distance = enemy is { } e ? Flat(e - senses.Position) : float.MaxValue;
             if (senses.Carrying && enemy is not null && distance < CorneredDistance && senses.Enemy() is { BySight: true } && !senses.EnemyLooksStunned)
@@ -72,6 +73,17 @@ public sealed partial class AutoplayBot
     }
 
     private bool chaseNoted;
+
+    /// <summary>
+    /// The item-use button is a few steps away and the enemy is not: pressing it first makes the win
+    /// certain (if the bot then hides), where running for cover first may lose the chance.
+    /// </summary>
+    private bool FinishingTouch()
+    {
+        if (usedItem || GoalChain() is not { } chain || chain.FirstOrDefault(g => !Done(g)) is not { Kind: GoalKind.Use } use) return false;
+        float toZone = Flat(use.Target - senses.Position);
+        return toZone < 3.5f && (RecentEnemy(1f) is not { } e || Flat(e - senses.Position) > 6f);
+    }
     private float lastThrow = float.NegativeInfinity;
 
     /// <summary>
@@ -139,6 +151,14 @@ public sealed partial class AutoplayBot
             }
         }
         return best;
+    }
+
+    private static bool PathPassesNear(NavPath path, Vector3 point, float distance)
+    {
+        var corners = path.Corners;
+        for (int i = 1; i < corners.Length; i++)
+            if (DistanceToSegment(point, corners[i - 1], corners[i]) < distance) return true;
+        return false;
     }
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
@@ -246,8 +266,9 @@ public sealed partial class AutoplayBot
             if (!surface.TryFindNearest(bed.Position, 2f, out var spot)) continue;
             if (!surface.CalculatePath(senses.Position, spot, escapePath) || escapePath.Status != NavPathStatus.Complete) continue;
             float length = escapePath.Length;
-            // A stunned enemy can be run past; an alert one would be met on the way.
+            // A stunned enemy can be run past, unless its body stands in the way; an alert one would be met on the way.
             if (enemy is { } e && !senses.EnemyLooksStunned && Flat(e - spot) + 1f < length && length > 3f) continue;
+            if (enemy is { } body && PathPassesNear(escapePath, body, senses.EnemyLooksStunned ? 1.2f : 3.5f)) continue;
             if (length < bestLength) { bestLength = length; best = bed; }
         }
         return best is not null && bestLength < 25f ? best : null;
@@ -259,7 +280,12 @@ public sealed partial class AutoplayBot
         running = true;
         var surface = map.Surface(LockedDoors())!;
         var spot = surface.TryFindNearest(bed.Position, 2f, out var near) ? near : bed.Position;
-        foreach (var step in Walk(spot, 0.3f, "the bed", () => senses.Shows("HideButton"), cautious: false)) yield return step;
+        foreach (var step in Walk(spot, 0.3f, "the bed", () => senses.Shows("HideButton") || ShouldThrowNow(), cautious: false)) yield return step;
+        if (ShouldThrowNow())
+        {
+            foreach (var step in Throw()) yield return step;
+            yield break;
+        }
         running = false;
         SetRun(false);
         for (int f = 0; f < 30 && !senses.Shows("HideButton"); f++) yield return null;
@@ -313,6 +339,10 @@ public sealed partial class AutoplayBot
         return null;
     }
 
+    /// <summary>Chased, carrying something, and the enemy is in view and near enough to hit.</summary>
+    private bool ShouldThrowNow() =>
+        senses.HearsChase && senses.Carrying && !senses.EnemyLooksStunned && senses.Enemy() is { BySight: true } e && Flat(e.Position - senses.Position) < CorneredDistance;
+
     /// <summary>No hiding place within reach: face the enemy and throw once it comes close enough.</summary>
     private IEnumerable<object?> StandAndThrow()
     {
@@ -356,22 +386,27 @@ public sealed partial class AutoplayBot
         yield return null;
     }
 
-    /// <summary>How fast the enemy has been coming nearer over the last few frames, in m/s.</summary>
+    /// <summary>How fast the enemy itself has been coming toward the bot over the last few frames, in m/s.</summary>
     private float EnemyClosingSpeed()
     {
-        if (closing.Count < 2) return 3f;
-        var (t0, d0) = closing[0];
-        var (t1, d1) = closing[^1];
-        return t1 - t0 > 1e-3f ? Math.Clamp((d0 - d1) / (t1 - t0), 0f, 6f) : 3f;
+        if (enemyTrack.Count < 2) return 3f;
+        var (t0, p0) = enemyTrack[0];
+        var (t1, p1) = enemyTrack[^1];
+        if (t1 - t0 < 1e-3f) return 3f;
+        var velocity = (p1 - p0) / (t1 - t0);
+        var toMe = senses.Position - p1;
+        toMe.Y = 0f;
+        if (toMe.LengthSquared() < 1e-4f) return 3f;
+        return Math.Clamp(Vector3.Dot(velocity, Vector3.Normalize(toMe)), 0f, 5.5f);
     }
 
-    private readonly List<(float Time, float Distance)> closing = new();
+    private readonly List<(float Time, Vector3 Position)> enemyTrack = new();
 
     private void TrackClosing()
     {
-        if (RecentEnemy(0.1f) is not { } e) { closing.Clear(); return; }
-        closing.Add((senses.GameTime, Flat(e - senses.Position)));
-        if (closing.Count > 12) closing.RemoveAt(0);
+        if (RecentEnemy(0.1f) is not { } e) { enemyTrack.Clear(); return; }
+        enemyTrack.Add((senses.GameTime, e));
+        if (enemyTrack.Count > 10) enemyTrack.RemoveAt(0);
     }
 
     /// <summary>
@@ -387,7 +422,7 @@ public sealed partial class AutoplayBot
         if (t <= 0f) return false;
         float height = 1.42f + up * t - 4.9f * t * t;
         float meetAt = distance - closingSpeed * t;
-        return height is > 0.6f and < 1.6f && meetAt > 3.2f;
+        return height is > 0.9f and < 1.6f && meetAt > 3.2f;
     }
 
     private bool AimLevel(Vector3 enemy)
