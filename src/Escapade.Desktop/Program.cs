@@ -77,7 +77,8 @@ public static class Program
             return ExitFailed;
         }
         var host = new HeadlessHost(runtime);
-        if (options.Frames is int frames) host.Run(frames);
+        if (options.Frames is long frames)
+            for (long i = 0; i < frames && !runtime.QuitRequested; i++) host.Step();
         else while (!runtime.QuitRequested) host.Step();
         runtime.Shutdown();
         return ExitOk;

@@ -11,7 +11,7 @@ public sealed class CommandLineTests
     {
         var options = CommandLine.Parse(new[] { "--level", "render-demo", "--frames", "120", "--screenshot", "a.png", "--seed", "-7", "--data-dir", "d" });
         Assert.Null(options.Error);
-        Assert.Equal(("render-demo", 120, "a.png", -7, "d"), (options.Level, options.Frames, options.ScreenshotPath, options.Seed, options.DataDir));
+        Assert.Equal(("render-demo", (long?)120, "a.png", -7, "d"), (options.Level, options.Frames, options.ScreenshotPath, options.Seed, options.DataDir));
         Assert.Equal(600, CommandLine.Parse(new[] { "--bench-boxes" }).BenchFrames);
     }
 
@@ -23,6 +23,10 @@ public sealed class CommandLineTests
     [InlineData("--level", "--headless")]
     [InlineData("--seed", "1.5")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--window", "--scenario", "x.txt")]
+    [InlineData("--headless", "--window", "--autoplay", "2")]
+    [InlineData("--frames", "99999999999999999999")]
+    [InlineData("--frames", "-5")]
     public void Bad_input_is_an_error_not_an_exception(params string[] args) =>
         Assert.NotNull(CommandLine.Parse(args).Error);
 
@@ -78,5 +82,60 @@ public sealed class CommandLineTests
             Assert.Matches(@"broken\.level:2:\d+", output);
         }
         finally { Directory.Delete(content, recursive: true); }
+    }
+
+    [Fact]
+    public void Any_positive_frame_count_that_fits_is_taken()
+    {
+        Assert.Equal(99_999_999_999L, CommandLine.Parse(new[] { "--frames", "99999999999" }).Frames);
+        Assert.Equal(long.MaxValue, CommandLine.Parse(new[] { "--frames", long.MaxValue.ToString() }).Frames);
+        Assert.Contains("from 1 to 9223372036854775807", CommandLine.Parse(new[] { "--frames", "99999999999999999999" }).Error);
+    }
+
+    // Each run must end by itself with a one-line reason and the exit code that says what went wrong.
+    [Theory]
+    [InlineData("headless and window", Program.ExitUsage, "--headless and --window cannot be combined")]
+    [InlineData("data dir is a file", Program.ExitUsage, "--data-dir names a file, not a directory")]
+    [InlineData("scenario is a pipe", Program.ExitFailed, "not a regular file")]
+    [InlineData("scenario is a device", Program.ExitFailed, "not a regular file")]
+    [InlineData("scenario is a directory", Program.ExitFailed, "it is a directory")]
+    [InlineData("option with a line break", Program.ExitUsage, "Unknown option '--x\\u000Ay'")]
+    [InlineData("level that does not load", Program.ExitFailed, "2.level:")]
+    public void A_bad_command_line_ends_with_one_line_saying_why(string what, int exitCode, string message)
+    {
+        string dir = Directory.CreateTempSubdirectory("escapade-cli-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "a-file");
+            File.WriteAllText(file, "");
+            string pipe = Path.Combine(dir, "pipe");
+            if (!OperatingSystem.IsWindows()) System.Diagnostics.Process.Start("mkfifo", pipe)!.WaitForExit();
+            else if (what is "scenario is a pipe" or "scenario is a device") return;
+            string? content = null;
+            string[] args = what switch
+            {
+                "headless and window" => new[] { "--headless", "--window", "--scenario", file },
+                "data dir is a file" => new[] { "--headless", "--frames", "1", "--data-dir", file },
+                "scenario is a pipe" => new[] { "--scenario", pipe },
+                "scenario is a device" => new[] { "--scenario", "/dev/zero" },
+                "scenario is a directory" => new[] { "--scenario", dir },
+                "option with a line break" => new[] { "--x\ny" },
+                _ => new[] { "--headless", "--level", "2", "--frames", "5", "--data-dir", dir },
+            };
+            if (what == "level that does not load")
+            {
+                content = Path.Combine(dir, "content");
+                Directory.CreateDirectory(Path.Combine(content, "levels"));
+                File.WriteAllText(Path.Combine(content, "levels", "2.level"), "level 2\nfloor 1\n###\n#.#\n###\nend\nplayer at 1.5 0 1.5\npick at 1.5 0 1.5 mass=-2\n");
+            }
+
+            var (code, output) = WindowSmokeTests.RunGameWithContent(content, args);
+            Assert.True(code == exitCode, $"exit code {code}: {output}");
+            string first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Assert.Contains(message, first);
+            Assert.DoesNotContain("   at ", output);
+            Assert.DoesNotContain("Exception", output);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

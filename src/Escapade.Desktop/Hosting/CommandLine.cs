@@ -6,7 +6,7 @@ namespace Escapade.Desktop.Hosting;
 public sealed record CommandLine
 {
     public string? Level { get; init; }
-    public int? Frames { get; init; }
+    public long? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
     public int Seed { get; init; }
@@ -56,7 +56,7 @@ public sealed record CommandLine
         {
             string arg = args[i];
             string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
-            CommandLine Missing(string what) => result with { Error = $"{arg} needs {what}." };
+            CommandLine Missing(string what) => result with { Error = $"{Shown(arg)} needs {what}." };
 
             switch (arg)
             {
@@ -96,7 +96,11 @@ public sealed record CommandLine
                     result = result with { ScenarioPath = scenario };
                     break;
                 case "--frames":
-                    if (!TryCount(Value(), out int frames)) return Missing("a positive whole number");
+                    string? count = Value();
+                    if (!TryCount(count, out long frames))
+                        return Missing(count is not null && count.All(char.IsAsciiDigit) && count.TrimStart('0').Length > 0
+                            ? $"a whole number of frames from 1 to {long.MaxValue}, not {Shown(count)}"
+                            : "a positive whole number");
                     result = result with { Frames = frames };
                     break;
                 case "--seed":
@@ -110,9 +114,11 @@ public sealed record CommandLine
                     result = result with { BenchFrames = bench };
                     break;
                 default:
-                    return result with { Error = $"Unknown option '{arg}'." };
+                    return result with { Error = $"Unknown option '{Shown(arg)}'." };
             }
         }
+        if (result.Headless && result.Window)
+            return result with { Error = "--headless and --window cannot be combined: one runs without a window, the other shows one." };
         if (result.Window && result.ScenarioPath is null && result.AutoplayLevel is null)
             return result with { Error = "--window goes with --scenario or --autoplay." };
         if (result.AutoplayLevel is not null && result.ScenarioPath is not null)
@@ -125,9 +131,23 @@ public sealed record CommandLine
             return result with { Error = "--play goes with --check-levels." };
         if (result.Headless && result.ScreenshotPath is not null)
             return result with { Error = "--screenshot needs a window; it cannot be combined with --headless." };
+        if (result.DataDir is { } data && File.Exists(data))
+            return result with { Error = $"--data-dir names a file, not a directory: {Shown(Path.GetFullPath(data))}" };
         return result;
     }
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static bool TryCount(string? text, out long value) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    /// <summary>Input quoted in a message stays on the message's one line.</summary>
+    private static string Shown(string text)
+    {
+        var shown = new System.Text.StringBuilder();
+        foreach (char c in text.Length > 200 ? text[..200] + "..." : text)
+            shown.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString());
+        return shown.ToString();
+    }
 }

@@ -69,7 +69,7 @@ public sealed class WindowHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
-            bool last = options.MaxFrames is int max && FramesRun + 1 >= max;
+            bool last = options.MaxFrames is long max && FramesRun + 1 >= max;
             RunFrame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null);
             if (last) break;
         }
@@ -113,11 +113,11 @@ public sealed class WindowHost : IDisposable
         renderer.PrepareFrame(runtime);
         Raylib.BeginDrawing();
         renderer.DrawMainView();
-        if (renderer.MainCamera is not null) debug.DrawWorld(runtime, renderer.MainView3D);
+        if (renderer.MainCamera is { } camera) debug.DrawWorld(runtime, renderer.MainView3D, camera.Transform);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.GetService<UISystem>()?.Draw(painter, screen);
         foreach (var overlay in Overlays) overlay.Draw(painter, screen);
-        debug.DrawText(painter, frameTime, renderer, runtime.Scenes.ActiveName);
+        debug.DrawText(painter, screen, new DebugOverlay.FrameSteps(frameTime, runtime.Clock.FixedDeltaTime), renderer, runtime.Scenes.ActiveName);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         DebugDraw.Clear();

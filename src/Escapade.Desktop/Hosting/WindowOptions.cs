@@ -8,7 +8,7 @@ public sealed record WindowOptions
     public bool VSync { get; init; } = true;
 
     /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
-    public int? MaxFrames { get; init; }
+    public long? MaxFrames { get; init; }
 
     /// <summary>Saves the last drawn frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }

@@ -65,6 +65,9 @@ public sealed class DesktopBindings
     /// <summary>Esc and the pad's back button: a tap goes back, a hold is the game's back key.</summary>
     public BackKeyGesture BackKey { get; } = new();
 
+    private readonly NavigationRepeat navigation = new();
+    private bool submitWasDown;
+
     /// <summary>Screen pixels of look per second at full right-stick deflection.</summary>
     public float StickLookSpeed { get; set; } = 900f;
 
@@ -119,8 +122,31 @@ public sealed class DesktopBindings
         foreach (var (key, name) in NamedKeys) sink.SetKey(name, Raylib.IsKeyDown(key));
         bool back = Raylib.IsKeyDown(KeyboardKey.Escape) || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
         ApplyBackKey(sink, BackKey.Update(back, frameTime));
+        ApplyNavigation(sink, frameTime, pad);
 
         ReportPointers(sink);
+    }
+
+    /// <summary>Arrows, WASD, the pad's cross and left stick step through menus; Enter and the pad's bottom button press.</summary>
+    private void ApplyNavigation(IInputSink sink, float frameTime, bool pad)
+    {
+        float x = Pressed(KeyboardKey.Right, KeyboardKey.D) - Pressed(KeyboardKey.Left, KeyboardKey.A);
+        float y = Pressed(KeyboardKey.Down, KeyboardKey.S) - Pressed(KeyboardKey.Up, KeyboardKey.W);
+        if (pad)
+        {
+            x += (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1f : 0f);
+            y += (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1f : 0f);
+            x += Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            y += Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        }
+        var step = navigation.Update(new Vector2(x, y), frameTime);
+        if (step != Vector2.Zero) sink.Navigate(step);
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool submit = !alt && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
+            || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        if (submit && !submitWasDown) sink.Submit();
+        submitWasDown = submit;
     }
 
     public static void ApplyBackKey(IInputSink sink, BackKeyGesture.Change change)

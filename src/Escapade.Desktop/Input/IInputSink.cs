@@ -17,6 +17,12 @@ public interface IInputSink
     /// <summary>An action's state: its virtual button and the key label its on-screen button shows.</summary>
     void SetAction(string button, string keyLabel, bool down);
 
+    /// <summary>A step of menu navigation: (±1, 0) or (0, ±1), screen directions (y down).</summary>
+    void Navigate(Vector2 step);
+
+    /// <summary>Enter or the pad's confirm button: press what navigation is on.</summary>
+    void Submit();
+
     /// <summary>The back key was tapped: close what is open, or pause.</summary>
     void Back();
 

@@ -12,5 +12,7 @@ public sealed class IgnoredInput : IInputSink
     public void SetPointer(int id, Vector2 position, bool down) { }
     public void EndPointers() { }
     public void Back() { }
+    public void Navigate(Vector2 step) { }
+    public void Submit() { }
     public void ReleaseAll() { }
 }

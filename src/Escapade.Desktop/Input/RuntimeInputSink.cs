@@ -67,10 +67,40 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
     public void Back()
     {
         var ui = runtime.UI;
+        bool navigating = ui.Focused is not null;
         var button = (runtime.GetService<HostHints>()?.BackButtonHint is { } back ? ui.FindButtonByKeyHint(back) : null)
             ?? ui.FindButtonByKeyHint(DesktopBindings.PauseLabel);
-        if (button is not null && button.Click()) return;
+        if (button is not null && button.Click())
+        {
+            // A keyboard player keeps a visible place in whatever the click opened or uncovered.
+            if (navigating) ui.KeepFocus();
+            return;
+        }
         runtime.Input.TapButton(DesktopBindings.Buttons.Back);
+    }
+
+    /// <summary>
+    /// Menus are navigated with the keys and the pad wherever nothing is played: in scenes without a
+    /// player's view, and in a level while a window has it paused. Otherwise the same keys walk.
+    /// </summary>
+    private bool NavigationWanted => runtime.GetService<HostHints>() is not { SceneHasPlayerView: true } || runtime.Clock.TimeScale == 0f;
+
+    public void Navigate(Vector2 step)
+    {
+        if (!NavigationWanted) return;
+        var ui = runtime.UI;
+        // Left and right move a focused slider; everything else moves the focus.
+        if (step.Y == 0f && step.X != 0f && ui.AdjustFocus(step.X)) return;
+        ui.MoveFocus(step);
+    }
+
+    public void Submit()
+    {
+        if (!NavigationWanted) return;
+        var ui = runtime.UI;
+        // The first press shows where navigation is; the next presses it.
+        if (ui.Focused is null) ui.MoveFocus(Vector2.Zero);
+        else ui.SubmitFocus();
     }
 
     public void SetKey(string name, bool down)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
@@ -11,9 +12,9 @@ using Transform = Escapade.Engine.Core.Transform;
 namespace Escapade.Desktop.Rendering;
 
 /// <summary>
-/// The F3 overlay: frame time and rate, collider outlines (solid green, triggers yellow, character
-/// capsules cyan) and the lines game code adds to <see cref="DebugDraw"/> (the enemy's path and
-/// sight rays).
+/// The F3 overlay: the real frame time and rate beside the game's frame and physics steps, collider
+/// outlines (solid green, triggers yellow, character capsules cyan) and the lines game code adds to
+/// <see cref="DebugDraw"/> (the enemy's path and sight rays).
 /// </summary>
 public sealed class DebugOverlay
 {
@@ -21,8 +22,14 @@ public sealed class DebugOverlay
     private static readonly Color TriggerColor = new(240, 210, 60, 255);
     private static readonly Color CapsuleColor = new(70, 210, 240, 255);
 
+    private const float PanelWidth = 330f, PanelHeight = 136f, LineHeight = 24f;
+
+    /// <summary>Bottom of the level interface's top-left corner (minimap, food count and keys), in reference pixels.</summary>
+    private const float TopLeftHudBottom = 195f;
+
     private readonly Vector3[] corners = new Vector3[8];
     private float smoothedFrameMs;
+    private long lastFrameStamp;
 
     private string startupNote = "";
 
@@ -38,32 +45,67 @@ public sealed class DebugOverlay
         if (!Visible) DebugDraw.Clear();
     }
 
-    public void DrawWorld(Runtime runtime, Camera3D view)
+    public void DrawWorld(Runtime runtime, Camera3D view, Transform? viewer)
     {
         if (!Visible) return;
         Raylib.BeginMode3D(view);
-        DrawColliders(runtime.Scenes.Active);
-        DrawColliders(runtime.Scenes.Persistent);
+        DrawColliders(runtime.Scenes.Active, viewer);
+        DrawColliders(runtime.Scenes.Persistent, viewer);
         foreach (var line in DebugDraw.Lines)
             Raylib.DrawLine3D(Handedness.ToView(line.From), Handedness.ToView(line.To), Handedness.ToColor(line.Color));
         Raylib.EndMode3D();
     }
 
-    public void DrawText(IUIPainter painter, float frameSeconds, SceneRenderer renderer, string sceneName)
+    public void DrawText(IUIPainter painter, Vector2 screen, FrameSteps steps, SceneRenderer renderer, string sceneName) =>
+        DrawText(painter, screen, steps, sceneName, $"{renderer.LastDrawCount} surfaces, {renderer.LastLightCount} lights");
+
+    /// <summary>The game's time per frame and per physics step, as the runtime was given and runs them.</summary>
+    public readonly record struct FrameSteps(float FrameSeconds, float FixedStepSeconds);
+
+    public void DrawText(IUIPainter painter, Vector2 screen, FrameSteps steps, string sceneName, string drawCounts)
     {
-        smoothedFrameMs = smoothedFrameMs <= 0f ? frameSeconds * 1000f : smoothedFrameMs * 0.9f + frameSeconds * 100f;
+        // Measured here, between one drawn frame and the next: the frame time handed to the game is a
+        // fixed 1/60 s in scenario and screenshot runs, and waits for the screen when vsync is on.
+        long now = Stopwatch.GetTimestamp();
+        if (lastFrameStamp != 0)
+        {
+            float realMs = (float)Stopwatch.GetElapsedTime(lastFrameStamp, now).TotalMilliseconds;
+            smoothedFrameMs = smoothedFrameMs <= 0f ? realMs : smoothedFrameMs * 0.9f + realMs * 0.1f;
+        }
+        lastFrameStamp = now;
         if (!Visible) return;
-        var panel = new ScreenRect(10, 10, 330, 136);
+
+        var panel = PanelRect(screen);
         painter.FillRect(panel, new Rgba(0f, 0f, 0f, 0.6f), 8f);
         var white = new Rgba(0.92f, 0.95f, 0.9f);
-        painter.DrawText($"{smoothedFrameMs:0.00} ms   {Raylib.GetFPS()} fps", new ScreenRect(22, 16, 300, 26), 20, white, TextAlign.Left);
-        painter.DrawText($"scene {sceneName}", new ScreenRect(22, 42, 300, 24), 18, white, TextAlign.Left);
-        painter.DrawText($"{renderer.LastDrawCount} surfaces, {renderer.LastLightCount} lights", new ScreenRect(22, 66, 300, 24), 18, white, TextAlign.Left);
-        painter.DrawText($"{DebugDraw.Lines.Count} debug lines", new ScreenRect(22, 90, 300, 24), 18, white, TextAlign.Left);
-        painter.DrawText(startupNote, new ScreenRect(22, 114, 300, 24), 18, white, TextAlign.Left);
+        string rate = smoothedFrameMs > 0f ? $"{smoothedFrameMs:0.00} ms   {1000f / smoothedFrameMs:0} fps" : "measuring...";
+        string[] lines =
+        {
+            rate,
+            $"game frame {steps.FrameSeconds * 1000f:0.0} ms, physics step {steps.FixedStepSeconds * 1000f:0.0} ms",
+            $"scene {sceneName}: {drawCounts}",
+            $"{DebugDraw.Lines.Count} debug lines",
+            startupNote,
+        };
+        for (int i = 0; i < lines.Length; i++)
+            painter.DrawText(lines[i], new ScreenRect(panel.X + 12f, panel.Y + 6f + i * LineHeight, PanelWidth - 24f, LineHeight), i == 0 ? 20 : 17, white, TextAlign.Left);
     }
 
-    private void DrawColliders(Scene scene)
+    /// <summary>At the left under the level interface's minimap and inventory strip, above the movement stick.</summary>
+    public static ScreenRect PanelRect(Vector2 screen)
+    {
+        float scale = new Canvas().ScaleFor(screen);
+        return new ScreenRect(10f, TopLeftHudBottom * scale + 12f, PanelWidth, PanelHeight);
+    }
+
+    /// <summary>
+    /// Every live collider is outlined except those of the body the view looks out of: seen from
+    /// inside, the player's own capsule streaks across the whole screen.
+    /// </summary>
+    public static bool Outlines(Collider collider, Transform? viewer) =>
+        collider.IsActiveAndEnabled && (viewer is null || !viewer.IsChildOf(collider.Transform));
+
+    private void DrawColliders(Scene scene, Transform? viewer)
     {
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -73,8 +115,7 @@ public sealed class DebugOverlay
             var components = obj.Components;
             for (int c = 0; c < components.Count; c++)
             {
-                var component = components[c];
-                if (!component.IsActiveAndEnabled) continue;
+                if (components[c] is not Collider component || !Outlines(component, viewer)) continue;
                 switch (component)
                 {
                     case BoxCollider box: DrawBox(box.Transform, box.Center, box.Size, ColorOf(box)); break;

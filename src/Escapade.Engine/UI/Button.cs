@@ -140,6 +140,7 @@ public sealed class Button : UIElement
         float radius = MathF.Min(CornerRadius * Scale, MathF.Min(Rect.Width, Rect.Height) / 2f);
         painter.FillRect(Rect, CurrentColor, radius);
         painter.StrokeRect(Rect, UIStyle.PanelEdge, UIStyle.EdgeThickness * Scale, radius);
+        if (HasFocus) DrawFocusRing(painter, Rect, radius);
         float alpha = Interactable ? 1f : 0.5f;
         if (Texture is { Length: > 0 } texture)
         {

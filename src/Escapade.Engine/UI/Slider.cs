@@ -131,6 +131,7 @@ public sealed class Slider : UIElement
         var track = TrackRect();
         float radius = MathF.Min(track.Width, track.Height) / 2f;
         painter.FillRect(track, TrackColor, radius);
+        if (HasFocus) DrawFocusRing(painter, Rect, Rect.Height / 2f);
         float t = Math.Clamp(NormalizedValue, 0f, 1f);
         if (t > 0f) painter.FillRect(Image.FillRect(track, t, Direction), FillColor, radius);
         if (!ShowHandle || !Interactable) return;

@@ -65,6 +65,7 @@ public sealed class Toggle : UIElement
         float alpha = Interactable ? 1f : 0.5f;
         painter.FillRect(box, BoxColor.WithAlpha(BoxColor.A * alpha), side * 0.22f);
         painter.StrokeRect(box, UIStyle.PanelEdge, UIStyle.EdgeThickness * Scale, side * 0.22f);
+        if (HasFocus) DrawFocusRing(painter, box, side * 0.22f);
         if (isOn)
         {
             float inset = side * 0.22f;

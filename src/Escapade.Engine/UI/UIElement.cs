@@ -77,6 +77,17 @@ public abstract class UIElement : Behaviour
     /// <summary>Draws the element in its <see cref="Rect"/>; children draw afterwards, over it.</summary>
     protected internal virtual void Draw(IUIPainter painter) { }
 
+    /// <summary>Whether keyboard and pad navigation is on this element now.</summary>
+    public bool HasFocus => GameObject.Runtime?.GetService<UISystem>()?.Focused == this;
+
+    /// <summary>A ring just outside a rectangle, for the focused control.</summary>
+    protected void DrawFocusRing(IUIPainter painter, ScreenRect rect, float cornerRadius)
+    {
+        float gap = 4f * Scale;
+        var ring = new ScreenRect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        painter.StrokeRect(ring, UIStyle.FocusRing, UIStyle.FocusThickness * Scale, cornerRadius + gap);
+    }
+
     /// <summary>Fine hit test inside the rectangle (round controls refine it).</summary>
     protected internal virtual bool HitTest(Vector2 point) => Rect.Contains(point);
 

@@ -17,6 +17,9 @@ public static class UIStyle
     public static readonly Rgba Track = new(0f, 0f, 0f, 0.45f);
     public static readonly Rgba Knob = new(0.92f, 0.94f, 0.98f, 0.92f);
     public static readonly Rgba HintBadge = new(0f, 0f, 0f, 0.6f);
+    /// <summary>The ring round the control that keyboard and pad navigation is on.</summary>
+    public static readonly Rgba FocusRing = new(1f, 1f, 1f, 0.95f);
+    public const float FocusThickness = 3f;
 
     /// <summary>In reference pixels.</summary>
     public const float CornerRadius = 12f;

@@ -121,6 +121,7 @@ public sealed partial class UISystem
     internal void ReleaseCaptures(UIElement element)
     {
         if (Hovered == element) Hovered = null;
+        LoseFocus(element);
         releaseScratch.Clear();
         foreach (var (pointer, control) in captures)
             if (control == element) releaseScratch.Add(pointer);
@@ -135,6 +136,7 @@ public sealed partial class UISystem
     public void Shutdown()
     {
         Hovered = null;
+        Focused = null;
         captures.Clear();
         lastPositions.Clear();
         canvases.Clear();

@@ -14,6 +14,9 @@ public sealed partial class EnemyControl
     private static readonly Rgba SeenColour = new(0.2f, 1f, 0.3f);
     private static readonly Rgba BlockedColour = new(1f, 0.25f, 0.2f);
 
+    /// <summary>The path is drawn this far above the floor it runs on, which would otherwise cut it into dashes.</summary>
+    public const float PathLift = 0.05f;
+
     private readonly SightRay[] sightRays = new SightRay[2];
     private long sightRayFrame = -1;
 
@@ -43,8 +46,9 @@ public sealed partial class EnemyControl
         if (agent is { HasPath: true } walker)
         {
             var path = walker.Path;
-            DebugDraw.AddLine(Transform.Position, walker.SteeringTarget, PathColour);
-            for (int i = 1; i < path.Count; i++) DebugDraw.AddLine(path[i - 1], path[i], PathColour);
+            var lift = new Vector3(0f, PathLift, 0f);
+            DebugDraw.AddLine(Transform.Position + lift, walker.SteeringTarget + lift, PathColour);
+            for (int i = 1; i < path.Count; i++) DebugDraw.AddLine(path[i - 1] + lift, path[i] + lift, PathColour);
         }
         if (sightRayFrame != Time.FrameCount) return;
         for (int i = 0; i < sightRays.Length; i++)

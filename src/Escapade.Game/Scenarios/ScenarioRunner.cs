@@ -54,16 +54,19 @@ public sealed partial class ScenarioRunner
         finally { runtime.Shutdown(); }
     }
 
+    /// <summary>Far more than any hand-written or recorded scenario.</summary>
+    public const int MaxScenarioBytes = 64 << 20;
+
     public int RunFile(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        // A pipe or a device named as the scenario must not be waited on or read without end.
+        var bytes = Escapade.Engine.IO.SmallFile.TryRead(path, MaxScenarioBytes, out string? whyNot, out bool missing);
+        if (bytes is null)
         {
-            output.WriteLine($"FAIL line 0: cannot read scenario '{path}': {error.Message}");
+            output.WriteLine($"FAIL line 0: cannot read scenario '{path}': {(missing ? "it does not exist" : whyNot)}");
             return 1;
         }
-        return RunText(text, path);
+        return RunText(System.Text.Encoding.UTF8.GetString(bytes), path);
     }
 
     public int RunText(string text, string name = "scenario")

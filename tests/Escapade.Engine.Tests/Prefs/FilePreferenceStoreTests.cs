@@ -75,23 +75,124 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(7, again.GetInt("CompletedLevels"));
     }
 
+    // Each file holds "CompletedLevels 3" and "Volume 0.5" among damage; both must survive.
     [Theory]
-    [InlineData("not a preferences file")]
-    [InlineData("escapade-preferences 1\nint\tCompletedLevels\tseven")]
-    [InlineData("escapade-preferences 1\nfloat\tVolume")]
-    public void A_corrupt_file_is_set_aside_and_the_store_starts_empty(string content)
+    [InlineData("escapade-preferences 1\nint\tCompletedLevels\t3\nfloat\tVolume\t0.5\nfloat\tMusicVol", 1)]
+    [InlineData("escapade-preferences 1\nint\tCompletedLevels\t3\nint\tLanguage\t2.5\nfloat\tVolume\t0.5\n", 1)]
+    [InlineData("escapade-preferences 1\nint\tCompletedLevels\t3\n\t\t\t<10000 tabs>\nfloat\tVolume\t0.5\n", 1)]
+    [InlineData("int\tCompletedLevels\t3\nfloat\tVolume\t0.5\n", 0)]
+    [InlineData("not a preferences file\nint\tCompletedLevels\t3\nfloat\tVolume\t0.5\nfloat\tSensitivity\tNaN\nint\tContrType\tseven\n", 3)]
+    [InlineData("escapade-preferences 1\r\nint\tCompletedLevels\t3\r\nfloat\tVolume\t0.5\r\n", 0)]
+    [InlineData("\uFEFFescapade-preferences 1\nint\tCompletedLevels\t3\nfloat\tVolume\t0.5\n\n\n", 0)]
+    public void A_bad_line_is_skipped_and_named_and_every_good_line_is_kept(string content, int badLines)
     {
+        content = content.Replace("<10000 tabs>", new string('\t', 10_000));
         File.WriteAllText(FilePath, content);
+
         var store = new FilePreferenceStore(FilePath, log);
+        Assert.Equal(3, store.GetInt("CompletedLevels"));
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        var asides = Directory.GetFiles(folder, "preferences.txt.corrupt-*");
+        if (badLines == 0)
+        {
+            Assert.Empty(asides);
+            Assert.Empty(log.Lines);
+            return;
+        }
+        // The original is kept aside once, the good values are back in place, and the log names the lines.
+        Assert.Equal(content, File.ReadAllText(Assert.Single(asides)));
+        var said = Assert.Single(log.Lines);
+        Assert.Equal(badLines, System.Text.RegularExpressions.Regex.Matches(said, @"line \d+").Count);
+        Assert.True(said.Length < 1000, said);
+        Assert.DoesNotContain("\t\t", said);
+        var again = new MemoryLog();
+        var reopened = new FilePreferenceStore(FilePath, again);
+        Assert.Equal(3, reopened.GetInt("CompletedLevels"));
+        Assert.Equal(0.5f, reopened.GetFloat("Volume"));
+        Assert.Empty(again.Lines);
+        Assert.Single(Directory.GetFiles(folder, "preferences.txt.corrupt-*"));
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_the_same_second_are_both_kept()
+    {
+        File.WriteAllText(FilePath, "int\tCompletedLevels\t3\nbad one\n");
+        _ = new FilePreferenceStore(FilePath, log);
+        File.WriteAllText(FilePath, "int\tCompletedLevels\t4\nbad two\n");
+        Assert.Equal(4, new FilePreferenceStore(FilePath, log).GetInt("CompletedLevels"));
+        var kept = Directory.GetFiles(folder, "preferences.txt.corrupt-*").Select(File.ReadAllText).Order().ToList();
+        Assert.Equal(new[] { "int\tCompletedLevels\t3\nbad one\n", "int\tCompletedLevels\t4\nbad two\n" }, kept);
+    }
+
+    public static TheoryData<string> NotPlainFiles => new() { "fifo", "link to /dev/zero", "directory", "oversize", "link to nothing" };
+
+    [Theory]
+    [MemberData(nameof(NotPlainFiles))]
+    public async Task Something_that_is_not_a_small_plain_file_is_never_read_and_the_game_starts_with_defaults(string kind)
+    {
+        if (OperatingSystem.IsWindows() && kind is "fifo" or "link to /dev/zero") return;
+        switch (kind)
+        {
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", FilePath)!.WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            case "link to nothing": File.CreateSymbolicLink(FilePath, Path.Combine(folder, "gone")); break;
+            case "directory": Directory.CreateDirectory(FilePath); break;
+            case "oversize":
+                using (var big = File.Create(FilePath)) big.SetLength(50L * 1024 * 1024);
+                break;
+        }
+
+        // Reading a pipe would wait for a writer forever; this bound only catches that.
+        var store = await Task.Run(() => new FilePreferenceStore(FilePath, log)).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(0, store.GetInt("CompletedLevels"));
-        Assert.False(File.Exists(FilePath));
-        var aside = Assert.Single(Directory.GetFiles(folder, "preferences.txt.corrupt-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Single(log.Lines, l => l.Contains("unreadable"));
+        var said = Assert.Single(log.Lines);
+        Assert.Contains("starting with defaults", said);
+        Assert.Contains("kept as", said);
 
         store.SetInt("CompletedLevels", 2);
         store.Save();
-        Assert.Equal(2, new FilePreferenceStore(FilePath, log).GetInt("CompletedLevels"));
+        Assert.True(new FileInfo(FilePath) is { Exists: true, LinkTarget: null });
+        Assert.Equal(2, new FilePreferenceStore(FilePath, new MemoryLog()).GetInt("CompletedLevels"));
+    }
+
+    [Fact]
+    public void A_stale_temporary_file_is_removed_at_start()
+    {
+        File.WriteAllText(FilePath, "escapade-preferences 1\nint\tCompletedLevels\t7\n");
+        File.WriteAllText(FilePath + ".tmp", "escapade-preferences 1\nint\tCompletedLev");
+        var store = new FilePreferenceStore(FilePath, log);
+        Assert.Equal(7, store.GetInt("CompletedLevels"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Writing_the_value_a_key_already_holds_writes_nothing_to_disk()
+    {
+        var store = new FilePreferenceStore(FilePath, log);
+        store.SetFloat("MusicVolume", 1f);
+        store.Save();
+        File.Delete(FilePath);
+        store.SetFloat("MusicVolume", 1f);
+        store.Save();
+        Assert.False(File.Exists(FilePath));
+        store.SetFloat("MusicVolume", 0.5f);
+        store.Save();
+        Assert.True(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void A_preferences_file_that_links_to_a_file_elsewhere_is_read_and_saved_through_the_link()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string elsewhere = Path.Combine(folder, "dotfiles-preferences.txt");
+        File.WriteAllText(elsewhere, "escapade-preferences 1\nint\tCompletedLevels\t5\n");
+        File.CreateSymbolicLink(FilePath, elsewhere);
+        var store = new FilePreferenceStore(FilePath, log);
+        Assert.Equal(5, store.GetInt("CompletedLevels"));
+        store.SetInt("CompletedLevels", 6);
+        store.Save();
+        Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+        Assert.Contains("CompletedLevels\t6", File.ReadAllText(elsewhere));
     }
 
     [Fact]

@@ -62,3 +62,29 @@ public class EnemyPatrolTests
         Assert.True(nearA < 0.51f && nearB < 0.51f);
     }
 }
+
+[Collection(LevelSceneCollection.Name)]
+public class EnemyDebugLineTests
+{
+    [Fact]
+    public void ThePathItWalksIsDrawnClearOfTheFloor()
+    {
+        var far = new Vector3(0, 0, 60);
+        var game = EnemyLevel.Start(far, 0f, new[] { far + new Vector3(8, 0, 4) }, walkable: (far, new Vector3(20, 0, 20)));
+        try
+        {
+            Engine.Rendering.DebugDraw.Enabled = true;
+            game.Run(0.5f);
+            Engine.Rendering.DebugDraw.Clear();
+            game.Step();
+            var path = Engine.Rendering.DebugDraw.Lines.Where(l => l.Color == new Engine.Mathematics.Rgba(0.3f, 0.6f, 1f)).ToList();
+            Assert.NotEmpty(path);
+            Assert.All(path, line => Assert.True(MathF.Min(line.From.Y, line.To.Y) >= 0.03f, $"a path line runs at {line.From.Y:0.000} m"));
+        }
+        finally
+        {
+            Engine.Rendering.DebugDraw.Enabled = false;
+            Engine.Rendering.DebugDraw.Clear();
+        }
+    }
+}

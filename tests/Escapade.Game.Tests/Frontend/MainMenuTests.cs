@@ -164,3 +164,37 @@ public class MainMenuTests
         Assert.True(game.Runtime.QuitRequested);
     }
 }
+
+[Collection(LevelSceneCollection.Name)]
+public class MenuNavigationTests
+{
+    [Fact]
+    public void TheKeyboardAloneGetsFromTheMenuIntoALevelAndTheMusicSliderFollowsTheArrows()
+    {
+        var game = new FrontEnd(FrontEnd.WithEmptyLevels(1));
+        game.Load(SceneNames.MainMenu);
+        var ui = game.Runtime.UI;
+        var down = new System.Numerics.Vector2(0f, 1f);
+
+        ui.MoveFocus(System.Numerics.Vector2.Zero);
+        Assert.Equal("PlayButton", ui.Focused!.GameObject.Name);
+        ui.MoveFocus(down);
+        Assert.Equal("OptionsButton", ui.Focused!.GameObject.Name);
+        ui.SubmitFocus();
+        Assert.True(game.Menu.optionsWindow!.ActiveSelf);
+        Assert.Equal("MusicVolumeSlider", ui.Focused!.GameObject.Name);
+        ui.AdjustFocus(-3f);
+        game.Host.Step();
+        Assert.Equal(0.7f, game.Prefs.GetFloat(PrefKeys.MusicVolume), 3);
+
+        game.Button("CloseOptionsButton").Click();
+        ui.KeepFocus();
+        Assert.Equal("PlayButton", ui.Focused!.GameObject.Name);
+        ui.SubmitFocus();
+        Assert.Equal("Level1", ui.Focused!.GameObject.Name); // the first level that can be pressed
+        ui.SubmitFocus();
+        game.Host.Step();
+        Assert.Equal(SceneNames.Loading, game.ActiveScene);
+        Assert.True(game.RunUntilScene("1", 20f));
+    }
+}

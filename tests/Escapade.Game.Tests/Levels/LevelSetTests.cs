@@ -3,6 +3,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
+using Escapade.Game.Autoplay;
 using Escapade.Game.Enemy;
 using Escapade.Game.Level;
 using Escapade.Game.Player;
@@ -30,7 +31,7 @@ public class LevelSetTests
     public static readonly TheoryData<string, Goal, float, float, float> Levels = new()
     {
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
-        { "3", Goal.ExitLock, 14f, 3f, 12f },
+        { "3", Goal.ExitLock, 14f, 0f, 12f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
@@ -84,7 +85,7 @@ public class LevelSetTests
         Assert.NotEmpty(level.Task);
         Assert.Single(level.OfKind(LevelObjectKind.Enemy));
         // The header says how long the bot may take.
-        Assert.Matches(@"(?m)^# Bot: wins on seed \d+ within \d+ s of game time\.", File.ReadAllText(LevelFixtures.LevelPath(name)));
+        Assert.NotNull(BotPromise(name));
         if (LevelProgress.ParseSceneName(name) >= 3)
         {
             Assert.True(level.Floors.Count >= 2, "from level 3 on a building has two floors or more");
@@ -155,6 +156,25 @@ public class LevelSetTests
         host.RunSeconds(1f);
         Assert.True(ui.winWindow.ActiveSelf);
         Assert.Equal(number, host.Runtime.Prefs.GetInt(PrefKeys.CompletedLevels));
+    }
+
+    /// <summary>The seed and game-time limit a level's header promises the bot wins within.</summary>
+    private static (int Seed, int Limit)? BotPromise(string name)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(LevelFixtures.LevelPath(name)),
+            @"(?m)^# Bot: wins on seed (\d+) within (\d+) s of game time\.");
+        return match.Success ? (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value)) : null;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheBotWinsWithTheEnemyAboutOnTheSeedAndWithinTheTimeTheHeaderStates(string name, Goal goal, float x, float y, float z)
+    {
+        _ = (goal, x, y, z);
+        var (seed, limit) = BotPromise(name) ?? throw new InvalidOperationException($"{name}.level states no bot promise");
+        var report = AutoplayRun.Play(name, new AutoplayOptions { Seed = seed, GameSecondsLimit = limit, LevelPath = LevelFixtures.LevelPath(name) });
+        Assert.True(report.Won, report.ToText());
+        Assert.True(report.GameSeconds <= limit, report.ToText());
     }
 
     [Theory]
