@@ -73,6 +73,7 @@ public sealed partial class AutoplayBot
     }
 
     private bool chaseNoted;
+    private static readonly float MemorySeconds = float.Parse(Environment.GetEnvironmentVariable("BOT_MEMORY") ?? "4", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The item-use button is a few steps away and the enemy is not: pressing it first makes the win
@@ -92,7 +93,9 @@ public sealed partial class AutoplayBot
     /// </summary>
     private bool ShouldWait(Vector3 next)
     {
-        if (!senses.HasEnemy || senses.HearsChase || RecentEnemy(0.3f) is not { } enemy) return false;
+        // Where it was a few seconds ago is still a fair guess: it patrols at walking pace.
+        if (!senses.HasEnemy || senses.HearsChase || RecentEnemy(MemorySeconds) is not { } enemy) return false;
+        bool knownNow = RecentEnemy(0.3f) is not null;
         var me = senses.Position;
         var toward = next - me;
         toward.Y = 0f;
@@ -100,9 +103,9 @@ public sealed partial class AutoplayBot
         if (length < 1e-3f) return false;
         var ahead = me + toward / length * MathF.Min(1.5f, length);
         float enemyToAhead = Flat(enemy - ahead), enemyToMe = Flat(enemy - me);
-        if (senses.ClearLine(enemy, me)) return false; // already in view: waiting does not help
+        if (knownNow && senses.ClearLine(enemy, me)) return false; // already in view: waiting does not help
         if (enemyToAhead < 28f && senses.ClearLine(enemy, ahead)) return true;
-        return enemyToAhead < 6f && enemyToAhead < enemyToMe;
+        return knownNow && enemyToAhead < 6f && enemyToAhead < enemyToMe;
     }
 
     /// <summary>Stands still out of view until the way ahead is clear, backing off if the enemy comes close.</summary>
@@ -266,6 +269,11 @@ public sealed partial class AutoplayBot
             if (!surface.TryFindNearest(bed.Position, 2f, out var spot)) continue;
             if (!surface.CalculatePath(senses.Position, spot, escapePath) || escapePath.Status != NavPathStatus.Complete) continue;
             float length = escapePath.Length;
+            // A shut door on the way costs the time it takes to open it.
+            var corners = escapePath.Corners;
+            for (int i = 1; i < corners.Length; i++)
+                foreach (var (door, _) in map.DoorsCrossed(corners[i - 1], corners[i]))
+                    if (senses.DoorSwing(door) < 60f) length += 8f;
             // A stunned enemy can be run past, unless its body stands in the way; an alert one would be met on the way.
             if (enemy is { } e && !senses.EnemyLooksStunned && Flat(e - spot) + 1f < length && length > 3f) continue;
             if (enemy is { } body && PathPassesNear(escapePath, body, senses.EnemyLooksStunned ? 1.2f : 3.5f)) continue;

@@ -166,11 +166,13 @@ public sealed partial class AutoplayBot
         {
             lastPickTry = senses.GameTime;
             var enemy = RecentEnemy(3f);
-            foreach (var at in senses.LoosePicks().OrderBy(p => Flat(p - senses.Position)))
+            // Where the level file puts loose objects (each looked for once), and any seen lying about.
+            var candidates = map.Picks.Where(p => triedPicks.Add(p.Position)).Select(p => p.Position).Concat(senses.LoosePicks()).ToList();
+            foreach (var at in candidates.OrderBy(p => Flat(p - senses.Position)))
             {
                 if (Flat(at - senses.Position) > 7f) break;
                 if (enemy is { } e && Flat(e - at) < 5f) continue;
-                if (!Reaches(surface, at) || probe.Length > 8f) continue;
+                if (!Reaches(surface, at) || probe.Length > 10f) continue;
                 return PickUp(new BotSpot("loose object", at));
             }
         }
@@ -179,6 +181,7 @@ public sealed partial class AutoplayBot
 
     private readonly HashSet<BotSpot> takenFood = new();
     private float lastPickTry = float.NegativeInfinity;
+    private readonly HashSet<Vector3> triedPicks = new();
 
     private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:0.0}, {p.Z:0.0})");
 }

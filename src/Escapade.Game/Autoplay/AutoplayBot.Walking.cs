@@ -52,6 +52,7 @@ public sealed partial class AutoplayBot
     private IEnumerable<object?> Walk(Vector3 to, float arrive, string what, Func<bool>? done = null, bool cautious = true)
     {
         done ??= () => false;
+        if (Environment.GetEnvironmentVariable("BOT_BOLD") is not null) cautious = false;
         for (int attempt = 0; attempt < 5; attempt++)
         {
             var route = Route(to);
