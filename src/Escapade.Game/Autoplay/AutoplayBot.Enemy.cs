@@ -73,7 +73,11 @@ public sealed partial class AutoplayBot
     }
 
     private bool chaseNoted;
-    private static readonly float MemorySeconds = float.Parse(Environment.GetEnvironmentVariable("BOT_MEMORY") ?? "4", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>How long a place where the enemy was seen or heard still counts as where it is.</summary>
+    private const float MemorySeconds = 4f;
+
+    /// <summary>Steps heard through a floor or ceiling come from a storey the bot is not walking on.</summary>
+    private bool OtherFloor(Vector3 enemy) => MathF.Abs(enemy.Y - senses.Position.Y) > 2f;
 
     /// <summary>
     /// The item-use button is a few steps away and the enemy is not: pressing it first makes the win
@@ -94,7 +98,7 @@ public sealed partial class AutoplayBot
     private bool ShouldWait(Vector3 next)
     {
         // Where it was a few seconds ago is still a fair guess: it patrols at walking pace.
-        if (!senses.HasEnemy || senses.HearsChase || RecentEnemy(MemorySeconds) is not { } enemy) return false;
+        if (!senses.HasEnemy || senses.HearsChase || RecentEnemy(MemorySeconds) is not { } enemy || OtherFloor(enemy)) return false;
         bool knownNow = RecentEnemy(0.3f) is not null;
         var me = senses.Position;
         var toward = next - me;
@@ -156,6 +160,14 @@ public sealed partial class AutoplayBot
         return best;
     }
 
+    private bool CrossesADoor(NavPath path)
+    {
+        var corners = path.Corners;
+        for (int i = 1; i < corners.Length; i++)
+            if (map.DoorsCrossed(corners[i - 1], corners[i]).Any()) return true;
+        return false;
+    }
+
     private static bool PathPassesNear(NavPath path, Vector3 point, float distance)
     {
         var corners = path.Corners;
@@ -212,7 +224,7 @@ public sealed partial class AutoplayBot
     {
         float since = senses.GameTime;
         bool noted = false;
-        while (senses.GameTime - since < 30f && !senses.HearsChase && RecentEnemy(0.3f) is { } e)
+        while (senses.GameTime - since < 30f && !senses.HearsChase && RecentEnemy(0.3f) is { } e && !OtherFloor(e))
         {
             float mySide = Vector3.Dot(senses.Position - door.Center, door.Across);
             float itsSide = Vector3.Dot(e - door.Center, door.Across);
@@ -249,6 +261,8 @@ public sealed partial class AutoplayBot
                 if (!surface.TryFindNearest(door.Center + dir * distance, 0.8f, out var spot)) continue;
                 if (Vector3.Dot(spot - door.Center, door.Across) * side <= 1f) continue;
                 if (!surface.CalculatePath(senses.Position, spot, escapePath) || escapePath.Status != NavPathStatus.Complete || escapePath.Length > 10f) continue;
+                // It stays in this room: a way through another door leads where the enemy may walk.
+                if (CrossesADoor(escapePath)) continue;
                 float score = Flat(spot - door.Center) - 0.3f * escapePath.Length;
                 if (score > bestScore) { bestScore = score; best = spot; }
                 break;

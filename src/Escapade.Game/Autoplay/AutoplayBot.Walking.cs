@@ -52,7 +52,6 @@ public sealed partial class AutoplayBot
     private IEnumerable<object?> Walk(Vector3 to, float arrive, string what, Func<bool>? done = null, bool cautious = true)
     {
         done ??= () => false;
-        if (Environment.GetEnvironmentVariable("BOT_BOLD") is not null) cautious = false;
         for (int attempt = 0; attempt < 5; attempt++)
         {
             var route = Route(to);
@@ -263,15 +262,29 @@ public sealed partial class AutoplayBot
     {
         Note($"going for the {pick.Name} at {Where(pick.Position)} to throw");
         running = run;
-        foreach (var step in Walk(pick.Position, 1.2f, pick.Name, () => senses.Shows("PickUpButton") && Flat(pick.Position - senses.Position) < 1.6f)) yield return step;
+        // Looked at from a metre or so away; closer if the button does not come up from there.
+        // A ball rolls off when walked into: follow it where it is seen lying now.
+        var at = pick.Position;
+        foreach (float reach in new[] { 1.2f, 0.8f, 0.8f })
+        {
+            at = senses.LoosePicks().Where(p => Flat(p - at) < 3f).OrderBy(p => Flat(p - at)).Cast<Vector3?>().FirstOrDefault() ?? at;
+            foreach (var step in Walk(at, reach, pick.Name, () => senses.Shows("PickUpButton") && Flat(at - senses.Position) < 1.6f)) yield return step;
+            if (GaveUpBecause is not null) yield break;
+            for (int f = 0; f < 45 && !senses.Shows("PickUpButton"); f++)
+            {
+                at = senses.LoosePicks().Where(p => Flat(p - at) < 1.5f).OrderBy(p => Flat(p - at)).Cast<Vector3?>().FirstOrDefault() ?? at;
+                Aim(at + new Vector3(0, 0.12f, 0));
+                yield return null;
+            }
+            if (senses.Shows("PickUpButton")) break;
+        }
         running = false;
         SetRun(false);
-        for (int f = 0; f < 60 && !senses.Shows("PickUpButton"); f++)
+        if (!senses.Shows("PickUpButton"))
         {
-            Aim(pick.Position + new Vector3(0, 0.15f, 0));
-            yield return null;
+            Note($"could not get hold of the {pick.Name}");
+            yield break;
         }
-        if (!senses.Shows("PickUpButton")) yield break;
         hands.Tap("PickUpButton");
         Note($"picked up the {pick.Name}");
         yield return null;
