@@ -1,5 +1,6 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Desktop.Rendering;
 using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
@@ -15,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var startup = StartupTimings.SinceProcessStart();
         var options = CommandLine.Parse(args);
         if (options.Error is { } error)
         {
@@ -28,6 +30,8 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+
         var log = new ConsoleLog();
         if (options.CheckLevels)
         {
@@ -37,7 +41,9 @@ public static class Program
         if (options.BenchFrames is int benchFrames)
             return BoxBenchmark.Run(benchFrames, log);
 
+        startup.Mark("command line");
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
+        startup.Mark("scene registry");
         if (options.Level is { } level && registry.IndexOf(level) < 0)
         {
             Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
@@ -55,7 +61,19 @@ public static class Program
 
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
+        startup.Mark("game services (sounds)");
+        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            if (IconPainter.WritePng(path)) return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Console.Error.WriteLine($"Could not write the icon to {Path.GetFullPath(path)}.");
+        return ExitFailed;
     }
 
     // The first scene is built once the window and sound device are up, so what it sets playing at
@@ -84,7 +102,7 @@ public static class Program
         return ExitOk;
     }
 
-    private static int RunWindowed(Runtime runtime, CommandLine options)
+    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
@@ -94,6 +112,7 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,
+            Timings = timings,
         };
         try
         {
@@ -113,6 +132,7 @@ public static class Program
                 host.Shutdown();
                 return ExitFailed;
             }
+            timings?.Mark("first scene build");
             host.Run();
             return ExitOk;
         }

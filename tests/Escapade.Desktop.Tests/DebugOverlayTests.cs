@@ -44,7 +44,7 @@ public sealed class DebugOverlayTests
     [InlineData(1920, 1080)]
     [InlineData(2560, 1440)]
     [InlineData(1280, 1024)]
-    public void TheTextPanelKeepsOffTheMinimapTheInventoryAndTheMovementStick(int width, int height)
+    public void The_text_panel_keeps_off_the_level_interface(int width, int height)
     {
         var (host, ui, _) = Level();
         foreach (var icon in new[] { ui.goldKeyIcon, ui.redKeyIcon, ui.greenKeyIcon, ui.safeKeyIcon, ui.eatButton }) icon!.SetActive(true);
@@ -52,10 +52,14 @@ public sealed class DebugOverlayTests
         host.Runtime.UI.Layout(screen);
         var panel = DebugOverlay.PanelRect(screen);
 
-        var covered = ui.gameplayHud6!.GetComponentsInChildren<UIElement>()
-            .Concat(ui.gameplayHud7!.GetComponentsInChildren<UIElement>())
-            .Concat(ui.gameplayHud1!.GetComponentsInChildren<UIElement>())
-            .Where(e => Intersect(panel, e.Rect))
+        var lookStick = ui.controlTypeSelector!.joystickControls!;
+        lookStick.SetActive(true);
+        var hint = host.Runtime.Scenes.FindIncludingHidden(LevelInterfaceBuilder.HintMessageName)!;
+        hint.SetActive(true);
+        host.Runtime.UI.Layout(screen);
+        var covered = new[] { ui.gameplayHud6!, ui.gameplayHud7!, ui.gameplayHud1!, ui.gameplayHud2!, ui.gameplayHud3!, lookStick, hint }
+            .SelectMany(group => group.GetComponentsInChildren<UIElement>())
+            .Where(e => e is not Canvas && e.Rect.Width < width && Intersect(panel, e.Rect))
             .Select(e => $"{e.Name} {e.Rect}")
             .ToList();
         Assert.Empty(covered);
@@ -63,7 +67,7 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
-    public void TheTextShowsTheGamesFrameAndPhysicsStepsBesideTheMeasuredRate()
+    public void The_text_shows_the_games_frame_and_physics_steps_beside_the_measured_rate()
     {
         var overlay = new DebugOverlay();
         overlay.Toggle();
@@ -84,7 +88,7 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
-    public void TheBodyTheViewLooksOutOfIsNotOutlined()
+    public void The_body_the_view_looks_out_of_is_not_outlined()
     {
         var (host, _, player) = Level();
         var viewer = player.m_ViewCamera!.Transform;

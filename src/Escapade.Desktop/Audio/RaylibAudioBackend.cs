@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Escapade.Engine.Audio;
 using Escapade.Engine.Diagnostics;
@@ -8,11 +9,15 @@ namespace Escapade.Desktop.Audio;
 /// <summary>
 /// Sound on the machine's audio device. One-shot voices are aliases of an uploaded sound, so the same
 /// clip can overlap itself; looping voices are streams refilled every frame from the clip, so music
-/// loops without a gap at the seam.
+/// loops without a gap at the seam. The sum of all voices passes a soft limit on its way to the device,
+/// so sounds that pile up never clip.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     private const int StreamFrames = 4096;
+
+    /// <summary>The device mixes in interleaved stereo floats.</summary>
+    private const int DeviceChannels = 2;
 
     private sealed class Voice
     {
@@ -46,7 +51,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                unsafe { Raylib.AttachAudioMixedProcessor(&LimitMix); }
+                return new RaylibAudioBackend();
+            }
             log.Write("Audio: no sound device could be opened; the game runs without sound.");
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException or SEHException)
@@ -67,6 +76,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return !string.IsNullOrEmpty(runtimeDir)
             && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0")));
     }
+
+    /// <summary>Runs on the device's own thread, on the mixed sum of every voice.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        SoftLimiter.Apply(new Span<float>(buffer, (int)frames * DeviceChannels));
 
     public unsafe void Load(AudioClip clip)
     {
@@ -185,6 +199,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         voices.Clear();
         foreach (var sound in uploaded.Values) Raylib.UnloadSound(sound);
         uploaded.Clear();
+        unsafe { Raylib.DetachAudioMixedProcessor(&LimitMix); }
         Raylib.CloseAudioDevice();
     }
 }

@@ -16,7 +16,11 @@ public sealed record CommandLine
     public bool Window { get; init; }
     public bool NoVSync { get; init; }
     public bool ShowDebug { get; init; }
+    /// <summary>Print how long each stage of start-up took, and the first frames.</summary>
+    public bool Timings { get; init; }
     public int? BenchFrames { get; init; }
+    /// <summary>Where --write-icon saves the game's icon.</summary>
+    public string? IconPath { get; init; }
     public bool Help { get; init; }
     /// <summary>Level the bot plays with --autoplay.</summary>
     public string? AutoplayLevel { get; init; }
@@ -40,7 +44,9 @@ public sealed record CommandLine
           --window             with --scenario: show the run in a window
           --no-vsync           do not wait for the display between frames
           --debug              start with the debug overlay (F3) shown
+          --timings            print how long each stage of start-up and the first frames took (stage, ms)
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
+          --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
           --report FILE        with --autoplay: also write the run's report as JSON
@@ -66,6 +72,7 @@ public sealed record CommandLine
                 case "--window": result = result with { Window = true }; break;
                 case "--no-vsync": result = result with { NoVSync = true }; break;
                 case "--debug": result = result with { ShowDebug = true }; break;
+                case "--timings": result = result with { Timings = true }; break;
                 case "--play": result = result with { PlayLevels = true }; break;
                 case "--autoplay":
                     if (Value() is not { } autoplay) return Missing("a level name");
@@ -106,6 +113,10 @@ public sealed record CommandLine
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return Missing("a whole number");
                     result = result with { Seed = seed };
+                    break;
+                case "--write-icon":
+                    if (Value() is not { } icon) return Missing("a file name");
+                    result = result with { IconPath = icon };
                     break;
                 case "--bench-boxes":
                     int bench = 600;

@@ -4,6 +4,7 @@ using Escapade.Desktop.Input;
 using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.Core;
+using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
@@ -25,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibUIPainter painter;
     private readonly DebugOverlay debug = new();
     private readonly DesktopBindings bindings = new();
+    private readonly LoadFramePacer pacer;
     private bool shutDown;
     private bool lookReleasedByUser;
 
@@ -34,6 +36,7 @@ public sealed class WindowHost : IDisposable
         this.options = options;
 
         NativeWindow.Open(options);
+        options.Timings?.Mark("window");
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -43,12 +46,16 @@ public sealed class WindowHost : IDisposable
             Raylib.CloseWindow();
             throw new WindowUnavailableException(unusable.Message);
         }
+        options.Timings?.Mark("renderer (shader, meshes, textures)");
         painter = new RaylibUIPainter(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), renderer);
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
+        options.Timings?.Mark("interface font");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
+        options.Timings?.Mark("sound device");
         Input = new RuntimeInputSink(runtime);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
+        pacer = new LoadFramePacer(runtime.Scenes);
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);
     }
@@ -70,7 +77,7 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             bool last = options.MaxFrames is long max && FramesRun + 1 >= max;
-            RunFrame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null);
+            RunFrame(pacer.FrameTime(Raylib.GetFrameTime()), last ? options.ScreenshotPath : null);
             if (last) break;
         }
         Shutdown();
@@ -86,6 +93,17 @@ public sealed class WindowHost : IDisposable
 
         Draw(frameTime, screenshotPath);
         FramesRun++;
+        if (options.Timings is { } timings && FramesRun <= TimedFrames) MarkFrame(timings);
+    }
+
+    // The first frames carry what start-up left undone (first draws upload meshes, the first
+    // physics steps compile); a few are enough to see them settle.
+    private const int TimedFrames = 6;
+
+    private void MarkFrame(StartupTimings timings)
+    {
+        timings.Mark($"frame {FramesRun}");
+        if (FramesRun == TimedFrames) timings.WriteTo(Console.Out);
     }
 
     private void HandleWindowKeys()

@@ -18,6 +18,9 @@ public sealed record WindowOptions
 
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowDebug { get; init; }
+
+    /// <summary>With --timings: the start-up stages so far; the host adds its own and the first frames, then prints them.</summary>
+    public Escapade.Engine.Diagnostics.StartupTimings? Timings { get; init; }
 }
 
 /// <summary>Thrown when no window could be opened (no display, no OpenGL 3.3).</summary>

@@ -24,7 +24,8 @@ public sealed class BackKeyRing(Runtime runtime, BackKeyGesture gesture) : IScre
     public void Draw(IUIPainter painter, Vector2 screen)
     {
         float progress = gesture.RingProgress;
-        if (progress <= 0f)
+        // Once the hold has done its work (quit, or the menu), the ring has nothing more to say.
+        if (progress <= 0f || gesture.IsHolding)
         {
             caption = null;
             return;

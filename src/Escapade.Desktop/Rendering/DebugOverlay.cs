@@ -24,9 +24,6 @@ public sealed class DebugOverlay
 
     private const float PanelWidth = 330f, PanelHeight = 136f, LineHeight = 24f;
 
-    /// <summary>Bottom of the level interface's top-left corner (minimap, food count and keys), in reference pixels.</summary>
-    private const float TopLeftHudBottom = 195f;
-
     private readonly Vector3[] corners = new Vector3[8];
     private float smoothedFrameMs;
     private long lastFrameStamp;
@@ -91,12 +88,12 @@ public sealed class DebugOverlay
             painter.DrawText(lines[i], new ScreenRect(panel.X + 12f, panel.Y + 6f + i * LineHeight, PanelWidth - 24f, LineHeight), i == 0 ? 20 : 17, white, TextAlign.Left);
     }
 
-    /// <summary>At the left under the level interface's minimap and inventory strip, above the movement stick.</summary>
-    public static ScreenRect PanelRect(Vector2 screen)
-    {
-        float scale = new Canvas().ScaleFor(screen);
-        return new ScreenRect(10f, TopLeftHudBottom * scale + 12f, PanelWidth, PanelHeight);
-    }
+    /// <summary>
+    /// Low in the middle, left of centre: between the movement stick and the look stick, under the
+    /// hint panel, clear of the minimap, the inventory and the buttons of the level interface.
+    /// </summary>
+    public static ScreenRect PanelRect(Vector2 screen) =>
+        new(MathF.Max(10f, screen.X / 2f - PanelWidth - 10f), MathF.Max(10f, screen.Y - PanelHeight - 10f), PanelWidth, PanelHeight);
 
     /// <summary>
     /// Every live collider is outlined except those of the body the view looks out of: seen from

@@ -9,11 +9,18 @@ internal sealed class RenderTargets : IDisposable
 
     private readonly Dictionary<string, RenderTexture2D> targets = new(StringComparer.Ordinal);
 
-    public RenderTexture2D GetOrCreate(string name)
+    /// <summary>The named target, made (or made again, when the size asked for changed) square of that many pixels.</summary>
+    public RenderTexture2D GetOrCreate(string name, int size = DefaultSize)
     {
+        size = Math.Clamp(size, 16, 4096);
+        if (targets.TryGetValue(name, out var existing) && existing.Texture.Width != size)
+        {
+            Raylib.UnloadRenderTexture(existing);
+            targets.Remove(name);
+        }
         if (!targets.TryGetValue(name, out var target))
         {
-            target = Raylib.LoadRenderTexture(DefaultSize, DefaultSize);
+            target = Raylib.LoadRenderTexture(size, size);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             targets[name] = target;
         }

@@ -82,7 +82,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             if (camera.TargetTexture is { Length: > 0 } name)
             {
-                var target = targets.GetOrCreate(name);
+                var target = targets.GetOrCreate(name, camera.TargetTextureSize);
                 Raylib.BeginTextureMode(target);
                 DrawView(camera, target.Texture.Width / (float)target.Texture.Height);
                 Raylib.EndTextureMode();

@@ -33,16 +33,15 @@ public static class SmallFile
             if (file.Length > maxBytes) { whyNot = $"it is {file.Length} bytes, more than the {maxBytes} allowed"; return null; }
 
             using var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[maxBytes + 1];
-            int read = 0;
-            while (read < buffer.Length)
+            var bytes = new MemoryStream((int)file.Length);
+            var chunk = new byte[Math.Min(81920, maxBytes + 1)];
+            int n;
+            while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
             {
-                int n = stream.Read(buffer, read, buffer.Length - read);
-                if (n == 0) break;
-                read += n;
+                bytes.Write(chunk, 0, n);
+                if (bytes.Length > maxBytes) { whyNot = $"it grew past the {maxBytes} bytes allowed while being read"; return null; }
             }
-            if (read > maxBytes) { whyNot = $"it grew past the {maxBytes} bytes allowed while being read"; return null; }
-            return buffer[..read];
+            return bytes.ToArray();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,8 @@ public sealed class Camera : Behaviour
     public bool Orthographic { get; set; }
     public float OrthographicSize { get; set; } = 10f;
     public string? TargetTexture { get; set; }
+    /// <summary>Edge in pixels of the square <see cref="TargetTexture"/>; a small picture on the interface needs no more than it shows.</summary>
+    public int TargetTextureSize { get; set; } = 512;
     public Rgba Background { get; set; } = new(0.05f, 0.05f, 0.07f);
     /// <summary>Bit mask of layers this camera draws.</summary>
     public int CullingMask { get; set; } = Layers.AllMask;

@@ -14,6 +14,8 @@ public sealed class Label : UIElement
     private float wrappedWidth = -1f, wrappedSize = -1f;
     private string? wrappedFont;
     private bool wrappedWordWrap;
+    private string fittedText = "";
+    private float fittedWidth = -1f, fittedHeight = -1f, fittedSize = -1f;
 
     public Label()
     {
@@ -35,19 +37,29 @@ public sealed class Label : UIElement
     public bool WordWrap { get; set; } = true;
     public bool Shadow { get; set; } = true;
 
+    /// <summary>
+    /// A text too big for its rectangle is drawn smaller, down to <see cref="SmallestShrink"/> of its
+    /// size, rather than spilling over its neighbours: a caption that fits in English may not in German.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+    public const float SmallestShrink = 0.7f;
+
+    /// <summary>How much the text was shrunk to fit at the last layout: 1 when it fits at its own size.</summary>
+    public float FitScale { get; private set; } = 1f;
+
     protected internal override void OnCopied()
     {
         base.OnCopied();
         // A copy must not share the line cache with its template.
         lines = new List<string>();
         wrappedWidth = -1f;
+        fittedWidth = -1f;
     }
 
     protected internal override void Draw(IUIPainter painter)
     {
         if (string.IsNullOrEmpty(Text) || Color.A <= 0f) return;
-        float size = FontSize * Scale;
-        Wrap(painter, size);
+        float size = Fit(painter);
         float lineHeight = size * 1.2f;
         float top = Rect.Y + (Rect.Height - lineHeight * lines.Count) / 2f;
         float shadow = MathF.Max(1f, size * 0.06f);
@@ -66,11 +78,40 @@ public sealed class Label : UIElement
     public Vector2 MeasureWrapped(IUIPainter painter)
     {
         if (string.IsNullOrEmpty(Text)) return Vector2.Zero;
-        float size = FontSize * Scale;
-        Wrap(painter, size);
+        float size = Fit(painter);
         float widest = 0f;
         foreach (var line in lines) widest = MathF.Max(widest, painter.MeasureText(line, size, Font).X);
         return new Vector2(widest, size * 1.2f * lines.Count);
+    }
+
+    /// <summary>Wraps the text and returns the pixel size it is drawn at, shrunk if it has to be.</summary>
+    private float Fit(IUIPainter painter)
+    {
+        float size = FontSize * Scale;
+        if (string.Equals(fittedText, Text, StringComparison.Ordinal) && fittedWidth == Rect.Width && fittedHeight == Rect.Height
+            && fittedSize == size && wrappedFont == Font && wrappedWordWrap == WordWrap)
+            return size * FitScale;
+        fittedText = Text;
+        fittedWidth = Rect.Width;
+        fittedHeight = Rect.Height;
+        fittedSize = size;
+        FitScale = 1f;
+        Wrap(painter, size);
+        if (ShrinkToFit)
+            while (FitScale > SmallestShrink + 1e-3f && Spills(painter, size * FitScale))
+            {
+                FitScale = MathF.Max(SmallestShrink, FitScale - 0.05f);
+                Wrap(painter, size * FitScale);
+            }
+        return size * FitScale;
+    }
+
+    private bool Spills(IUIPainter painter, float size)
+    {
+        if (lines.Count > 1 && size * 1.2f * lines.Count > Rect.Height + size * 0.25f) return true;
+        foreach (var line in lines)
+            if (painter.MeasureText(line, size, Font).X > Rect.Width + 0.5f) return true;
+        return false;
     }
 
     private void Wrap(IUIPainter painter, float size)

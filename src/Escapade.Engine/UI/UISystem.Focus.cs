@@ -98,6 +98,13 @@ public sealed partial class UISystem
             if (components[i] is UIElement element && IsReachable(element)) focusable.Add(element);
     }
 
+    /// <summary>Whether a finger could press the control now: shown, pressable and not covered by anything in front.</summary>
+    public bool CanReach(UIElement element)
+    {
+        Layout(ScreenSize);
+        return IsReachable(element);
+    }
+
     private bool IsReachable(UIElement element)
     {
         bool pressable = element switch

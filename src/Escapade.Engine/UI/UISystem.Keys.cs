@@ -23,34 +23,36 @@ public sealed partial class UISystem
         if (keyHeld.Remove(key, out var button)) button.Release(click);
     }
 
-    /// <summary>The top-most visible, interactable button with this key hint (ignoring case), or null.</summary>
+    /// <summary>
+    /// The top-most visible, interactable button with this key hint (ignoring case) that a finger could
+    /// reach, or null: a button behind a window's backdrop or a full-screen card is out of reach, as it
+    /// is for the pointer.
+    /// </summary>
     public Button? FindButtonByKeyHint(string key)
     {
+        Layout(ScreenSize);
+        // Gathered top-most first, then tested: the reach test walks the same trees.
+        keyCandidates.Clear();
         var roots = SortedRoots();
-        for (int i = roots.Count - 1; i >= 0; i--)
-        {
-            var found = FindTopMost(roots[i].GameObject, key, 0);
-            if (found is not null) return found;
-        }
+        for (int i = roots.Count - 1; i >= 0; i--) CollectKeyHint(roots[i].GameObject, key, 0);
+        foreach (var button in keyCandidates)
+            if (IsReachable(button)) return button;
         return null;
     }
 
-    private Button? FindTopMost(Core.GameObject obj, string key, int depth)
+    private readonly List<Button> keyCandidates = new();
+
+    private void CollectKeyHint(Core.GameObject obj, string key, int depth)
     {
-        if (!obj.ActiveInHierarchy) return null;
+        if (!obj.ActiveInHierarchy) return;
         var children = OrderedChildren(obj.Transform, depth);
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            var found = FindTopMost(children[i].GameObject, key, depth + 1);
-            if (found is not null) return found;
-        }
+        for (int i = children.Count - 1; i >= 0; i--) CollectKeyHint(children[i].GameObject, key, depth + 1);
         var components = obj.Components;
         for (int i = components.Count - 1; i >= 0; i--)
         {
             if (components[i] is Button { IsActiveAndEnabled: true, Interactable: true } button &&
                 string.Equals(button.KeyHint, key, StringComparison.OrdinalIgnoreCase))
-                return button;
+                keyCandidates.Add(button);
         }
-        return null;
     }
 }

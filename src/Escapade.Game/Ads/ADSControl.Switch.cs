@@ -8,6 +8,12 @@ public sealed partial class ADSControl
     /// <summary>The log line of an answer that is empty or a web page rather than the switch's word.</summary>
     public const string BreakLogLine = "Break";
 
+    /// <summary>Whether this run's switch check has finished (with any outcome).</summary>
+    internal bool SwitchChecked { get; private set; }
+
+    /// <summary>The switch page request while it is in flight.</summary>
+    internal WebTextRequest? SwitchRequest => switchRequest;
+
     /// <summary>
     /// Reads the ads switch page once: exactly "off" turns commercials off for the run, any other
     /// word turns them on, no answer leaves them on, and an empty or HTML answer changes nothing.
@@ -37,7 +43,11 @@ public sealed partial class ADSControl
             }
             remoteAdsOff = text == "off";
         }
-        finally { ReleaseSwitchRequest(); }
+        finally
+        {
+            ReleaseSwitchRequest();
+            SwitchChecked = true;
+        }
     }
 
     /// <summary>

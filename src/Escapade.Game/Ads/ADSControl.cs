@@ -47,9 +47,10 @@ public sealed partial class ADSControl : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { } other && other != this)
+        if (Instance is { } other && other != this && other.Runtime == Runtime)
         {
             // The boot scene is loaded once per run; a second copy would double every banner.
+            // (A facade left by an earlier game on this thread belongs to another run and gives way.)
             Destroy(GameObject);
             return;
         }
@@ -133,13 +134,14 @@ public sealed partial class ADSControl : Behaviour
     });
 
     /// <summary>
-    /// Runs a service's notification on the main thread: now when called there (or when no facade
-    /// runs to hand it over), otherwise at the facade's next frame.
+    /// Wraps a service's result callback so that it takes effect on the main thread: called there it
+    /// runs at once, called on any other thread it waits for the facade's next frame. Make the wrapper
+    /// on the main thread; without a running facade the callback is returned as it is.
     /// </summary>
-    public static void RunOnMainThread(Action effect)
+    public static Action<T> OnMainThread<T>(Action<T> effect)
     {
-        if (Instance?.mainThread is { } queue) queue.Post(effect);
-        else effect();
+        if (Instance?.mainThread is not { } queue) return effect;
+        return value => queue.Post(() => effect(value));
     }
 
     private void OnMainThread(Action effect)

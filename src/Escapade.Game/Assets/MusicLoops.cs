@@ -28,7 +28,7 @@ internal static class MusicLoops
             int n = chords[c][(int)rnd.Range(0f, 2.99f)] + 12;
             Synth.Pluck(b, c * bar + rnd.Range(0.5f, 3.5f), Synth.Note(n), 0.09f, 2.2f);
         }
-        return b.Finish(0.45f);
+        return b.Finish(MixLevels.Music);
     }
 
     /// <summary>The chase: a driving 150 bpm pulse with a kick and a rising riff, 6.4 s.</summary>
@@ -50,7 +50,7 @@ internal static class MusicLoops
             Synth.NoiseBurst(b, i * beat + beat / 2f, 0.04f, 5000f, 10000f, 0.001f, 0.12f, (uint)(300 + i));
         }
         foreach (int n in new[] { 69, 72, 75 }) Synth.Pad(b, 0f, beat * 15f, Synth.Note(n), 0.05f, beat * 4f, beat, 0.4f);
-        return b.Finish(0.6f);
+        return b.Finish(MixLevels.ChaseMusic);
     }
 
     /// <summary>Main menu: a gentle arpeggio over pads, 12.8 s.</summary>
@@ -69,7 +69,7 @@ internal static class MusicLoops
                 Synth.Pluck(b, at + s * beat, Synth.Note(n), 0.16f, 3.2f);
             }
         }
-        return b.Finish(0.45f);
+        return b.Finish(MixLevels.MenuMusic);
     }
 
     /// <summary>Loading screen: a calm suspended chord that breathes, 8 s.</summary>
@@ -78,6 +78,6 @@ internal static class MusicLoops
         var b = new SampleBuffer(8f, SampleRate, loop: true);
         foreach (int n in new[] { 50, 57, 62, 64 }) Synth.Pad(b, 0f, 6.5f, Synth.Note(n), 0.1f, 2.5f, 1.5f, 0.3f);
         for (int s = 0; s < 4; s++) Synth.Pluck(b, 0.5f + s * 2f, Synth.Note(s % 2 == 0 ? 74 : 76), 0.1f, 1.8f);
-        return b.Finish(0.4f);
+        return b.Finish(MixLevels.LoadingMusic);
     }
 }

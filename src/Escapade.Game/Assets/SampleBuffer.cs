@@ -31,14 +31,19 @@ internal sealed class SampleBuffer
 
     public int ToIndex(float seconds) => (int)(seconds * SampleRate);
 
-    /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>, with a soft clip for safety.</summary>
+    /// <summary>
+    /// Levels the buffer so its loudest sample is exactly <paramref name="peak"/>; the loudest parts are
+    /// rounded off a little on the way, which keeps the few sharpest transients from standing out.
+    /// </summary>
     public float[] Finish(float peak)
     {
+        const float Shape = 1.1f;
         float max = 0f;
         foreach (float s in Samples) max = MathF.Max(max, MathF.Abs(s));
-        float gain = max > 1e-6f ? peak / max : 0f;
+        float gain = max > 1e-6f ? Shape / max : 0f;
+        float scale = peak / MathF.Tanh(Shape);
         for (int i = 0; i < Samples.Length; i++)
-            Samples[i] = MathF.Tanh(Samples[i] * gain * 1.1f) / MathF.Tanh(1.1f);
+            Samples[i] = MathF.Tanh(Samples[i] * gain) * scale;
         if (!Loop) FadeEdges();
         return Samples;
     }

@@ -13,7 +13,7 @@ internal static class SoundEffects
         Synth.NoiseBurst(b, 0f, 0.07f, 150f, 1400f * shift, 0.002f, 1f, (uint)(11 + variant * 7));
         Synth.NoiseBurst(b, 0.045f + variant * 0.008f, 0.12f, 120f, 900f * shift, 0.004f, 0.7f, (uint)(23 + variant * 5));
         Synth.Ping(b, 0f, 0.1f, 95f * shift, 60f, 40f, 0.5f);
-        return b.Finish(0.6f);
+        return b.Finish(MixLevels.Footstep);
     }
 
     public static float[] EnemyFootstep()
@@ -23,7 +23,7 @@ internal static class SoundEffects
         Synth.Ping(b, 0f, 0.25f, 70f, 40f, 18f, 1f);
         Synth.NoiseBurst(b, 0f, 0.16f, 60f, 700f, 0.003f, 0.9f, 91);
         Synth.NoiseBurst(b, 0.07f, 0.2f, 80f, 500f, 0.01f, 0.5f, 92);
-        return b.Finish(0.75f);
+        return b.Finish(MixLevels.EnemyFootstep);
     }
 
     public static float[] Jump()
@@ -31,7 +31,7 @@ internal static class SoundEffects
         var b = new SampleBuffer(0.3f, SampleRate, loop: false);
         Synth.NoiseBurst(b, 0f, 0.08f, 150f, 1200f, 0.002f, 0.8f, 31);
         Synth.NoiseBurst(b, 0.02f, 0.26f, 400f, 2500f, 0.05f, 0.35f, 32, cutoffSweep: 0.5f);
-        return b.Finish(0.5f);
+        return b.Finish(MixLevels.Jump);
     }
 
     public static float[] Land()
@@ -39,7 +39,7 @@ internal static class SoundEffects
         var b = new SampleBuffer(0.3f, SampleRate, loop: false);
         Synth.Ping(b, 0f, 0.22f, 85f, 45f, 22f, 1f);
         Synth.NoiseBurst(b, 0f, 0.12f, 100f, 1100f, 0.002f, 0.9f, 41);
-        return b.Finish(0.65f);
+        return b.Finish(MixLevels.Land);
     }
 
     public static float[] DoorOpen()
@@ -60,7 +60,7 @@ internal static class SoundEffects
         }
         Synth.Ping(b, 0f, 0.1f, 180f, 120f, 35f, 0.6f);
         Synth.NoiseBurst(b, 0f, 0.05f, 500f, 3000f, 0.001f, 0.5f, 51);
-        return b.Finish(0.55f);
+        return b.Finish(MixLevels.DoorOpen);
     }
 
     public static float[] DoorClose()
@@ -69,7 +69,7 @@ internal static class SoundEffects
         Synth.Ping(b, 0f, 0.35f, 110f, 70f, 14f, 1f);
         Synth.NoiseBurst(b, 0f, 0.15f, 80f, 900f, 0.002f, 0.9f, 61);
         Synth.Ping(b, 0.03f, 0.06f, 1900f, 1700f, 70f, 0.25f);
-        return b.Finish(0.7f);
+        return b.Finish(MixLevels.DoorClose);
     }
 
     public static float[] Lock()
@@ -81,7 +81,7 @@ internal static class SoundEffects
         Synth.NoiseBurst(b, 0.16f, 0.04f, 1200f, 6000f, 0.0005f, 1f, 72);
         Synth.Ping(b, 0.16f, 0.28f, 1600f, 1580f, 14f, 0.4f);
         Synth.Ping(b, 0.16f, 0.28f, 3210f, 3200f, 18f, 0.15f);
-        return b.Finish(0.55f);
+        return b.Finish(MixLevels.Lock);
     }
 
     public static float[] Throw()
@@ -98,7 +98,7 @@ internal static class SoundEffects
             float n = noise.Next();
             b.Add(i, (lp.Process(n, cutoff, SampleRate) - hp.Process(n, 250f, SampleRate)) * env);
         }
-        return b.Finish(0.45f);
+        return b.Finish(MixLevels.Throw);
     }
 
     public static float[] GlassBreak()
@@ -114,7 +114,7 @@ internal static class SoundEffects
             float f = rnd.Range(2200f, 6500f);
             Synth.Ping(b, at, 0.25f, f, f * 0.995f, rnd.Range(18f, 40f), rnd.Range(0.08f, 0.22f));
         }
-        return b.Finish(0.6f);
+        return b.Finish(MixLevels.GlassBreak);
     }
 
     public static float[] Eat()
@@ -125,7 +125,7 @@ internal static class SoundEffects
             Synth.NoiseBurst(b, k * 0.16f, 0.09f, 700f, 4500f, 0.002f, 1f - k * 0.2f, (uint)(111 + k));
             Synth.NoiseBurst(b, k * 0.16f + 0.02f, 0.06f, 300f, 1500f, 0.002f, 0.5f, (uint)(121 + k));
         }
-        return b.Finish(0.5f);
+        return b.Finish(MixLevels.Eat);
     }
 
     public static float[] Caught()
@@ -137,6 +137,6 @@ internal static class SoundEffects
         int[] chord = { 57, 60, 63, 66 };
         foreach (int n in chord) Synth.Pad(b, 0.02f, 1.1f, Synth.Note(n), 0.18f, 0.02f, 0.9f, 0.7f);
         Synth.Pad(b, 0.02f, 1.4f, Synth.Note(45), 0.22f, 0.02f, 0.7f, 0.3f);
-        return b.Finish(0.7f);
+        return b.Finish(MixLevels.Caught);
     }
 }

@@ -30,7 +30,8 @@ public sealed class HintMessage : Behaviour
 
     public void Hide(LevelHint hint)
     {
-        if (standingIn.Remove(hint)) Refresh();
+        // Hints also let go while their level unloads, when this panel may already be gone.
+        if (standingIn.Remove(hint) && !IsDestroyed && !GameObject.IsDestroyed) Refresh();
     }
 
     private void Refresh()

@@ -45,6 +45,7 @@ public static class TextCheck
     public static IEnumerable<(string Text, int Line)> LevelTexts(LevelDefinition level)
     {
         if (level.Title.Length > 0) yield return (level.Title, 1);
+        if (level.Task.Length > 0) yield return (level.Task, 1);
         foreach (var obj in level.OfKind(LevelObjectKind.Hint))
             if (obj.GetText("text", "") is { Length: > 0 } text)
                 yield return (text, obj.Line);

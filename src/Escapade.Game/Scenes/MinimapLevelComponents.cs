@@ -57,8 +57,9 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
         var root = scene.CreateObject("Minimap");
         BuildCamera(root, result.Player);
         if (result.Geometry is { } geometry) BuildPlan(root, result.Level, geometry);
-        if (result.Player is { } player) PlayerIcon(player);
         if (result.Enemy is { } enemy) EnemyIconAndMarkers(root, enemy);
+        // After the markers, so the player's own dot stays visible over a marker right above or below them.
+        if (result.Player is { } player) PlayerIcon(player);
     }
 
     private static void KeepMapOffOtherCameras(Scene scene)
@@ -79,6 +80,8 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
         camera.Orthographic = true;
         camera.OrthographicSize = ViewHalfSize;
         camera.TargetTexture = LevelInterfaceBuilder.MinimapTexture;
+        // The frame shows it at 168 reference pixels, 252 on a 1080p screen.
+        camera.TargetTextureSize = 256;
         camera.CullingMask = MapMask;
         camera.OverlayMask = 1 << GameLayers.MinimapOverlay;
         camera.UseFog = false;
@@ -139,10 +142,11 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
     private static void PlayerIcon(GameObject player)
     {
         var icon = player.CreateChild(MapIconName, new Vector3(0, PlanLift(4), 0));
-        icon.Layer = GameLayers.Minimap;
-        Disc(icon, "Dot", 1.2f, PlayerColour);
+        icon.Layer = GameLayers.MinimapOverlay;
+        Disc(icon, "Rim", 1.5f, new Rgba(0.05f, 0.05f, 0.06f), GameLayers.MinimapOverlay);
+        Disc(icon, "Dot", 1.2f, PlayerColour, GameLayers.MinimapOverlay);
         // A pointer ahead of the dot shows which way the player faces.
-        Flat(icon, "Facing", new Vector3(0, 0.02f, 0.8f), new Vector3(0.3f, 0.02f, 0.8f), PlayerColour);
+        Flat(icon, "Facing", new Vector3(0, 0.02f, 0.8f), new Vector3(0.3f, 0.02f, 0.8f), PlayerColour, GameLayers.MinimapOverlay);
     }
 
     private static void EnemyIconAndMarkers(GameObject root, GameObject enemy)

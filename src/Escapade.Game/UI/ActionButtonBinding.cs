@@ -7,6 +7,7 @@ namespace Escapade.Game.UI;
 /// Lets a named action button of the virtual input (a key or a pad button) work an on-screen
 /// button: going down presses the first of its buttons that is shown and pressable, coming up
 /// releases that one, which clicks it. Hold actions (run, throw) see the same press and release.
+/// Buttons covered by something in front (a window's backdrop) are passed over.
 /// </summary>
 public sealed class ActionButtonBinding : Behaviour
 {
@@ -35,7 +36,8 @@ public sealed class ActionButtonBinding : Behaviour
             {
                 foreach (var button in action.Buttons)
                 {
-                    if (button is null || !button.Press()) continue;
+                    // A button behind an open window or a commercial is out of reach, as it is for a finger.
+                    if (button is null || !Runtime.UI.CanReach(button) || !button.Press()) continue;
                     action.Held = button;
                     break;
                 }

@@ -20,7 +20,7 @@ public sealed partial class UIController
         if (!video.IsReady(VideoPlacements.RewardedVideo)) return;
         video.Show(VideoPlacements.RewardedVideo, new ShowOptions
         {
-            resultCallback = result => ADSControl.RunOnMainThread(() => HandleRewardVideoResult(result)),
+            resultCallback = ADSControl.OnMainThread<ShowResult>(HandleRewardVideoResult),
         });
     }
 

@@ -88,4 +88,24 @@ public class LayoutAndDrawTests
         ui.UI.Draw(painter, new Vector2(1280f, 720f));
         Assert.Equal(["text find the key", "text then run"], painter.Calls);
     }
+
+    [Theory]
+    [InlineData("OPEN", 1f)]                  // 4 letters at 12 px each fit 100 px
+    [InlineData("UNLOCKDOOR", 0.8f)]          // 10 letters would need 120 px: drawn at 80 %
+    [InlineData("DÉVERROUILLERLESPORTES", 0.7f)] // too long even at the smallest size: stops there
+    public void A_caption_too_wide_for_its_element_is_drawn_smaller_down_to_a_limit(string text, float expectedAtMost)
+    {
+        Label label = null!;
+        var ui = new UIFixture(f =>
+        {
+            label = f.Add<Label>(0f, 0f, 100f, 40f);
+            label.FontSize = 24f;
+            label.Text = text;
+        });
+        ui.UI.Layout(new Vector2(1280f, 720f));
+        var painter = new RecordingPainter();
+        var needed = label.MeasureWrapped(painter);
+        Assert.InRange(label.FitScale, Label.SmallestShrink, expectedAtMost + 0.05f);
+        if (label.FitScale > Label.SmallestShrink) Assert.True(needed.X <= 100.5f, $"still {needed.X} wide");
+    }
 }

@@ -35,6 +35,8 @@ public class MainMenuTests
             bool open = i < playable;
             Assert.True(open == menu.levelButtons[i].Interactable, $"level {i + 1} pressable should be {open}");
             Assert.True(open == Marked(menu.levelButtons[i]), $"level {i + 1} mark should be {open}");
+            bool won = completed is >= 1 and <= 15 && i < completed;
+            Assert.Equal(won, menu.levelButtons[i].GetComponentInChildren<Escapade.Game.Frontend.Visuals.ClearedMark>(includeHidden: true)!.Cleared);
         }
     }
 

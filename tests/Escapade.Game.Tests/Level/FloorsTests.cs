@@ -101,6 +101,11 @@ public class FloorsTests
             #........#
             ##########
             end
+            floor 2 height=3 origin=20,0
+            ###
+            #.#
+            ###
+            end
             player at 1.5 0 2.5
             enemy at 8 0 2.5 floor=2
             waypoint at 8 0 2.5

@@ -132,7 +132,9 @@ public class GlassTests
         Assert.Equal(1, level.Sound.Count(PlayedLevel.GlassBreak));
         Assert.Single(pane.GameObject.GetComponents<AudioSource>());
         var after = shards.Select(s => s.Transform.Position).ToList();
-        Assert.All(Enumerable.Range(0, shards.Count), i => Assert.True(after[i].Y < before[i].Y - 0.3f, $"shard {i} did not fall"));
+        // Every piece lower (the bottom row had little to fall), and on the whole well down.
+        Assert.All(Enumerable.Range(0, shards.Count), i => Assert.True(after[i].Y < before[i].Y - 0.01f, $"shard {i} did not fall"));
+        Assert.True(Enumerable.Range(0, shards.Count).Average(i => before[i].Y - after[i].Y) > 0.6f, "the shards hardly fell");
         Assert.True(after.Max(p => p.Z) - after.Min(p => p.Z) > 0.3f, "the shards did not scatter");
 
         level.Host.RunSeconds(BreakGlassScript.ShardLifetime - 1.5f + 0.1f);

@@ -10,10 +10,13 @@ namespace Escapade.Game.Tests.Levels;
 /// <summary>Level files that used to crash, hang or flood the game: each is refused with its place in the file.</summary>
 public class LevelLimitsTests
 {
-    private static readonly string LevelTwo = File.ReadAllText(LevelFixtures.LevelPath("2")).TrimEnd('\n') + "\n";
-    private static readonly int NextLine = LevelTwo.Count(c => c == '\n') + 1;
+    // A sound level: a 40 m room around the origin with an enemy on patrol. Each case adds lines to it.
+    private static readonly string BaseLevel = "level 2\nfloor 1 origin=-20,-20\n" + new string('#', 40) + "\n"
+        + string.Concat(Enumerable.Repeat("#" + new string('.', 38) + "#\n", 38)) + new string('#', 40) + "\nend\n"
+        + "player at 5 0 5\nenemy at -5 0 -5\nwaypoint at -5 0 5\nwaypoint at 5 0 -5\npick at 2 0 2\nlight at 0 2.5 0\nfood at 3 0 3\n";
+    private static readonly int NextLine = BaseLevel.Count(c => c == '\n') + 1;
 
-    // Each line is added to level 2, whose own content is sound; the error must point at the bad word.
+    // The error must point at the bad word.
     [Theory]
     [InlineData("pick at 0 0 0 size 0.4 100000 0.4", 24, "a part of a pick's size runs from 0.05 to 2")]
     [InlineData("pick at 0 0 0 size 0 0.4 0.4", 15, "every part of a size must be more than 0")]
@@ -35,7 +38,7 @@ public class LevelLimitsTests
     [InlineData("floor 9 height=10 cell=0.01\n#\nend", 24, "'cell' runs from 0.1 to 20")]
     public void A_value_out_of_bounds_is_an_error_at_its_word(string line, int column, string message)
     {
-        var result = LevelLoader.Parse(LevelTwo + line + "\n", "levels/2.level");
+        var result = LevelLoader.Parse(BaseLevel + line + "\n", "levels/2.level");
         Assert.False(result.Succeeded);
         Assert.Contains(result.Errors, e => e.ToString().StartsWith($"levels/2.level:{NextLine}:{column}: {message}", StringComparison.Ordinal));
         Assert.DoesNotContain(result.Errors, e => e.Message.Contains("needs a position") || e.Message.Contains("needs a size"));
@@ -47,7 +50,7 @@ public class LevelLimitsTests
         var grid = new StringBuilder("floor 2 height=4\n");
         for (int r = 0; r < 300; r++) grid.Append(new string('?', 300)).Append('\n');
         grid.Append("end\n");
-        var result = LevelLoader.Parse(LevelTwo + grid, "2.level");
+        var result = LevelLoader.Parse(BaseLevel + grid, "2.level");
         var error = Assert.Single(result.Errors);
         Assert.Equal($"2.level:{NextLine}:1: floor 2's grid is 300 columns by 300 rows; at most {LevelLimits.MaxGridSide} of each", error.ToString());
     }
@@ -56,7 +59,7 @@ public class LevelLimitsTests
     public void Floors_that_together_cover_too_much_to_bake_are_refused()
     {
         // Within the caps one by one, too much walking surface together.
-        var text = new StringBuilder(LevelTwo);
+        var text = new StringBuilder(BaseLevel);
         for (int floor = 2; floor <= 5; floor++)
         {
             text.Append($"floor {floor} height={floor * 4} cell=1 origin=-100,-100\n");
@@ -68,15 +71,35 @@ public class LevelLimitsTests
     }
 
     [Theory]
+    [InlineData('D', LevelLimits.MaxDoorways, "doorways")]
+    [InlineData('G', LevelLimits.MaxWindows, "windows")]
+    public void Openings_past_their_cap_give_one_error_at_the_first_one_past_it(char opening, int cap, string word)
+    {
+        // Rows of openings between walls, each one its own doorway or window, with floor rows between.
+        int perRow = 63, rows = cap / perRow + 2;
+        var grid = new StringBuilder("floor 2 height=4 origin=-64,-64\n");
+        for (int r = 0; r < rows; r++)
+        {
+            grid.Append(string.Concat(Enumerable.Repeat("#" + opening, perRow))).Append("#\n");
+            grid.Append(new string('.', 2 * perRow + 1)).Append('\n');
+        }
+        grid.Append("end\n");
+        var result = LevelLoader.Parse(BaseLevel + grid, "2.level");
+        int firstPast = cap; // zero-based index of the first opening past the cap
+        var error = Assert.Single(result.Errors);
+        Assert.Equal($"2.level:{NextLine + 1 + 2 * (firstPast / perRow)}:{2 * (firstPast % perRow) + 2}: a level has at most {cap} {word}; this is one more", error.ToString());
+    }
+
+    [Theory]
     [InlineData("food at 0 0 -6", null, "a level has at most 3000 objects")]
     [InlineData("light at 0 2 0", LevelObjectKind.Light, "a level has at most 512 of kind light")]
     [InlineData("pick at 0 0 -6", LevelObjectKind.Pick, "a level has at most 512 of kind pick")]
     public void Objects_past_their_cap_give_one_error_at_the_first_one_past_it(string line, LevelObjectKind? kind, string message)
     {
-        var shipped = LevelLoader.Parse(LevelTwo, "2.level").Level!.Objects;
+        var shipped = LevelLoader.Parse(BaseLevel, "2.level").Level!.Objects;
         int cap = kind is { } k ? LevelLimits.MaxPerKind[k] : LevelLimits.MaxObjects;
         int already = kind is { } counted ? shipped.Count(o => o.Kind == counted) : shipped.Count;
-        var result = LevelLoader.Parse(LevelTwo + string.Concat(Enumerable.Repeat(line + "\n", cap + 10)), "2.level");
+        var result = LevelLoader.Parse(BaseLevel + string.Concat(Enumerable.Repeat(line + "\n", cap + 10)), "2.level");
         var error = Assert.Single(result.Errors);
         Assert.Equal(NextLine + (cap - already), error.Line);
         Assert.StartsWith(message, error.Message);
@@ -85,7 +108,7 @@ public class LevelLimitsTests
     [Fact]
     public void A_line_too_long_to_be_a_level_line_is_refused_past_its_last_allowed_column()
     {
-        var result = LevelLoader.Parse(LevelTwo + "box " + new string('x', 10_000) + "\n", "2.level");
+        var result = LevelLoader.Parse(BaseLevel + "box " + new string('x', 10_000) + "\n", "2.level");
         var error = Assert.Single(result.Errors);
         Assert.Equal((NextLine, LevelLimits.MaxLineLength + 1), (error.Line, error.Column));
     }
@@ -145,7 +168,7 @@ public class LevelLimitsTests
         try
         {
             string path = Path.Combine(directory.FullName, "2.level");
-            File.WriteAllText(path, LevelTwo + line + "\n");
+            File.WriteAllText(path, BaseLevel + line + "\n");
             var log = new MemoryLog();
             var registry = new SceneRegistry()
                 .Add("before", scene => scene.CreateObject("StillHere"))

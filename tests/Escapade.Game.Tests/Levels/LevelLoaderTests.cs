@@ -66,6 +66,18 @@ public class LevelLoaderTests
         Assert.Contains(result.Errors.Select(e => e.ToString()), m => m.StartsWith($"zones.level:10:{column}: {message}", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("floorvolume 3 at 1.5 0 1.5 size 1 2 1", "there is no floor 3 for this floor volume; the floors are 1, 2")]
+    [InlineData("enemy at 3.5 0 1.5 floor=4", "the enemy starts on floor 4, which the level does not have; the floors are 1, 2")]
+    public void AFloorNumberNoGridHasIsAnError(string line, string message)
+    {
+        string text = "level floors\nfloor 1\n#####\n#...#\n#####\nend\nfloor 2 height=3\n#####\n#...#\n#####\nend\n"
+            + "player at 1.5 0 1.5\nwaypoint at 3.5 0 1.5\n" + line + "\n";
+        var result = LevelLoader.Parse(text, "floors.level");
+        Assert.Contains(result.Errors.Select(e => e.ToString()), m => m.StartsWith($"floors.level:14:1: {message}", StringComparison.Ordinal));
+        Assert.True(LevelLoader.Parse(text.Replace(" 3 at", " 2 at").Replace("floor=4", "floor=2"), "floors.level").Succeeded);
+    }
+
     [Fact]
     public void ThingsOnTheFloorBesideAWallAreFine() =>
         Assert.True(LevelLoader.Parse("level walls\nfloor 1\n#####\n#...#\n#####\nend\nplayer at 1.5 0 1.5\nkey GoldKey at 2 0 1.9\nbox Shelf at 3.5 0 2.5 size 1 2 1\n", "walls.level").Succeeded);

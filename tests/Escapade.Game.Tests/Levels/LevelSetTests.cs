@@ -18,7 +18,7 @@ using Escapade.Game.UI;
 namespace Escapade.Game.Tests.Levels;
 
 /// <summary>How a numbered level is won.</summary>
-public enum Goal { ExitLock, LootHome, Activation }
+public enum Goal { ExitLock, LootHome, Activation, Disactivation, Finale }
 
 /// <summary>
 /// The numbered levels as a player meets them: each one loads clean, is won the way its number says,
@@ -30,8 +30,15 @@ public class LevelSetTests
     /// <summary>Level, goal, and a spot on the enemy's rounds where an idle player is found.</summary>
     public static readonly TheoryData<string, Goal, float, float, float> Levels = new()
     {
+        // The second half of the game, 9 to 15.
+        { "9", Goal.Disactivation, 15f, 0f, 8f },
+        // The first half, 1 to 8.
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
         { "3", Goal.ExitLock, 14f, 0f, 12f },
+        { "4", Goal.Activation, 10.5f, 0f, 7.5f },
+        { "5", Goal.LootHome, 10f, 0f, 4.5f },
+        { "6", Goal.LootHome, 6f, 0f, 7f },
+        { "7", Goal.LootHome, 4f, 0f, 7f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
@@ -122,6 +129,19 @@ public class LevelSetTests
             Assert.False(player.isWon);
         }
 
+        if (Named(host, ObjectNames.ItemForDisactivate).FirstOrDefault() is { } card && number is not (9 or 10 or 12 or 14 or 15))
+        {
+            // Here the disactivation only takes its object out of the way.
+            var shutter = Named(host, "DisactivationObject").Single();
+            WalkInto(host, player, card);
+            player.Transform.Position = new Vector3(0, -50f, 0);
+            host.RunSeconds(0.3f);
+            WalkInto(host, player, Named(host, ObjectNames.DisActivateObj).Single());
+            Assert.True(Scenery.ButtonOf(ui.disactivateButton).Click());
+            Assert.False(shutter.ActiveSelf);
+            Assert.False(player.isWon);
+        }
+
         switch (goal)
         {
             case Goal.ExitLock:
@@ -144,11 +164,35 @@ public class LevelSetTests
                 host.RunSeconds(0.3f);
                 WalkInto(host, player, Named(host, ObjectNames.ActivateObj).Single());
                 Assert.True(Scenery.ButtonOf(ui.activateButton).Click());
-                host.RunSeconds(5.5f);
-                Assert.False(player.isWon);
-                host.RunSeconds(1f);
+                int frames = 0;
+                host.RunUntil(() => { frames++; return player.isWon; }, 8 * 60);
+                // The activation wins 6 s after the button.
+                Assert.InRange((frames - 1) / 60f, 5.9f, 6.1f);
+                break;
+            case Goal.Disactivation:
+            case Goal.Finale:
+                var disactivation = Named(host, "DisactivationObject").Single();
+                WalkInto(host, player, Named(host, ObjectNames.ItemForDisactivate).Single());
+                player.Transform.Position = new Vector3(0, -50f, 0);
+                host.RunSeconds(0.3f);
+                WalkInto(host, player, Named(host, ObjectNames.DisActivateObj).Single());
+                Assert.True(Scenery.ButtonOf(ui.disactivateButton).Click(), "the disactivate button is offered in its zone with the item");
+                host.RunSeconds(0.1f);
+                Assert.False(disactivation.ActiveSelf);
+                if (goal == Goal.Finale)
+                {
+                    // The finale: its set piece comes up and the play-time controls go at once; the win follows 10 s later.
+                    Assert.True(Named(host, "FinaleObject").Single().ActiveSelf);
+                    Assert.False(ui.gameplayHud1!.ActiveSelf);
+                    Assert.False(player.isWon);
+                    host.RunSeconds(9.5f);
+                    Assert.False(player.isWon);
+                    host.RunSeconds(0.6f);
+                }
                 break;
         }
+        if (number == 13)
+            Assert.False(Named(host, "DisactivationObject").Single().ActiveSelf, "level 13's activation also hides its disactivation object");
         Assert.True(player.isWon);
         float window = number is 3 or 9 or 10 or 11 ? 12f : 5f;
         host.RunSeconds(window - 0.5f);

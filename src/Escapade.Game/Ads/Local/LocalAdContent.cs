@@ -1,44 +1,63 @@
 using Escapade.Engine.Prefs;
+using Escapade.Game.Frontend;
+using Escapade.Game.Localization;
 using Escapade.Game.Shared;
+using Escapade.Game.UI;
 
 namespace Escapade.Game.Ads.Local;
 
-/// <summary>What the stand-in commercials show: the game's own tips, the next level and the controls, in turn.</summary>
+/// <summary>
+/// What the stand-in commercials show: the game's own tips, the controls and the next level, in turn,
+/// in the player's language.
+/// </summary>
 public sealed class LocalAdContent
 {
-    private static readonly string[] Tips =
-    {
-        "The guard sees you only when you are in front of it. Stay behind it, or out of its line of sight.",
-        "A thrown crate that hits the guard hard enough leaves it dizzy for a moment.",
-        "Under a bed you are safe, even while the guard is chasing you.",
-        "Running wears you out. Walk when nobody is after you and your stamina comes back.",
-        "Each key opens only the lock of its own colour. The icons at the top show the keys you carry.",
-        "Food in your pocket comes in handy: eat it with Q or the EAT button.",
-    };
+    public const string TipKeyPrefix = "Tip.";
 
-    private const string Controls =
-        "Move with WASD or the left stick. Look with the mouse or the right stick. Shift runs, Space jumps, E uses, F throws, Q eats, P pauses.";
+    /// <summary>Used when the game's text table is missing.</summary>
+    private static readonly string[] FallbackTips =
+    {
+        "The enemy cannot hear you and sees only what is ahead. Stay behind him.",
+        "Hide under a bed when you are chased: no one can catch what they cannot see.",
+        "Throw a crate hard at the enemy to stun him for a moment.",
+    };
 
     private int next;
 
-    /// <summary>The next card's text; the level number comes from the stored progress.</summary>
+    public static string Title(IPreferenceStore prefs) => GameTexts.Translate("TIP", prefs);
+    public static string RewardedTitle(IPreferenceStore prefs) => GameTexts.Translate("WATCH TO THE END FOR YOUR REWARD", prefs);
+    public static string Notice(IPreferenceStore prefs) => GameTexts.Translate("A message from the makers of this game", prefs);
+    public static string Close(IPreferenceStore prefs) => GameTexts.Translate("CLOSE", prefs);
+    public static string Skip(IPreferenceStore prefs) => GameTexts.Translate("SKIP", prefs);
+    public static string CloseIn(IPreferenceStore prefs, int seconds) => GameTexts.Format("CloseIn", prefs, seconds);
+    public static string ClosesIn(IPreferenceStore prefs, int seconds) => GameTexts.Format("ClosesIn", prefs, seconds);
+
+    /// <summary>The next card's text.</summary>
     public string Next(IPreferenceStore prefs)
     {
-        int turn = next++;
-        int slot = turn % (Tips.Length + 2);
-        if (slot == Tips.Length) return Controls;
-        if (slot == Tips.Length + 1) return NextLevel(prefs);
-        return Tips[slot];
+        var tips = Tips(prefs);
+        int slot = next++ % (tips.Count + 2);
+        if (slot == tips.Count) return GameTexts.Translate(HelpText.For(ControlTypeScript.currentControlType), prefs);
+        if (slot == tips.Count + 1) return NextLevel(prefs);
+        return tips[slot];
     }
 
-    /// <summary>The short text of the banner strip.</summary>
-    public static string BannerText(IPreferenceStore prefs) => NextLevel(prefs);
+    /// <summary>The banner strip's text: the game's name and the level to play next.</summary>
+    public static string BannerText(IPreferenceStore prefs) => $"{MenuTexts.Title}  ·  {NextLevel(prefs)}";
+
+    private static List<string> Tips(IPreferenceStore prefs)
+    {
+        var tips = new List<string>();
+        if (GameTexts.Table is { } table)
+            foreach (var row in table.Rows)
+                if (row.Key.StartsWith(TipKeyPrefix, StringComparison.Ordinal)) tips.Add(row.Texts[GameTexts.Language(prefs)]);
+        if (tips.Count == 0) tips.AddRange(FallbackTips);
+        return tips;
+    }
 
     private static string NextLevel(IPreferenceStore prefs)
     {
-        int completed = prefs.GetInt(PrefKeys.CompletedLevels);
-        if (completed >= LevelProgress.LastLevel) return "All fifteen levels escaped. Can you do them again without being seen?";
-        int level = Math.Max(LevelProgress.FirstLevel, completed + 1);
-        return $"Next up: level {level} of {LevelProgress.LastLevel}. Find the way out!";
+        int level = Math.Clamp(prefs.GetInt(PrefKeys.CompletedLevels) + 1, LevelProgress.FirstLevel, LevelProgress.LastLevel);
+        return $"{GameTexts.Translate("LEVEL", prefs)} {level} / {LevelProgress.LastLevel}";
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class LocalAdStage : Behaviour
     private LocalInterstitialAd? shownInterstitial;
     private Action<ShowResult>? videoDone;
     private float pausedTimeScale = 1f, pausedVolume = 1f;
+    private int shownSeconds = -1;
 
     public LocalAdSettings Settings { get; private set; } = new();
     public LocalAdContent Content { get; } = new();
@@ -121,6 +122,9 @@ public sealed partial class LocalAdStage : Behaviour
         card = CardKind.Interstitial;
         cardTime = 0f;
         shownInterstitial = ad;
+        shownSeconds = -1;
+        interstitialTitle!.Text = LocalAdContent.Title(Prefs);
+        interstitialNotice!.Text = LocalAdContent.Notice(Prefs);
         interstitialText!.Text = Content.Next(Prefs);
         RefreshInterstitialCountdown();
         interstitialCard!.SetActive(true);
@@ -144,10 +148,15 @@ public sealed partial class LocalAdStage : Behaviour
 
     private void RefreshInterstitialCountdown()
     {
+        // The button stays pressable (and so the back key's target) but only closes once the count is over.
         float untilClosable = Settings.InterstitialCloseDelay - cardTime;
-        closeButton!.Interactable = untilClosable <= 0f;
-        closeCaption!.Text = untilClosable > 0f ? $"CLOSE IN {MathF.Ceiling(untilClosable):0}" : "CLOSE";
-        interstitialCountdown!.Text = $"Closes by itself in {MathF.Max(0f, MathF.Ceiling(Settings.InterstitialSeconds - cardTime)):0} s";
+        int closable = (int)MathF.Ceiling(MathF.Max(0f, untilClosable));
+        int left = (int)MathF.Ceiling(MathF.Max(0f, Settings.InterstitialSeconds - cardTime));
+        // Texts change once a second, not every frame.
+        if (closable * 1000 + left == shownSeconds) return;
+        shownSeconds = closable * 1000 + left;
+        closeCaption!.Text = closable > 0 ? LocalAdContent.CloseIn(Prefs, closable) : LocalAdContent.Close(Prefs);
+        interstitialCountdown!.Text = LocalAdContent.ClosesIn(Prefs, left);
     }
 
     // ---- Videos ----------------------------------------------------------------------------
@@ -158,7 +167,10 @@ public sealed partial class LocalAdStage : Behaviour
         card = CardKind.Video;
         cardTime = 0f;
         videoDone = done;
-        videoTitle!.Text = placementId == VideoPlacements.RewardedVideo ? "WATCH TO THE END FOR YOUR REWARD" : "ESCAPADE";
+        shownSeconds = -1;
+        videoTitle!.Text = placementId == VideoPlacements.RewardedVideo ? LocalAdContent.RewardedTitle(Prefs) : LocalAdContent.Title(Prefs);
+        videoNotice!.Text = LocalAdContent.Notice(Prefs);
+        skipCaption!.Text = LocalAdContent.Skip(Prefs);
         videoText!.Text = Content.Next(Prefs);
         RefreshVideoCountdown();
         videoCard!.SetActive(true);
@@ -192,8 +204,12 @@ public sealed partial class LocalAdStage : Behaviour
 
     private void RefreshVideoCountdown()
     {
-        float left = MathF.Max(0f, Settings.VideoSeconds - cardTime);
-        videoCountdown!.Text = $"{MathF.Ceiling(left):0} s";
+        int left = (int)MathF.Ceiling(MathF.Max(0f, Settings.VideoSeconds - cardTime));
+        if (left != shownSeconds)
+        {
+            shownSeconds = left;
+            videoCountdown!.Text = $"{left} s";
+        }
         videoProgress!.Value = Settings.VideoSeconds > 0f ? Math.Clamp(cardTime / Settings.VideoSeconds, 0f, 1f) : 1f;
     }
 }

@@ -123,7 +123,7 @@ public sealed partial class LevelBuilder
 
         // The shards: a grid of small loose pieces with their own bodies, which fall and scatter once shown.
         var shards = pane.CreateChild("Shards");
-        const int across = 3, down = 3;
+        const int across = 4, down = 4;
         var piece = new Vector3(size.X / across * 0.8f, size.Y / down * 0.8f, 0.03f);
         for (int i = 0; i < across * down; i++)
         {

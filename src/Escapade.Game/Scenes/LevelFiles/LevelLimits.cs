@@ -28,6 +28,9 @@ public static class LevelLimits
     /// <summary>The extent, east-west and north-south, of all floors' grids together.</summary>
     public const float MaxFootprint = 400f;
 
+    /// <summary>Doorways (runs of door cells) and windows (runs of glass cells) of all grids together.</summary>
+    public const int MaxDoorways = 1024, MaxWindows = 2048;
+
     /// <summary>Object lines of one level.</summary>
     public const int MaxObjects = 3000;
 

@@ -33,6 +33,12 @@ public sealed partial class LevelLoader
                 Error(obj.Line, obj.Column, $"no render zone is called '{zone.Text}'");
             if (obj.Kind == LevelObjectKind.Pick && obj.GetText("shape", "box") is not ("box" or "sphere" or "cylinder"))
                 Error(obj.Line, obj.Column, $"a loose object's shape is box, sphere or cylinder, not '{obj.GetText("shape", "")}'");
+            // A floor number that no grid has is a typo: the map would compare against a floor nobody stands on.
+            if (obj.Kind == LevelObjectKind.FloorVolume && int.TryParse(obj.Word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int volumeFloor)
+                && level.Floors.Count > 0 && !floorNumbers.ContainsKey(volumeFloor))
+                Error(obj.Line, obj.Column, $"there is no floor {volumeFloor} for this floor volume; the floors are {string.Join(", ", floorNumbers.Keys.Order())}");
+            if (obj.Kind == LevelObjectKind.Enemy && obj.Settings.ContainsKey("floor") && level.Floors.Count > 0 && !floorNumbers.ContainsKey(obj.GetInt("floor", 1)))
+                Error(obj.Line, obj.Column, $"the enemy starts on floor {obj.GetInt("floor", 1)}, which the level does not have; the floors are {string.Join(", ", floorNumbers.Keys.Order())}");
             if (obj.Kind == LevelObjectKind.Lock)
             {
                 if (!obj.Settings.TryGetValue("door", out var door)) Error(obj.Line, obj.Column, "a lock needs door=ID naming the door it holds shut");
@@ -128,6 +134,7 @@ public sealed partial class LevelLoader
 
     private void CheckOpenings()
     {
+        int doorways = 0, windows = 0;
         foreach (var floor in level.Floors)
             for (int r = 0; r < floor.Rows; r++)
                 for (int c = 0; c < floor.Columns; c++)
@@ -135,7 +142,18 @@ public sealed partial class LevelLoader
                     var kind = floor.Cells[r, c].Kind;
                     if (kind is not (CellKind.Door or CellKind.Glass)) continue;
                     if (floor.OpeningAxisAt(r, c) == OpeningAxis.None)
+                    {
                         Error(floor.RowLines[r], c + 1, $"cannot tell which way this {(kind == CellKind.Door ? "door" : "window")} runs: it needs walls on exactly two opposite sides");
+                        continue;
+                    }
+                    // Each doorway and window is built with its own bodies and triggers, every one of them stepped each frame.
+                    var run = floor.OpeningRun(r, c);
+                    if (run.Row != r || run.Column != c) continue;
+                    bool door = kind == CellKind.Door;
+                    int count = door ? ++doorways : ++windows;
+                    int cap = door ? LevelLimits.MaxDoorways : LevelLimits.MaxWindows;
+                    if (count == cap + 1)
+                        Error(floor.RowLines[r], c + 1, $"a level has at most {cap} {(door ? "doorways" : "windows")}; this is one more");
                 }
     }
 

@@ -20,9 +20,9 @@ public static partial class MainMenuScene
         slider.Max = 1f;
         slider.FillColor = Accent;
         menu.musicVolumeSlider = slider;
-        var mute = Element<Toggle>(panel, "MusicMuteToggle", TopLeft, new Vector2(775f, 160f), new Vector2(150f, 44f));
+        var mute = Element<Toggle>(panel, "MusicMuteToggle", TopLeft, new Vector2(795f, 160f), new Vector2(190f, 44f));
         mute.CheckColor = Accent;
-        var muteCaption = Text(mute.GameObject, "Caption", MenuTexts.Mute, Centre, Vector2.Zero, Vector2.Zero, 24f, align: TextAlign.Left);
+        var muteCaption = Text(mute.GameObject, "Caption", MenuTexts.Mute, Centre, Vector2.Zero, Vector2.Zero, 22f, align: TextAlign.Left);
         muteCaption.Stretch(58f, 0f, 0f, 0f);
         menu.musicMuteToggle = mute;
 

@@ -105,6 +105,7 @@ public static partial class MainMenuScene
         Box(mark.GameObject, "Stripe", BottomCentre, new Vector2(0f, -12f), new Vector2(70f, 5f), Accent, 2f);
         var locked = button.GameObject.CreateChild("Locked").AddComponent<LockedLevelFace>();
         locked.number = number;
+        button.GameObject.CreateChild("Cleared").AddComponent<ClearedMark>().level = level;
         button.OnClick.Add(() => menu.LoadLevel(level));
         return button;
     }
