@@ -54,7 +54,12 @@ public sealed partial class AutoplayBot
         if (!senses.HasEnemy || senses.IsHidden) return null;
         if (senses.HearsChase)
         {
-            if (!chaseNoted) { Note("the chase music started"); chaseNoted = true; }
+            if (!chaseNoted)
+            {
+                Note("the chase music started");
+                chaseNoted = true;
+                sightings++;
+            }
             if (FinishingTouch()) return null;
             var enemy = RecentEnemy(1f);
             float distance = enemy is { } e ? Flat(e - senses.Position) : float.MaxValue;
@@ -73,6 +78,9 @@ public sealed partial class AutoplayBot
     }
 
     private bool chaseNoted;
+    private int sightings;
+    /// <summary>Once seen, waiting about where the enemy walks has not kept the bot hidden: from then on it hurries.</summary>
+    private const int BoldAfterSightings = 1;
     /// <summary>How long a place where the enemy was seen or heard still counts as where it is.</summary>
     private const float MemorySeconds = 4f;
 

@@ -52,6 +52,8 @@ public sealed partial class AutoplayBot
     private IEnumerable<object?> Walk(Vector3 to, float arrive, string what, Func<bool>? done = null, bool cautious = true)
     {
         done ??= () => false;
+        // Caution that has not kept the bot out of sight only keeps it longer where the enemy walks.
+        if (sightings >= BoldAfterSightings) cautious = false;
         for (int attempt = 0; attempt < 5; attempt++)
         {
             var route = Route(to);
