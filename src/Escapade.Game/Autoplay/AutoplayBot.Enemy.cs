@@ -13,7 +13,6 @@ public sealed partial class AutoplayBot
 
     private Vector3? enemyAt;
     private float enemyAtTime = float.NegativeInfinity;
-    private Vector3 enemyHeading;
     private float lastEat = float.NegativeInfinity;
     private readonly NavPath escapePath = new();
 
@@ -34,8 +33,6 @@ public sealed partial class AutoplayBot
         {
             if (enemy.BySight) Stats.EnemySeenFrames++;
             else Stats.EnemyHeardFrames++;
-            if (enemyAt is { } before && senses.GameTime - enemyAtTime < 0.5f && Vector3.DistanceSquared(before, enemy.Position) > 1e-6f)
-                enemyHeading = Vector3.Normalize(enemy.Position - before);
             enemyAt = enemy.Position;
             enemyAtTime = senses.GameTime;
         }
@@ -54,12 +51,7 @@ public sealed partial class AutoplayBot
         if (!senses.HasEnemy || senses.IsHidden) return null;
         if (senses.HearsChase)
         {
-            if (!chaseNoted)
-            {
-                Note("the chase music started");
-                chaseNoted = true;
-                sightings++;
-            }
+            if (!chaseNoted) { Note("the chase music started"); chaseNoted = true; }
             if (FinishingTouch()) return null;
             var enemy = RecentEnemy(1f);
             float distance = enemy is { } e ? Flat(e - senses.Position) : float.MaxValue;
@@ -67,9 +59,8 @@ public sealed partial class AutoplayBot
                 return Throw();
             if (NearestBed(enemy) is { } bed) return Hide(bed);
             if (senses.Carrying && enemy is not null && !senses.EnemyLooksStunned) return StandAndThrow();
-            if (!senses.Carrying && senses.GameTime - lastThrow > 2.5f && enemy is { } near && Flat(near - senses.Position) < 14f && Rearm() is { } rearm) return rearm;
+            // Nowhere to hide and nothing to throw: on with the plan, running.
             running = true;
-            if (enemy is { } chaser && !senses.EnemyLooksStunned && Flee(chaser) is { } away) return RunTo(away, "away from the enemy");
             return null;
         }
         chaseNoted = false;
@@ -78,11 +69,11 @@ public sealed partial class AutoplayBot
     }
 
     private bool chaseNoted;
-    private int sightings;
-    /// <summary>Once seen, waiting about where the enemy walks has not kept the bot hidden: from then on it hurries.</summary>
-    private const int BoldAfterSightings = 1;
-    /// <summary>How long a place where the enemy was seen or heard still counts as where it is.</summary>
-    private const float MemorySeconds = 4f;
+
+    /// <summary>Longest wait at a door with the enemy's steps right behind it; then the bot goes on.</summary>
+    private const float DoorPatience = 12f;
+    /// <summary>Steps this close to the far side of a door mean the enemy would see whoever opens it.</summary>
+    private const float DoorThreat = 5f;
 
     /// <summary>Steps heard through a floor or ceiling come from a storey the bot is not walking on.</summary>
     private bool OtherFloor(Vector3 enemy) => MathF.Abs(enemy.Y - senses.Position.Y) > 2f;
@@ -97,76 +88,6 @@ public sealed partial class AutoplayBot
         float toZone = Flat(use.Target - senses.Position);
         return toZone < 3.5f && (RecentEnemy(1f) is not { } e || Flat(e - senses.Position) > 6f);
     }
-    private float lastThrow = float.NegativeInfinity;
-
-    /// <summary>
-    /// Whether walking on toward <paramref name="next"/> would step into the enemy's view, or toward
-    /// it through a wall, judging by where the bot last saw or heard it.
-    /// </summary>
-    private bool ShouldWait(Vector3 next)
-    {
-        // Where it was a few seconds ago is still a fair guess: it patrols at walking pace.
-        if (!senses.HasEnemy || senses.HearsChase || RecentEnemy(MemorySeconds) is not { } enemy || OtherFloor(enemy)) return false;
-        bool knownNow = RecentEnemy(0.3f) is not null;
-        var me = senses.Position;
-        var toward = next - me;
-        toward.Y = 0f;
-        float length = toward.Length();
-        if (length < 1e-3f) return false;
-        var ahead = me + toward / length * MathF.Min(1.5f, length);
-        float enemyToAhead = Flat(enemy - ahead), enemyToMe = Flat(enemy - me);
-        if (knownNow && senses.ClearLine(enemy, me)) return false; // already in view: waiting does not help
-        if (enemyToAhead < 28f && senses.ClearLine(enemy, ahead)) return true;
-        return knownNow && enemyToAhead < 6f && enemyToAhead < enemyToMe;
-    }
-
-    /// <summary>Stands still out of view until the way ahead is clear, backing off if the enemy comes close.</summary>
-    private IEnumerable<object?> Wait(Vector3 next)
-    {
-        Note($"waiting at {Where(senses.Position)}: the enemy is near {Where(enemyAt ?? Vector3.Zero)}");
-        float since = senses.GameTime;
-        while (ShouldWait(next) && senses.GameTime - since < 25f)
-        {
-            if (RecentEnemy(0.3f) is { } e && Flat(e - senses.Position) < 7f && BackOff(e) is { } away)
-            {
-                Note($"backing off to {Where(away)}");
-                foreach (var step in Walk(away, 0.4f, "a place out of the enemy's way", cautious: false)) yield return step;
-                yield break;
-            }
-            hands.Move(0f, 0f);
-            yield return null;
-        }
-    }
-
-    /// <summary>A walkable place well away from the enemy, preferring one that the path does not lead toward it.</summary>
-    private Vector3? Flee(Vector3 enemy)
-    {
-        var surface = map.Surface(LockedDoors());
-        if (surface is null) return null;
-        var me = senses.Position;
-        Vector3? best = null;
-        float bestScore = Flat(me - enemy) + 1f;
-        for (int k = 0; k < 12; k++)
-        {
-            float angle = k * 30f * (MathF.PI / 180f);
-            var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
-            foreach (float distance in new[] { 8f, 5f })
-            {
-                if (!surface.TryFindNearest(me + dir * distance, 1.5f, out var spot)) continue;
-                if (!surface.CalculatePath(me, spot, escapePath) || escapePath.Status != NavPathStatus.Complete || escapePath.Length > 12f) continue;
-                // The way there must not pass close by the enemy.
-                bool passesNear = false;
-                var corners = escapePath.Corners;
-                for (int i = 1; i < corners.Length && !passesNear; i++)
-                    passesNear = DistanceToSegment(enemy, corners[i - 1], corners[i]) < Flat(me - enemy) * 0.8f;
-                if (passesNear) continue;
-                float score = Flat(spot - enemy) - 0.2f * escapePath.Length;
-                if (score > bestScore) { bestScore = score; best = spot; }
-                break;
-            }
-        }
-        return best;
-    }
 
     private bool CrossesADoor(NavPath path)
     {
@@ -174,54 +95,6 @@ public sealed partial class AutoplayBot
         for (int i = 1; i < corners.Length; i++)
             if (map.DoorsCrossed(corners[i - 1], corners[i]).Any()) return true;
         return false;
-    }
-
-    private static bool PathPassesNear(NavPath path, Vector3 point, float distance)
-    {
-        var corners = path.Corners;
-        for (int i = 1; i < corners.Length; i++)
-            if (DistanceToSegment(point, corners[i - 1], corners[i]) < distance) return true;
-        return false;
-    }
-
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
-        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
-        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-        return (ap - ab * t).Length();
-    }
-
-    private IEnumerable<object?> RunTo(Vector3 to, string what)
-    {
-        Note($"running {what} to {Where(to)}");
-        running = true;
-        foreach (var step in Walk(to, 0.5f, what, () => senses.EnemyLooksStunned || !senses.HearsChase || senses.Carrying && RecentEnemy(0.3f) is { } e && Flat(e - senses.Position) < CorneredDistance, cautious: false))
-            yield return step;
-    }
-
-    /// <summary>A walkable place a few metres further from the enemy and out of its line of sight.</summary>
-    private Vector3? BackOff(Vector3 enemy)
-    {
-        var surface = map.Surface(LockedDoors());
-        if (surface is null) return null;
-        var me = senses.Position;
-        var away = me - enemy;
-        away.Y = 0f;
-        if (away.LengthSquared() < 1e-4f) away = Vector3.UnitX;
-        away = Vector3.Normalize(away);
-        Vector3? best = null;
-        float bestScore = float.MinValue;
-        for (int k = -3; k <= 3; k++)
-        {
-            float angle = k * 30f * (MathF.PI / 180f);
-            var dir = new Vector3(away.X * MathF.Cos(angle) - away.Z * MathF.Sin(angle), 0f, away.X * MathF.Sin(angle) + away.Z * MathF.Cos(angle));
-            if (!surface.TryFindNearest(me + dir * 4f, 1.5f, out var spot)) continue;
-            if (!surface.CalculatePath(me, spot, escapePath) || escapePath.Status != NavPathStatus.Complete || escapePath.Length > 7f) continue;
-            float score = Flat(spot - enemy) + (senses.ClearLine(enemy, spot) ? -10f : 0f);
-            if (score > bestScore) { bestScore = score; best = spot; }
-        }
-        return best is { } b && Flat(b - enemy) > Flat(me - enemy) + 1f ? best : null;
     }
 
     /// <summary>
@@ -232,11 +105,13 @@ public sealed partial class AutoplayBot
     {
         float since = senses.GameTime;
         bool noted = false;
-        while (senses.GameTime - since < 30f && !senses.HearsChase && RecentEnemy(0.3f) is { } e && !OtherFloor(e))
+        while (senses.GameTime - since < DoorPatience && !senses.HearsChase && RecentEnemy(0.3f) is { } e && !OtherFloor(e))
         {
             float mySide = Vector3.Dot(senses.Position - door.Center, door.Across);
             float itsSide = Vector3.Dot(e - door.Center, door.Across);
             if (mySide * itsSide > 0f) break;
+            // Only steps right behind the door matter: further off, the door is no worse than a wall.
+            if (Flat(e - door.Center) > DoorThreat) break;
             if (!noted)
             {
                 Note($"waiting at door {door.Id}: the enemy is heard behind it");
@@ -291,14 +166,8 @@ public sealed partial class AutoplayBot
             if (!surface.TryFindNearest(bed.Position, 2f, out var spot)) continue;
             if (!surface.CalculatePath(senses.Position, spot, escapePath) || escapePath.Status != NavPathStatus.Complete) continue;
             float length = escapePath.Length;
-            // A shut door on the way costs the time it takes to open it.
-            var corners = escapePath.Corners;
-            for (int i = 1; i < corners.Length; i++)
-                foreach (var (door, _) in map.DoorsCrossed(corners[i - 1], corners[i]))
-                    if (senses.DoorSwing(door) < 60f) length += 8f;
             // A stunned enemy can be run past, unless its body stands in the way; an alert one would be met on the way.
             if (enemy is { } e && !senses.EnemyLooksStunned && Flat(e - spot) + 1f < length && length > 3f) continue;
-            if (enemy is { } body && PathPassesNear(escapePath, body, senses.EnemyLooksStunned ? 1.2f : 3.5f)) continue;
             if (length < bestLength) { bestLength = length; best = bed; }
         }
         return best is not null && bestLength < 25f ? best : null;
@@ -352,23 +221,6 @@ public sealed partial class AutoplayBot
         yield return null;
     }
 
-    /// <summary>Chased with empty hands and nowhere to hide: grab the nearest loose object if it is closer than the enemy.</summary>
-    private IEnumerable<object?>? Rearm()
-    {
-        if (RecentEnemy(1f) is not { } enemy) return null;
-        var surface = map.Surface(LockedDoors());
-        if (surface is null) return null;
-        foreach (var pick in senses.LoosePicks().OrderBy(p => Flat(p - senses.Position)))
-        {
-            float mine = Flat(pick - senses.Position);
-            if (mine > 6f || Flat(pick - enemy) < mine + 2f) continue;
-            if (!surface.CalculatePath(senses.Position, pick, escapePath) || escapePath.Length > 8f) continue;
-            Note("chased with empty hands: picking up something to throw");
-            return PickUp(new BotSpot("loose object", pick), run: true);
-        }
-        return null;
-    }
-
     /// <summary>Chased, carrying something, and the enemy is in view and near enough to hit.</summary>
     private bool ShouldThrowNow() =>
         senses.HearsChase && senses.Carrying && !senses.EnemyLooksStunned && senses.Enemy() is { BySight: true } e && Flat(e.Position - senses.Position) < CorneredDistance;
@@ -410,7 +262,6 @@ public sealed partial class AutoplayBot
         }
         hands.Lift("DropButton");
         Stats.Throws++;
-        lastThrow = senses.GameTime;
         Note(FormattableString.Invariant($"threw at {(RecentEnemy(0.5f) is { } at ? Flat(at - senses.Position) : -1f):0.0} m with {senses.ThrowGauge:0.00}"));
         yield return null;
         yield return null;

@@ -161,13 +161,12 @@ public sealed partial class AutoplayBot
                 return TakeFood(food);
             }
         }
-        // Something to throw, where it lies now, if it is a few steps away and the enemy is not there.
-        if (senses.HasEnemy && !senses.Carrying && senses.GameTime - lastPickTry > 5f)
+        // Something to throw, if the level puts one a few steps from the start and the enemy is not there.
+        if (senses.HasEnemy && !senses.Carrying && !lookedForPicks)
         {
-            lastPickTry = senses.GameTime;
+            lookedForPicks = true;
             var enemy = RecentEnemy(3f);
-            // Where the level file puts loose objects (each looked for once), and any seen lying about.
-            var candidates = map.Picks.Where(p => triedPicks.Add(p.Position)).Select(p => p.Position).Concat(senses.LoosePicks()).ToList();
+            var candidates = map.Picks.Select(p => p.Position).ToList();
             foreach (var at in candidates.OrderBy(p => Flat(p - senses.Position)))
             {
                 if (Flat(at - senses.Position) > 7f) break;
@@ -180,8 +179,7 @@ public sealed partial class AutoplayBot
     }
 
     private readonly HashSet<BotSpot> takenFood = new();
-    private float lastPickTry = float.NegativeInfinity;
-    private readonly HashSet<Vector3> triedPicks = new();
+    private bool lookedForPicks;
 
     private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:0.0}, {p.Z:0.0})");
 }

@@ -52,8 +52,6 @@ public sealed partial class AutoplayBot
     private IEnumerable<object?> Walk(Vector3 to, float arrive, string what, Func<bool>? done = null, bool cautious = true)
     {
         done ??= () => false;
-        // Caution that has not kept the bot out of sight only keeps it longer where the enemy walks.
-        if (sightings >= BoldAfterSightings) cautious = false;
         for (int attempt = 0; attempt < 5; attempt++)
         {
             var route = Route(to);
@@ -79,12 +77,6 @@ public sealed partial class AutoplayBot
                 while (Flat(point.Position - senses.Position) > (last ? arrive : point.Door is not null ? 0.25f : 0.35f))
                 {
                     if (done()) yield break;
-                    if (cautious && !running && ShouldWait(point.Position))
-                    {
-                        foreach (var step in Wait(point.Position)) yield return step;
-                        bestAt = senses.GameTime;
-                        continue;
-                    }
                     Steer(point.Position, i + 1 < route.Count ? route[i + 1].Position : null);
                     yield return null;
                     float distance = Flat(point.Position - senses.Position);
