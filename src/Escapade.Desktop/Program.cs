@@ -113,6 +113,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,
             Timings = timings,
+            PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
         };
         try
         {

@@ -39,6 +39,10 @@ public static class EscapadeGame
         runtime.Scenes.SceneLoaded += scene =>
             hints.HeldBackKeyCaption = BackKey.Caption(scene) is { } caption ? Localization.GameTexts.Translate(caption, runtime.Prefs) : null;
         runtime.SetService(hints);
+
+        var keyBindings = new Frontend.Settings.KeyBindings(runtime.Prefs);
+        runtime.SetService(keyBindings);
+        runtime.Input.Prompts = new Frontend.Settings.BindingPrompts(keyBindings);
     }
 
     /// <summary>Loads the scene to start on (the boot screen unless one is named) before the first frame.</summary>

@@ -27,6 +27,8 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--window", "--autoplay", "2")]
     [InlineData("--frames", "99999999999999999999")]
     [InlineData("--frames", "-5")]
+    [InlineData("--scenario", "")]
+    [InlineData("--data-dir", "")]
     public void Bad_input_is_an_error_not_an_exception(params string[] args) =>
         Assert.NotNull(CommandLine.Parse(args).Error);
 

@@ -8,7 +8,7 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (MissingDisplayReason() is { } reason) Skip = reason;
     }
 
-    private static string? MissingDisplayReason()
+    internal static string? MissingDisplayReason()
     {
         if (!OperatingSystem.IsLinux()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -21,5 +21,14 @@ public sealed class DisplayFactAttribute : FactAttribute
                 return $"No display: DISPLAY={display} but no X server listens there.";
         }
         return null;
+    }
+}
+
+/// <summary>A table of cases that needs an X display; skipped with the reason when there is none.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (DisplayFactAttribute.MissingDisplayReason() is { } reason) Skip = reason;
     }
 }

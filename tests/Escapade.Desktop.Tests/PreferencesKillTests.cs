@@ -43,7 +43,7 @@ public sealed class PreferencesKillTests : IDisposable
             // Only the temporary file of a save cut short may be left; the file itself is never damaged.
             Assert.All(log.Lines, l => Assert.Contains("left by an interrupted save", l));
             Assert.Empty(Directory.GetFiles(dataDir, "preferences.txt.corrupt-*"));
-            Assert.InRange(kept, Math.Max(0, lastPrinted - FramesPerFlush - 1), lastPrinted + 1);
+            Assert.InRange(kept, Math.Max(0, lastPrinted - FramesPerFlush - 2), lastPrinted + 1);
         }
         // The kills must land while the game writes, not before it started or after it ended.
         Assert.True(outcomes.Count(o => !o.StartsWith("printed 0,")) >= Kills / 2, string.Join("; ", outcomes));

@@ -61,7 +61,8 @@ public sealed record CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+            // An empty word is no value: "--scenario ''" names no file.
+            string? Value() => i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             CommandLine Missing(string what) => result with { Error = $"{Shown(arg)} needs {what}." };
 
             switch (arg)

@@ -8,6 +8,7 @@ using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
+using Escapade.Game.Frontend.Settings;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Hosting;
@@ -29,13 +30,17 @@ public sealed class WindowHost : IDisposable
     private readonly LoadFramePacer pacer;
     private bool shutDown;
     private bool lookReleasedByUser;
+    private readonly DisplaySettings display;
+    private readonly WindowIcon icon = new();
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
         this.runtime = runtime;
         this.options = options;
 
-        NativeWindow.Open(options);
+        var remembered = WindowPlacement.Read(runtime.Prefs, options);
+        NativeWindow.Open(options with { Width = remembered.Width, Height = remembered.Height, VSync = options.VSync && runtime.Prefs.GetInt(SettingKeys.VSyncOff) == 0 });
+        WindowPlacement.Restore(runtime.Prefs, remembered);
         options.Timings?.Mark("window");
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -53,6 +58,9 @@ public sealed class WindowHost : IDisposable
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
         options.Timings?.Mark("sound device");
         Input = new RuntimeInputSink(runtime);
+        bindings.Use(runtime.GetService<KeyBindings>());
+        bindings.ReportsFocus = options.PauseOnFocusLoss;
+        display = new DisplaySettings(runtime.Prefs, options.VSync);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
         pacer = new LoadFramePacer(runtime.Scenes);
@@ -85,6 +93,8 @@ public sealed class WindowHost : IDisposable
 
     public void RunFrame(float frameTime, string? screenshotPath = null)
     {
+        display.Follow();
+        icon.SetWhenReady();
         HandleWindowKeys();
         UpdateMouseCapture();
         bindings.Apply(Input, frameTime);
@@ -110,7 +120,7 @@ public sealed class WindowHost : IDisposable
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
-            Raylib.ToggleBorderlessWindowed();
+            display.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) debug.Toggle();
         if (Raylib.IsKeyPressed(KeyboardKey.Tab)) lookReleasedByUser = !lookReleasedByUser;
     }
@@ -161,6 +171,7 @@ public sealed class WindowHost : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
+        WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }
 

@@ -16,6 +16,12 @@ public sealed record WindowOptions
     /// <summary>Capture the mouse for looking from the first frame (Tab toggles it).</summary>
     public bool CaptureMouse { get; init; } = true;
 
+    /// <summary>
+    /// Tell the game when the window loses focus, which pauses a level. Scripted runs (a scenario, a
+    /// frame count) leave it off: a window that a test opens beside others may never get the focus.
+    /// </summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowDebug { get; init; }
 

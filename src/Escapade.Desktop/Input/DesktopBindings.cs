@@ -1,5 +1,7 @@
 using System.Numerics;
+using Escapade.Engine.Input;
 using Escapade.Engine.UI;
+using Escapade.Game.Frontend.Settings;
 using Escapade.Game.Shared;
 using Raylib_cs;
 
@@ -37,19 +39,28 @@ public sealed class DesktopBindings
     /// <summary>An action, the label its on-screen button shows, and the keys and pad buttons that work it.</summary>
     public sealed record ActionBinding(string Button, string Label, KeyboardKey[] Keys, GamepadButton[] PadButtons);
 
-    public static readonly ActionBinding[] Actions =
+    /// <summary>The actions with the keys the player bound (the defaults while nothing is bound).</summary>
+    public static ActionBinding[] ActionsFrom(KeyBindings? bindings) =>
+        KeyBindings.Actions.Select(a => new ActionBinding(a.Action, a.Hint,
+            (bindings?.KeysOf(a) ?? a.Keys).Select(k => (KeyboardKey)k).ToArray(),
+            (bindings?.PadButtonsOf(a) ?? a.PadButtons).Select(b => (GamepadButton)b).ToArray())).ToArray();
+
+    private ActionBinding[] actions = ActionsFrom(null);
+    private KeyBindings? boundTo;
+
+    /// <summary>Follows the game's bindings from now on; a rebinding takes effect on the next frame.</summary>
+    public void Use(KeyBindings? keyBindings)
     {
-        new(Buttons.Jump, "Space", new[] { KeyboardKey.Space }, new[] { GamepadButton.RightFaceDown }),
-        new(Buttons.Run, "Shift", new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift }, new[] { GamepadButton.LeftThumb, GamepadButton.LeftTrigger1 }),
-        new(Buttons.Use, "E", new[] { KeyboardKey.E }, new[] { GamepadButton.RightFaceLeft }),
-        new(Buttons.Throw, "F", new[] { KeyboardKey.F }, new[] { GamepadButton.RightTrigger1 }),
-        new(Buttons.Eat, "Q", new[] { KeyboardKey.Q }, new[] { GamepadButton.RightFaceUp }),
-        new(Buttons.Pause, PauseLabel, new[] { KeyboardKey.P }, new[] { GamepadButton.MiddleRight }),
-        new(Buttons.Tasks, "T", new[] { KeyboardKey.T }, Array.Empty<GamepadButton>()),
-        new(Buttons.Help, "H", new[] { KeyboardKey.H }, Array.Empty<GamepadButton>()),
-        new(Buttons.Menu, "M", new[] { KeyboardKey.M }, Array.Empty<GamepadButton>()),
-        new(Buttons.Video, "V", new[] { KeyboardKey.V }, Array.Empty<GamepadButton>()),
-    };
+        if (ReferenceEquals(boundTo, keyBindings)) return;
+        if (boundTo is not null) boundTo.Changed -= Refresh;
+        boundTo = keyBindings;
+        if (keyBindings is not null) keyBindings.Changed += Refresh;
+        Refresh();
+    }
+
+    private void Refresh() => actions = ActionsFrom(boundTo);
+
+    public IReadOnlyList<ActionBinding> Actions => actions;
 
     /// <summary>Keys also reported by name, for code that asks for a key rather than an action.</summary>
     private static readonly (KeyboardKey Key, string Name)[] NamedKeys =
@@ -61,6 +72,13 @@ public sealed class DesktopBindings
 
     private const float StickDeadZone = 0.18f;
     private bool wasFocused = true;
+
+    /// <summary>Whether the game hears of focus changes (and so pauses a level when the window loses it).</summary>
+    public bool ReportsFocus { get; set; } = true;
+    private Vector2 lastMouse = new(float.NaN);
+    private readonly List<int> pressedKeys = new();
+    // After a rebinding nothing acts until every key and pad button is up, so the new key does not also act.
+    private bool waitForRelease;
 
     /// <summary>Esc and the pad's back button: a tap goes back, a hold is the game's back key.</summary>
     public BackKeyGesture BackKey { get; } = new();
@@ -88,15 +106,37 @@ public sealed class DesktopBindings
         bool focused = Raylib.IsWindowFocused();
         if (!focused)
         {
-            if (wasFocused) sink.ReleaseAll();
+            if (wasFocused)
+            {
+                sink.ReleaseAll();
+                if (ReportsFocus) sink.SetFocus(false);
+            }
             wasFocused = false;
             BackKey.Cancel();
             SetMouseCaptured(false);
             return;
         }
+        if (!wasFocused && ReportsFocus) sink.SetFocus(true);
         wasFocused = true;
 
         bool pad = Raylib.IsGamepadAvailable(0);
+        pressedKeys.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) pressedKeys.Add(key);
+        int padPressed = pad ? Raylib.GetGamepadButtonPressed() : 0;
+        if (pad && sink is RuntimeInputSink { Prompts: { } prompts }) prompts.PadName = Raylib.GetGamepadName_(0);
+        ReportDevice(sink, pad, padPressed);
+        if (boundTo is { Listening: not null } listening)
+        {
+            CaptureBinding(listening, padPressed);
+            sink.SetKey(InputNames.BackKey, false);
+            ReportPointers(sink);
+            return;
+        }
+        if (waitForRelease)
+        {
+            if (AnythingHeld(pad)) { ReportPointers(sink); return; }
+            waitForRelease = false;
+        }
         float horizontal = Pressed(KeyboardKey.D, KeyboardKey.Right) - Pressed(KeyboardKey.A, KeyboardKey.Left);
         float vertical = Pressed(KeyboardKey.W, KeyboardKey.Up) - Pressed(KeyboardKey.S, KeyboardKey.Down);
         Vector2 look = MouseCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
@@ -111,7 +151,7 @@ public sealed class DesktopBindings
         sink.SetAxis(InputNames.Vertical, Math.Clamp(vertical, -1f, 1f));
         sink.AddLook(look);
 
-        foreach (var action in Actions)
+        foreach (var action in actions)
         {
             bool down = false;
             foreach (var key in action.Keys) down |= Raylib.IsKeyDown(key);
@@ -120,7 +160,8 @@ public sealed class DesktopBindings
             sink.SetAction(action.Button, action.Label, down);
         }
         foreach (var (key, name) in NamedKeys) sink.SetKey(name, Raylib.IsKeyDown(key));
-        bool back = Raylib.IsKeyDown(KeyboardKey.Escape) || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
+        bool back = Raylib.IsKeyDown(KeyboardKey.Escape) || pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)
+            || Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight) && !PadButtonBound(GamepadButton.RightFaceRight));
         ApplyBackKey(sink, BackKey.Update(back, frameTime));
         ApplyNavigation(sink, frameTime, pad);
 
@@ -147,6 +188,67 @@ public sealed class DesktopBindings
             || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         if (submit && !submitWasDown) sink.Submit();
         submitWasDown = submit;
+    }
+
+    /// <summary>Keys, a captured mouse, pad buttons and sticks, or a free pointer and touches: whichever moved last.</summary>
+    private void ReportDevice(IInputSink sink, bool pad, int padPressed)
+    {
+        Vector2 mouse = Raylib.GetMousePosition();
+        bool mouseMoved = !float.IsNaN(lastMouse.X) && Vector2.DistanceSquared(mouse, lastMouse) > 4f;
+        lastMouse = mouse;
+        bool mouseClicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
+        if (Raylib.GetTouchPointCount() > 0 && !MouseCaptured && !mouseClicked && Raylib.GetTouchPointCount() > (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0))
+            sink.ReportDevice(InputDevice.Touch);
+        else if (!MouseCaptured && (mouseMoved || mouseClicked))
+            sink.ReportDevice(InputDevice.Touch);
+        else if (pressedKeys.Count > 0 || MouseCaptured && (Raylib.GetMouseDelta() != Vector2.Zero || mouseClicked))
+            sink.ReportDevice(InputDevice.Keyboard);
+        else if (pad && (padPressed != 0 || StickMoved()))
+            sink.ReportDevice(InputDevice.Gamepad);
+    }
+
+    private static bool StickMoved()
+    {
+        foreach (var axis in new[] { GamepadAxis.LeftX, GamepadAxis.LeftY, GamepadAxis.RightX, GamepadAxis.RightY })
+            if (MathF.Abs(Raylib.GetGamepadAxisMovement(0, axis)) > 0.5f) return true;
+        return false;
+    }
+
+    /// <summary>The first key (or pad button) pressed becomes the binding; Esc or the pad's back button cancels.</summary>
+    private void CaptureBinding(KeyBindings bindings, int padPressed)
+    {
+        bool gamepad = bindings.Listening!.Value.Device == InputDevice.Gamepad;
+        foreach (int key in pressedKeys)
+        {
+            if (key == (int)KeyboardKey.Escape || gamepad) { bindings.CancelListening(); waitForRelease = true; return; }
+            // The window's own keys (fullscreen, debug, the cursor) stay the window's.
+            if (key is (int)KeyboardKey.F11 or (int)KeyboardKey.F3 or (int)KeyboardKey.Tab) continue;
+            bindings.Capture(InputDevice.Keyboard, key);
+            waitForRelease = true;
+            return;
+        }
+        if (padPressed == 0) return;
+        if (padPressed == (int)GamepadButton.MiddleLeft || !gamepad) bindings.CancelListening();
+        else bindings.Capture(InputDevice.Gamepad, padPressed);
+        waitForRelease = true;
+    }
+
+    /// <summary>The pad's right face button goes back, as pad players expect, unless the player bound an action to it.</summary>
+    private bool PadButtonBound(GamepadButton button)
+    {
+        foreach (var action in actions)
+            if (Array.IndexOf(action.PadButtons, button) >= 0) return true;
+        return false;
+    }
+
+    private bool AnythingHeld(bool pad)
+    {
+        foreach (var action in actions)
+        {
+            foreach (var key in action.Keys) if (Raylib.IsKeyDown(key)) return true;
+            if (pad) foreach (var button in action.PadButtons) if (Raylib.IsGamepadButtonDown(0, button)) return true;
+        }
+        return Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Enter) || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
     }
 
     public static void ApplyBackKey(IInputSink sink, BackKeyGesture.Change change)

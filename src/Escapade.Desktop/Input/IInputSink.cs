@@ -35,6 +35,12 @@ public interface IInputSink
     /// <summary>Pointers not reported since the last call are gone (a lifted finger, the mouse captured for looking).</summary>
     void EndPointers();
 
+    /// <summary>The device the player just used (keys, pad, or a pointer), for how the controls are drawn.</summary>
+    void ReportDevice(Engine.Input.InputDevice device) { }
+
+    /// <summary>The window lost or regained the keyboard.</summary>
+    void SetFocus(bool focused) { }
+
     /// <summary>The window lost focus: let go of everything.</summary>
     void ReleaseAll();
 }

@@ -22,6 +22,13 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
 
     private enum ActionRoute { Up, OnScreenButton, VirtualButton }
 
+    /// <summary>The game's prompts, told which pad is in use.</summary>
+    public Game.Frontend.Settings.BindingPrompts? Prompts => runtime.Input.Prompts as Game.Frontend.Settings.BindingPrompts;
+
+    public void ReportDevice(InputDevice device) => runtime.Input.ReportDevice(device);
+
+    public void SetFocus(bool focused) => runtime.Input.SetFocus(focused);
+
     public void SetAxis(string name, float value) => runtime.Input.SetAxis(name, this, value);
 
     /// <summary>

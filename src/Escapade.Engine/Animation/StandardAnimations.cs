@@ -45,10 +45,11 @@ public static class StandardAnimations
             .Rotate(rig.RightArm, (0f, new Vector3(arm, 0, 0)), (0.5f, new Vector3(-arm, 0, 0)), (1f, new Vector3(arm, 0, 0)))
             .Move(rig.Body, (0f, Vector3.Zero), (0.25f, new Vector3(0, bob, 0)), (0.5f, Vector3.Zero), (0.75f, new Vector3(0, bob, 0)), (1f, Vector3.Zero));
 
+        // Dazed, not menacing: a slumped, wide sway with the arms hanging loose at the sides.
         var dizzy = new AnimationClip(Dizzy, 1.6f)
-            .Rotate(rig.Body, (0f, new Vector3(4, 0, 8)), (0.4f, new Vector3(-3, 6, 0)), (0.8f, new Vector3(4, 0, -8)), (1.2f, new Vector3(-3, -6, 0)), (1.6f, new Vector3(4, 0, 8)))
-            .Rotate(rig.LeftArm, (0f, new Vector3(-20, 0, -35)), (0.8f, new Vector3(-35, 0, -25)), (1.6f, new Vector3(-20, 0, -35)))
-            .Rotate(rig.RightArm, (0f, new Vector3(-35, 0, 25)), (0.8f, new Vector3(-20, 0, 35)), (1.6f, new Vector3(-35, 0, 25)));
+            .Rotate(rig.Body, (0f, new Vector3(10, 0, 12)), (0.4f, new Vector3(6, 10, 0)), (0.8f, new Vector3(10, 0, -12)), (1.2f, new Vector3(6, -10, 0)), (1.6f, new Vector3(10, 0, 12)))
+            .Rotate(rig.LeftArm, (0f, new Vector3(6, 0, -10)), (0.8f, new Vector3(-6, 0, -18)), (1.6f, new Vector3(6, 0, -10)))
+            .Rotate(rig.RightArm, (0f, new Vector3(-6, 0, 18)), (0.8f, new Vector3(6, 0, 10)), (1.6f, new Vector3(-6, 0, 18)));
 
         return new AnimationController("Character")
             .AddFloat(walkSpeedParameter)

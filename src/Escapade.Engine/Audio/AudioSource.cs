@@ -78,6 +78,7 @@ public sealed class AudioSource : Behaviour
         }
         StopMain();
         voice = Runtime.Audio.Start(clip, volume, Loop);
+        Runtime.Audio.ReportPlayed(this, clip);
     }
 
     /// <summary>Plays a clip once over whatever plays, at this source's volume times the scale.</summary>
@@ -91,6 +92,7 @@ public sealed class AudioSource : Behaviour
         float scale = Math.Max(0f, volumeScale);
         int id = system.Start(oneShotClip, volume * scale, loop: false);
         if (id != 0) oneShots.Add(new OneShot(id, scale));
+        system.ReportPlayed(this, oneShotClip);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>

@@ -18,6 +18,11 @@ public sealed class AudioSystem : IFrameSystem
 
     public int Order => 900;
 
+    /// <summary>Raised whenever a source starts a clip (its main clip or a one-shot), for captions.</summary>
+    public event Action<AudioSource, AudioClip>? Played;
+
+    internal void ReportPlayed(AudioSource source, AudioClip clip) => Played?.Invoke(source, clip);
+
     /// <summary>Where sound goes. Replace it before anything plays; voices of the old backend are stopped.</summary>
     public IAudioBackend Backend
     {

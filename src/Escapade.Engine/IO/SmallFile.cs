@@ -43,7 +43,7 @@ public static class SmallFile
             }
             return bytes.ToArray();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             whyNot = error.Message;
             return null;

@@ -38,6 +38,31 @@ public sealed class VirtualInput : IFrameSystem
         keys.Latch();
     }
 
+    // ---- Device and focus -----------------------------------------------------------------
+    /// <summary>The device the player last touched; the host reports it, tests set it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>How key hints read on <see cref="LastDevice"/>; null shows them as written.</summary>
+    public IInputPrompts? Prompts { get; set; }
+
+    public void ReportDevice(InputDevice device) => LastDevice = device;
+
+    /// <summary>The hint as the player should read it now.</summary>
+    public string PromptFor(string keyHint) => Prompts?.PromptFor(keyHint, LastDevice) ?? keyHint;
+
+    /// <summary>Whether the game's window has the keyboard; a headless run always has.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when <see cref="HasFocus"/> changes, with the new value.</summary>
+    public event Action<bool>? FocusChanged;
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     // ---- Axes ------------------------------------------------------------------------------
     public void SetAxis(string name, float value) => SetAxis(name, DefaultSource, value);
 

@@ -49,6 +49,12 @@ public sealed class Button : UIElement
     /// <summary>A short key name shown in a corner badge (e.g. "E"), for keyboard players.</summary>
     public string? KeyHint { get; set; }
 
+    /// <summary>
+    /// Drawn in full only for touch; for keys and pads it shrinks to a compact prompt (its key and
+    /// caption) in the same place. Where it is, whether it shows and what it does do not change.
+    /// </summary>
+    public bool TouchOnly { get; set; }
+
     /// <summary>Virtual-input button held while this one is pressed.</summary>
     public string? InputButton { get; set; }
 
@@ -137,6 +143,12 @@ public sealed class Button : UIElement
     // ---- Look ------------------------------------------------------------------------------
     protected internal override void Draw(IUIPainter painter)
     {
+        var input = GameObject.Runtime?.Input;
+        if (TouchOnly && input is { LastDevice: not Input.InputDevice.Touch })
+        {
+            DrawPrompt(painter, input.PromptFor(KeyHint ?? ""));
+            return;
+        }
         float radius = MathF.Min(CornerRadius * Scale, MathF.Min(Rect.Width, Rect.Height) / 2f);
         painter.FillRect(Rect, CurrentColor, radius);
         painter.StrokeRect(Rect, UIStyle.PanelEdge, UIStyle.EdgeThickness * Scale, radius);
@@ -149,7 +161,7 @@ public sealed class Button : UIElement
         }
         if (Text.Length > 0)
             painter.DrawText(Text, Rect, FontSize * Scale, TextColor.WithAlpha(TextColor.A * alpha), TextAlign.Center, Font);
-        if (KeyHint is { Length: > 0 } hint)
+        if (KeyHint is { Length: > 0 } written && (input?.PromptFor(written) ?? written) is { Length: > 0 } hint)
         {
             float size = 16f * Scale;
             var measured = painter.MeasureText(hint, size);
@@ -158,5 +170,23 @@ public sealed class Button : UIElement
             painter.FillRect(badge, UIStyle.HintBadge, height / 2f);
             painter.DrawText(hint, badge, size, UIStyle.Text.WithAlpha(alpha), TextAlign.Center);
         }
+    }
+
+    /// <summary>A slim bar across the middle of the button with the key in a badge at its left end.</summary>
+    private void DrawPrompt(IUIPainter painter, string prompt)
+    {
+        float height = MathF.Min(Rect.Height, 40f * Scale);
+        var bar = new ScreenRect(Rect.X, Rect.Center.Y - height / 2f, Rect.Width, height);
+        var colour = IsPressed ? PressedColor : UIStyle.HintBadge;
+        painter.FillRect(bar, colour, height / 2f);
+        if (HasFocus) DrawFocusRing(painter, bar, height / 2f);
+        if (prompt.Length == 0) return;
+        float size = 15f * Scale;
+        var measured = painter.MeasureText(prompt, size);
+        float width = MathF.Max(measured.X + size * 0.9f, height * 0.8f);
+        // Mostly left of the bar, so it never runs into the caption centred on it.
+        var badge = new ScreenRect(bar.X + height * 0.4f - width, bar.Y + height * 0.1f, width, height * 0.8f);
+        painter.FillRect(badge, UIStyle.Text.WithAlpha(0.92f), badge.Height / 3f);
+        painter.DrawText(prompt, badge, size, new Rgba(0.05f, 0.06f, 0.08f, 1f), TextAlign.Center);
     }
 }

@@ -97,6 +97,8 @@ public sealed class Joystick : UIElement
 
     protected internal override void Draw(IUIPainter painter)
     {
+        // Keys and pads work the same axes; the stick would only cover the view.
+        if (GameObject.Runtime?.Input is { LastDevice: not Input.InputDevice.Touch }) return;
         float radius = Radius;
         var center = Rect.Center;
         painter.FillCircle(center, radius, BaseColor);

@@ -46,6 +46,8 @@ public sealed class TouchPad : UIElement
 
     protected internal override void Draw(IUIPainter painter)
     {
+        // Keys and pads work the same axes; the stick would only cover the view.
+        if (GameObject.Runtime?.Input is { LastDevice: not Input.InputDevice.Touch }) return;
         if (Color.A > 0f) painter.FillRect(Rect, Color, UIStyle.CornerRadius * Scale);
     }
 }

@@ -24,4 +24,5 @@ internal static class MixLevels
     public const float GlassBreak = 0.5f;
     public const float Eat = 0.4f;
     public const float Caught = 0.55f;
+    public const float Spotted = 0.45f;
 }

@@ -74,6 +74,7 @@ public sealed class SoundBank
             (SoundNames.Eat, fx, SoundEffects.Eat),
             (SoundNames.Caught, fx, SoundEffects.Caught),
             (SoundNames.EnemyFootstep, fx, SoundEffects.EnemyFootstep),
+            (SoundNames.Spotted, fx, SoundEffects.Spotted),
         };
     }
 }

@@ -139,4 +139,16 @@ internal static class SoundEffects
         Synth.Pad(b, 0.02f, 1.4f, Synth.Note(45), 0.22f, 0.02f, 0.7f, 0.3f);
         return b.Finish(MixLevels.Caught);
     }
+
+    public static float[] Spotted()
+    {
+        // Two quick rising stabs over a thump: sharp enough to be heard over the music that follows.
+        var b = new SampleBuffer(0.7f, SampleRate, loop: false);
+        Synth.Ping(b, 0f, 0.3f, 90f, 70f, 10f, 0.6f);
+        Synth.Pad(b, 0f, 0.14f, Synth.Note(62), 0.3f, 0.005f, 0.08f, 0.9f);
+        Synth.Pad(b, 0f, 0.14f, Synth.Note(65), 0.25f, 0.005f, 0.08f, 0.9f);
+        Synth.Pad(b, 0.17f, 0.35f, Synth.Note(68), 0.3f, 0.005f, 0.25f, 0.9f);
+        Synth.Pad(b, 0.17f, 0.35f, Synth.Note(71), 0.25f, 0.005f, 0.25f, 0.9f);
+        return b.Finish(MixLevels.Spotted);
+    }
 }

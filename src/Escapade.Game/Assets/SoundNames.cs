@@ -17,6 +17,8 @@ public static class SoundNames
     public const string Eat = "Eat";
     public const string Caught = "Caught";
     public const string EnemyFootstep = "EnemyFootstep";
+    /// <summary>The sting the moment the enemy starts a chase, on the effects volume.</summary>
+    public const string Spotted = "Spotted";
     public const string Music = "Music";
     public const string ChaseMusic = "ChaseMusic";
     public const string MenuMusic = "MenuMusic";

@@ -8,7 +8,12 @@ namespace Escapade.Game.Localization;
 /// </summary>
 public static class FontGlyphs
 {
-    public static HashSet<int> Read(string path) => Read(File.ReadAllBytes(path));
+    /// <summary>Largest font read; the shipped one is under 1 MiB.</summary>
+    public const int MaxFileBytes = 32 << 20;
+
+    /// <summary>The characters of the font file, or null when it cannot be read (not a regular file, too big).</summary>
+    public static HashSet<int>? Read(string path) =>
+        Escapade.Engine.IO.SmallFile.TryRead(path, MaxFileBytes, out _, out _) is { } bytes ? Read(bytes) : null;
 
     public static HashSet<int> Read(ReadOnlySpan<byte> font) => GlyphIndices(font).Keys.ToHashSet();
 

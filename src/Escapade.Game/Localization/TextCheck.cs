@@ -19,8 +19,8 @@ public static class TextCheck
         var table = TextTable.Load(path);
         foreach (var error in table.Errors) problems.Add(error.ToString());
         var fontPath = Path.Combine(contentDirectory, "fonts", GameTexts.FontName + ".ttf");
-        var glyphs = File.Exists(fontPath) ? FontGlyphs.Read(fontPath) : null;
-        if (glyphs is null) problems.Add($"{fontPath}: font missing, glyphs not checked");
+        var glyphs = FontGlyphs.Read(fontPath);
+        if (glyphs is null) problems.Add($"{fontPath}: font missing or unreadable, glyphs not checked");
         foreach (var row in table.Rows)
             for (int language = 0; language < TextTable.LanguageCount; language++)
                 foreach (var rune in row.Texts[language].EnumerateRunes())

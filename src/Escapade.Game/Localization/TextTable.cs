@@ -33,7 +33,17 @@ public sealed class TextTable
 
     private TextTable(string file) => File = file;
 
-    public static TextTable Load(string path) => Parse(System.IO.File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>Largest table read; a pipe, a device or anything bigger is refused, never waited on.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    public static TextTable Load(string path)
+    {
+        var bytes = Escapade.Engine.IO.SmallFile.TryRead(path, MaxFileBytes, out var whyNot, out bool missing);
+        if (bytes is not null) return Parse(System.Text.Encoding.UTF8.GetString(bytes), Path.GetFileName(path));
+        var unreadable = new TextTable(Path.GetFileName(path));
+        unreadable.Error(1, 1, missing ? "the file is missing" : $"cannot be read: {whyNot}");
+        return unreadable;
+    }
 
     public static TextTable Parse(string text, string fileName)
     {

@@ -22,6 +22,7 @@ public sealed partial class FirstPersonController
             sensitivitySlider.Value = SensitivityPlaceholder;
             sensitivitySlider.Value = Prefs.GetFloat(PrefKeys.Sensitivity);
         }
+        ApplyViewSettings();
     }
 
     /// <summary>Stores the three option sliders and applies them to the look and the two sound sources.</summary>
@@ -36,6 +37,18 @@ public sealed partial class FirstPersonController
         if (musicVolumeSlider is not null) Prefs.SetFloat(PrefKeys.MusicVolume, musicVolumeSlider.Value);
         if (soundContr?.audioSource is { } music) music.Volume = Prefs.GetFloat(PrefKeys.MusicVolume);
         if (m_PlayerAudio is not null) m_PlayerAudio.Volume = Prefs.GetFloat(PrefKeys.Volume);
+    }
+
+    /// <summary>The settings window's look and view: invert-Y and the field of view, read from the stored settings.</summary>
+    public void ApplyViewSettings()
+    {
+        m_MouseLook.InvertY = Prefs.GetInt(Frontend.Settings.SettingKeys.InvertLookY) == 1;
+        if (Prefs.GetFloat(PrefKeys.Sensitivity) is var sensitivity && sensitivitySlider is not null && sensitivitySlider.Value != sensitivity)
+        {
+            sensitivitySlider.SetValueWithoutNotify(sensitivity);
+            m_MouseLook.SetSensitivity(sensitivity);
+        }
+        if (m_ViewCamera is not null) m_ViewCamera.FieldOfView = Frontend.Settings.SettingsScript.FieldOfView(Prefs);
     }
 
     private void ApplyStoredSoundOptions()

@@ -21,6 +21,8 @@ public sealed class MouseLook
     public float XSensitivity = 2f;
     public float YSensitivity = 2f;
     public bool clampVerticalRotation = true;
+    /// <summary>Pushing up looks down, as some players are used to from flying games.</summary>
+    public bool InvertY;
     public float MinimumX = -90f;
     public float MaximumX = 90f;
     public bool smooth;
@@ -70,7 +72,7 @@ public sealed class MouseLook
     {
         float divisor = swipe ? SwipeDivisor : 1f;
         float yaw = yawAxis * XSensitivity / divisor;
-        float pitch = pitchAxis * YSensitivity / divisor;
+        float pitch = pitchAxis * YSensitivity / divisor * (InvertY ? -1f : 1f);
 
         m_CharacterTargetRot *= MathEx.AngleAxis(yaw, Vector3.UnitY);
         m_CameraTargetRot *= MathEx.AngleAxis(-pitch, Vector3.UnitX);

@@ -63,6 +63,9 @@ public sealed partial class ScenarioRunner
     private void Execute(ScenarioLine line)
     {
         var a = line.Args;
+        // A scenario's keys and fingers count as the devices they stand for, so it sees the controls drawn for them.
+        if (line.Verb is "button" or "key") runtime.Input.ReportDevice(Engine.Input.InputDevice.Keyboard);
+        else if (line.Verb is "click" or "hold" or "press") runtime.Input.ReportDevice(Engine.Input.InputDevice.Touch);
         switch (line.Verb)
         {
             case "seed": runtime.Random.Reseed(int.Parse(a[0], CultureInfo.InvariantCulture)); break;

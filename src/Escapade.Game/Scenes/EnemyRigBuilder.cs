@@ -71,6 +71,7 @@ public static class EnemyRigBuilder
         animator.Controller = StandardAnimations.Character(AnimationParameters.WalkSpeed, AnimationParameters.Dizzy, rig ?? FigureRig);
 
         enemy.AddComponent<AudioSource>();
+        enemy.AddComponent<DizzyLook>();
 
         // A little wider than the body, so an object thrown at it enters before it bounces off.
         var hit = enemy.CreateChild(HitVolumeName);

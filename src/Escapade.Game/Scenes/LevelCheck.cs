@@ -32,11 +32,12 @@ public static class LevelCheck
             var loaded = LevelLoader.LoadFile(file);
             foreach (var error in loaded.Errors.Take(MaxErrorsPerFile)) output.WriteLine(error);
             if (loaded.TotalErrors > MaxErrorsPerFile)
-                output.WriteLine($"{PrintableText.Of(file)}: {loaded.TotalErrors - MaxErrorsPerFile} more error{(loaded.TotalErrors - MaxErrorsPerFile == 1 ? "" : "s")} not shown");
+                output.WriteLine($"{PrintableText.Of(file, cutWords: false)}: {loaded.TotalErrors - MaxErrorsPerFile} more error{(loaded.TotalErrors - MaxErrorsPerFile == 1 ? "" : "s")} not shown");
             errors += loaded.TotalErrors;
         }
         var textProblems = Localization.TextCheck.Run(contentDirectory);
-        foreach (var problem in textProblems) output.WriteLine(problem);
+        foreach (var problem in textProblems.Take(MaxErrorsPerFile)) output.WriteLine(PrintableText.Of(problem, cutWords: false));
+        if (textProblems.Count > MaxErrorsPerFile) output.WriteLine($"texts: {textProblems.Count - MaxErrorsPerFile} more problems not shown");
         errors += textProblems.Count;
         output.WriteLine(errors == 0
             ? $"{files.Count} level files, no errors"

@@ -84,11 +84,14 @@ public static partial class LevelInterfaceBuilder
     {
         var dim = Box(parent, name, Centre, Vector2.Zero, Vector2.Zero, new Rgba(0f, 0f, 0f, 0.55f));
         dim.Stretch();
-        var panel = Box(dim.GameObject, "Panel", Centre, Vector2.Zero, size, PanelColour);
+        // Opaque: even faintly, white text behind a window shows through and competes with its own.
+        var panel = Box(dim.GameObject, "Panel", Centre, Vector2.Zero, size, WindowColour);
         Text(panel.GameObject, "Title", title, TopCentre, new Vector2(0f, 45f), new Vector2(size.X - 40f, 60f), 40f);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
+
+    private static readonly Rgba WindowColour = new(0.07f, 0.08f, 0.11f, 1f);
 
     private static GameObject WindowPanel(GameObject window) => window.Transform.GetChild(0).GameObject;
 }

@@ -39,11 +39,25 @@ public static partial class LevelInterfaceBuilder
         BuildWindows(canvasObject, ui, controlType);
         BindWindowButtons(ui);
         BindActionKeys(canvasObject, ui);
+        BuildSettings(canvasObject, ui);
         if (player is not null) BindItemButtons(ui, player);
 
         // The hub places the reward camera from its template when it is created, and finds it by name when it starts.
         (ui.spawnTemplate, ui.spawnPoint) = RewardView.CreateTemplate(scene);
         return ui;
+    }
+
+    /// <summary>The settings open from the options window and go back to it; the options slider shows what they stored.</summary>
+    private static void BuildSettings(GameObject canvas, UIController ui)
+    {
+        var settings = Menus.SettingsWindow.Build(canvas);
+        settings.closed = () =>
+        {
+            ui.sensitivitySlider?.SetValueWithoutNotify(settings.Prefs.GetFloat(Shared.PrefKeys.Sensitivity));
+            ui.player?.UpdateSensitOptions();
+        };
+        if (ui.optionsWindow is { } options)
+            Menus.SettingsWindow.OpenButton(WindowPanel(options), settings, BottomCentre, new Vector2(0f, -130f), new Vector2(240f, 52f), () => ui.player?.UpdateSensitOptions());
     }
 
     private static void BuildPlayTimeControls(GameObject canvas, UIController ui, ControlTypeScript controlType, FirstPersonController? player)
@@ -74,6 +88,7 @@ public static partial class LevelInterfaceBuilder
 
         var run = TextButton(canvas, "RunButton", "RUN", BottomRight, new Vector2(-110f, -250f), new Vector2(130f, 130f));
         run.KeyHint = "Shift";
+        run.TouchOnly = true;
         if (player is not null)
         {
             run.PointerDown.Add(player.RunButtonDown);
@@ -84,6 +99,7 @@ public static partial class LevelInterfaceBuilder
         var jump = TextButton(canvas, "JumpButton", "JUMP", BottomRight, new Vector2(-110f, -100f), new Vector2(130f, 130f));
         jump.InputButton = InputNames.Jump;
         jump.KeyHint = "Space";
+        jump.TouchOnly = true;
         ui.gameplayHud3 = jump.GameObject;
 
         var windowButtons = Group(canvas, "WindowButtons");
@@ -113,6 +129,20 @@ public static partial class LevelInterfaceBuilder
 
         var crosshair = Box(canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(8f, 8f), Rgba.White.WithAlpha(0.8f));
         crosshair.RaycastTarget = false;
+        var cues = canvas.AddComponent<PlayCues>();
+        cues.crosshair = crosshair;
+        // Above the view's centre, under the top strip: the moment the enemy gives chase.
+        var chase = Box(canvas, "ChaseCue", Centre, new Vector2(0f, 150f), new Vector2(360f, 56f), new Rgba(0.55f, 0.06f, 0.05f, 0.85f));
+        chase.RaycastTarget = false;
+        Text(chase.GameObject, "Text", "SPOTTED!", Centre, Vector2.Zero, new Vector2(340f, 50f), 30f);
+        chase.GameObject.SetActive(false);
+        cues.chaseCue = chase.GameObject;
+
+        // Captions sit low in the middle, clear of the sticks and the run and jump buttons.
+        var feed = canvas.AddComponent<CaptionFeed>();
+        var captions = Text(canvas, "Captions", "", BottomCentre, new Vector2(0f, -70f), new Vector2(560f, 100f), 22f);
+        captions.GameObject.SetActive(false);
+        feed.label = captions;
     }
 
     /// <summary>Owned-key icons sit in the inventory strip after the food count; each shows only once its key is taken.</summary>
@@ -135,8 +165,10 @@ public static partial class LevelInterfaceBuilder
         ui.staminaSlider = stamina;
 
         // Left of the context column, under the item-taken message, which may still show while a throw charges.
-        var force = Gauge(ui.gameplayHud4 ?? canvas, "ThrowForceSlider", TopRight, new Vector2(-450f, 275f), new Vector2(180f, 22f), FirstPersonController.ThrowForceMaximum);
+        // Beside the throw button, which is the top of the context column, with what it measures over it.
+        var force = Gauge(ui.gameplayHud4 ?? canvas, "ThrowForceSlider", TopRight, new Vector2(-92f, ContextRowTop + 12f), new Vector2(150f, 20f), FirstPersonController.ThrowForceMaximum);
         force.RaycastTarget = false;
+        Text(force.GameObject, "Caption", "THROW POWER", TopCentre, new Vector2(0f, -24f), new Vector2(160f, 22f), 16f);
         force.GameObject.SetActive(false);
         ui.throwForceSlider = force;
     }
@@ -172,6 +204,8 @@ public static partial class LevelInterfaceBuilder
         foreach (var button in new[] { pick, door, openLock, hide, unhide, activate, disactivate }) button.KeyHint = "E";
         drop.KeyHint = "F";
         eat.KeyHint = "Q";
+        // Keys and pads work these from their prompts; drawn in full they would cover the view.
+        foreach (var button in new[] { pick, drop, door, openLock, hide, unhide, activate, disactivate, eat }) button.TouchOnly = true;
 
         ui.pickUpButton = pick;
         ui.dropButton = drop;

@@ -20,13 +20,33 @@ public sealed class HelpText : Behaviour
 
     public static string For(int controlType) => controlType == ControlTypeScript.Swipe ? SwipeEnglish : JoystickEnglish;
 
+    public const string KeyboardKey = "HelpKeyboard", GamepadKey = "HelpGamepad";
+
     protected override void OnEnable()
     {
+        var device = Runtime.Input.LastDevice;
+        if (device != Engine.Input.InputDevice.Touch && GameTexts.Table?.ByKey(device == Engine.Input.InputDevice.Gamepad ? GamepadKey : KeyboardKey) is { } deviceRow)
+        {
+            ShowForDevice(deviceRow, device);
+            return;
+        }
         bool swipe = ControlTypeScript.currentControlType == ControlTypeScript.Swipe;
         // The label's translations follow the control type too, so a language refresh keeps the right text.
         if (GameTexts.Table?.ByKey(swipe ? SwipeKey : JoystickKey) is { } row)
             GetComponent<LocalScript>()?.SetTexts(row.Texts);
         if (GetComponent<Label>() is { } label)
             label.Text = GameTexts.Translate(For(ControlTypeScript.currentControlType), Prefs);
+    }
+
+    /// <summary>The keys or pad buttons bound now, named as the prompts name them, filled into every language.</summary>
+    private void ShowForDevice(Localization.TextTable.Row row, Engine.Input.InputDevice device)
+    {
+        var names = new List<object>();
+        if (device == Engine.Input.InputDevice.Keyboard) names.Add("W A S D");
+        foreach (var hint in new[] { "Shift", "Space", "E", "F", "Q", "P" })
+            names.Add(Runtime.Input.Prompts?.PromptFor(hint, device) is { Length: > 0 } name ? name : hint);
+        var texts = row.Texts.Select(t => string.Format(System.Globalization.CultureInfo.InvariantCulture, t, names.ToArray())).ToArray();
+        GetComponent<LocalScript>()?.SetTexts(texts);
+        if (GetComponent<Label>() is { } label) label.Text = texts[GameTexts.Language(Prefs)];
     }
 }

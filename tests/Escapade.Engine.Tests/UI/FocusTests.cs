@@ -8,7 +8,7 @@ public class FocusTests
     private static readonly Vector2 Right = new(1f, 0f), Left = new(-1f, 0f), Down = new(0f, 1f), Up = new(0f, -1f);
 
     [Fact]
-    public void TheFocusStartsOnTheFirstControlAndStepsToTheNearestOneInEachDirection()
+    public void The_focus_starts_on_the_first_control_and_steps_to_the_nearest_one_in_each_direction()
     {
         Button a = null!, b = null!, c = null!, locked = null!, far = null!;
         var ui = new UIFixture(f =>
@@ -39,7 +39,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void ControlsUnderAWindowAreOutOfReachAndClosingTheWindowHandsTheFocusOn()
+    public void Controls_under_a_window_are_out_of_reach_and_closing_the_window_hands_the_focus_on()
     {
         Button behind = null!, inside = null!;
         Image window = null!;
@@ -61,7 +61,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void SubmittingFlipsAToggleAndAdjustingMovesASliderByTenths()
+    public void Submitting_flips_a_toggle_and_adjusting_moves_a_slider_by_tenths()
     {
         Toggle toggle = null!;
         Slider slider = null!;

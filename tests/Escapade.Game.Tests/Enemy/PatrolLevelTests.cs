@@ -52,7 +52,8 @@ public class PatrolLevelTests
         var (host, enemy, player) = Load();
         host.Step();
         player.Transform.Position = new Vector3(0f, 0f, 0f);
-        host.RunUntil(() => enemy.isAlerted, 120);
+        // The shopkeeper starts in the stockroom and comes through the shop floor on its rounds.
+        host.RunUntil(() => enemy.isAlerted, 90 * 60);
         Assert.True(player.isChased);
         host.RunUntil(() => player.isCaught, 300);
         Assert.True(player.isCaught);

@@ -44,7 +44,7 @@ public class LevelFuzzTests
     };
 
     [Fact]
-    public async Task Mutated_shipped_levels_never_crash_hang_or_lose_the_position_of_an_error()
+    public async Task MutatedShippedLevelsNeverCrashHangOrLoseThePositionOfAnError()
     {
         var shipped = ContentPaths.LevelFiles(LevelFixtures.ContentDirectory).Select(p => (Name: Path.GetFileNameWithoutExtension(p), Text: File.ReadAllText(p))).ToList();
         Assert.NotEmpty(shipped);

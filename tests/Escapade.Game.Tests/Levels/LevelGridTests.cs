@@ -44,6 +44,47 @@ public class LevelGridTests
     }
 
     [Fact]
+    public void ACeilingLeavesTheStairsThroughItOpen()
+    {
+        var (_, build, _) = LevelFixtures.Build("""
+            level inline
+            floor 1 height=0 wallHeight=2.3 origin=0,0 ceiling=true
+            #######
+            #.....#
+            #.^...#
+            #.^...#
+            #.^...#
+            #.....#
+            #######
+            end
+            floor 2 height=2.5 origin=0,0
+            #######
+            #.....#
+            #. ...#
+            #. ...#
+            #. ...#
+            #.....#
+            #######
+            end
+            player at 4.5 0 1.5
+            """);
+
+        var ceilings = build.Root.Transform.Find("Storey1")!.Children.Select(c => c.GameObject)
+            .Where(b => b.Name.StartsWith("Ceiling", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(ceilings);
+        // The stairs' column (x 2..3, z 2..5) is under no ceiling slab; the cells beside it are.
+        bool Covered(float x, float z) => ceilings.Any(c =>
+        {
+            var centre = c.Transform.Position;
+            var size = c.Transform.LocalScale;
+            return MathF.Abs(x - centre.X) < size.X / 2f && MathF.Abs(z - centre.Z) < size.Z / 2f;
+        });
+        Assert.False(Covered(2.5f, 3.5f));
+        Assert.True(Covered(4.5f, 3.5f));
+        Assert.True(build.Navigation!.AreConnected(new Vector3(4.5f, 0f, 1.5f), new Vector3(4.5f, 2.5f, 3.5f)));
+    }
+
+    [Fact]
     public void FloorAndLegendColoursTintTheirBlocksAndKeepDifferentColoursApart()
     {
         var (_, build, _) = LevelFixtures.Build("""

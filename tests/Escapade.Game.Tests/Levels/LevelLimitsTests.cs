@@ -36,7 +36,7 @@ public class LevelLimitsTests
     [InlineData("floor 9 height=10 wallHeight=1e30\n#\nend", 30, "'wallHeight' runs from 0.01 to 100")]
     [InlineData("floor 9 height=10 origin=999,0 cell=10\n##\nend", 1, "floor 9's grid reaches 1019,10, outside the world")]
     [InlineData("floor 9 height=10 cell=0.01\n#\nend", 24, "'cell' runs from 0.1 to 20")]
-    public void A_value_out_of_bounds_is_an_error_at_its_word(string line, int column, string message)
+    public void AValueOutOfBoundsIsAnErrorAtItsWord(string line, int column, string message)
     {
         var result = LevelLoader.Parse(BaseLevel + line + "\n", "levels/2.level");
         Assert.False(result.Succeeded);
@@ -45,7 +45,7 @@ public class LevelLimitsTests
     }
 
     [Fact]
-    public void A_grid_past_the_cap_is_one_error_on_its_floor_line_not_one_per_cell()
+    public void AGridPastTheCapIsOneErrorOnItsFloorLineNotOnePerCell()
     {
         var grid = new StringBuilder("floor 2 height=4\n");
         for (int r = 0; r < 300; r++) grid.Append(new string('?', 300)).Append('\n');
@@ -56,7 +56,7 @@ public class LevelLimitsTests
     }
 
     [Fact]
-    public void Floors_that_together_cover_too_much_to_bake_are_refused()
+    public void FloorsThatTogetherCoverTooMuchToBakeAreRefused()
     {
         // Within the caps one by one, too much walking surface together.
         var text = new StringBuilder(BaseLevel);
@@ -73,7 +73,7 @@ public class LevelLimitsTests
     [Theory]
     [InlineData('D', LevelLimits.MaxDoorways, "doorways")]
     [InlineData('G', LevelLimits.MaxWindows, "windows")]
-    public void Openings_past_their_cap_give_one_error_at_the_first_one_past_it(char opening, int cap, string word)
+    public void OpeningsPastTheirCapGiveOneErrorAtTheFirstOnePastIt(char opening, int cap, string word)
     {
         // Rows of openings between walls, each one its own doorway or window, with floor rows between.
         int perRow = 63, rows = cap / perRow + 2;
@@ -94,7 +94,7 @@ public class LevelLimitsTests
     [InlineData("food at 0 0 -6", null, "a level has at most 3000 objects")]
     [InlineData("light at 0 2 0", LevelObjectKind.Light, "a level has at most 512 of kind light")]
     [InlineData("pick at 0 0 -6", LevelObjectKind.Pick, "a level has at most 512 of kind pick")]
-    public void Objects_past_their_cap_give_one_error_at_the_first_one_past_it(string line, LevelObjectKind? kind, string message)
+    public void ObjectsPastTheirCapGiveOneErrorAtTheFirstOnePastIt(string line, LevelObjectKind? kind, string message)
     {
         var shipped = LevelLoader.Parse(BaseLevel, "2.level").Level!.Objects;
         int cap = kind is { } k ? LevelLimits.MaxPerKind[k] : LevelLimits.MaxObjects;
@@ -106,7 +106,7 @@ public class LevelLimitsTests
     }
 
     [Fact]
-    public void A_line_too_long_to_be_a_level_line_is_refused_past_its_last_allowed_column()
+    public void ALineTooLongToBeALevelLineIsRefusedPastItsLastAllowedColumn()
     {
         var result = LevelLoader.Parse(BaseLevel + "box " + new string('x', 10_000) + "\n", "2.level");
         var error = Assert.Single(result.Errors);
@@ -114,7 +114,7 @@ public class LevelLimitsTests
     }
 
     [Fact]
-    public void The_checker_prints_a_bounded_number_of_one_line_errors_per_file_with_the_count_of_the_rest()
+    public void TheCheckerPrintsABoundedNumberOfOneLineErrorsPerFileWithTheCountOfTheRest()
     {
         var content = Directory.CreateTempSubdirectory("escapade-check-");
         try
@@ -146,11 +146,14 @@ public class LevelLimitsTests
     }
 
     [Fact]
-    public void Printable_text_escapes_control_characters_and_cuts_long_words()
+    public void PrintableTextEscapesControlCharactersAndCutsLongWords()
     {
         Assert.Equal("a\\tb \\u001B[31m \\u202Ex", PrintableText.Of("a\tb \u001b[31m \u202Ex"));
         string cut = PrintableText.Of(new string('z', 5000) + " tail");
         Assert.Equal(new string('z', PrintableText.MaxWord) + "... tail", cut);
+        // A file's path is never cut, however deep the folder.
+        string deep = "/" + string.Join("/", Enumerable.Repeat("a-rather-long-folder-name", 6)) + "/2.level";
+        Assert.StartsWith(deep + ":3:4: ", new LevelError(deep, 3, 4, "message").ToString());
     }
 
     // A level that nobody checked, loaded straight from its file as the game does: it must not crash
@@ -162,7 +165,7 @@ public class LevelLimitsTests
     [InlineData("waypoint at 1e9 0 5")]
     [InlineData("waypoint at 2 3.4e38 5")]
     [InlineData("pick at 0 0 0 mass=-2")]
-    public void An_unchecked_bad_level_leaves_the_playing_scene_and_says_why_once(string line)
+    public void AnUncheckedBadLevelLeavesThePlayingSceneAndSaysWhyOnce(string line)
     {
         var directory = Directory.CreateTempSubdirectory("escapade-unchecked-");
         try

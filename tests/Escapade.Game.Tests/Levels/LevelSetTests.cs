@@ -32,13 +32,18 @@ public class LevelSetTests
     {
         // The second half of the game, 9 to 15.
         { "9", Goal.Disactivation, 15f, 0f, 8f },
+        { "10", Goal.Disactivation, 13f, 0f, 10f },
+        { "11", Goal.ExitLock, 16f, 3f, 8f },
+        { "12", Goal.Disactivation, 2f, 6f, 9.5f },
         // The first half, 1 to 8.
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
+        { "2", Goal.LootHome, 0f, 0f, 0f },
         { "3", Goal.ExitLock, 14f, 0f, 12f },
         { "4", Goal.Activation, 10.5f, 0f, 7.5f },
         { "5", Goal.LootHome, 10f, 0f, 4.5f },
         { "6", Goal.LootHome, 6f, 0f, 7f },
         { "7", Goal.LootHome, 4f, 0f, 7f },
+        { "8", Goal.LootHome, 8.5f, 0f, 11f },
     };
 
     private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
@@ -85,6 +90,11 @@ public class LevelSetTests
     public void TheLevelFileIsCleanAndSaysWhatToDo(string name, Goal goal, float x, float y, float z)
     {
         _ = (goal, x, y, z);
+        // What --check-levels says about this file, the texts of the table included.
+        var report = new StringWriter();
+        LevelCheck.Run(LevelFixtures.ContentDirectory, report);
+        var complaints = report.ToString().Split('\n').Where(l => l.StartsWith($"{name}.level:", StringComparison.Ordinal) || l.Contains($"/{name}.level:", StringComparison.Ordinal)).ToList();
+        Assert.True(complaints.Count == 0, string.Join("\n", complaints));
         var loaded = LevelLoader.LoadFile(LevelFixtures.LevelPath(name));
         Assert.True(loaded.Succeeded, string.Join("\n", loaded.Errors));
         var level = loaded.Level!;
@@ -109,6 +119,14 @@ public class LevelSetTests
         _ = (x, y, z);
         var (host, player, ui) = Play(name, enemy: false);
         int number = LevelProgress.ParseSceneName(name);
+        // What the player hunts for glows, and every lock shows a lit plate on both faces of its door.
+        foreach (var wanted in new[] { ObjectNames.GoldKey, ObjectNames.RedKey, ObjectNames.GreenKey, ObjectNames.SafeKey, ObjectNames.Loot, ObjectNames.ItemForActivate, ObjectNames.ItemForDisactivate })
+            foreach (var pickup in Named(host, wanted).Distinct())
+                Assert.True(pickup.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeHidden: true).Count(m => m.Unlit) >= 3, $"{wanted} does not stand out");
+        foreach (var lockControl in host.Runtime.Scenes.Active.RootObjects.SelectMany(o => o.GetComponentsInChildren<LockControl>(includeHidden: true)))
+            foreach (var face in new[] { "PlateFront", "PlateBack" })
+                Assert.True(lockControl.Transform.Find(face)?.GameObject.GetComponent<Engine.Rendering.MeshRenderer>()?.Unlit == true, $"{lockControl.GameObject.Name} has no lit {face}");
+
         // The tasks window tells this level's task.
         var task = ui.tasksWindow!.Transform.Find("Panel/Text")!.GameObject.GetComponent<Engine.UI.Label>()!;
         Assert.Equal(LevelScenes.Load(LevelFixtures.LevelPath(name)).Task, task.Text);

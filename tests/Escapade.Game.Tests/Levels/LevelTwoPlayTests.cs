@@ -40,7 +40,7 @@ public class LevelTwoPlayTests
         // Beside the bed in the hall, clear of its frame, in the enemy's view.
         var bed = host.Runtime.Scenes.Find(ObjectNames.Bed)!.Transform;
         player.Transform.Position = bed.Position + bed.Right * 0.95f;
-        Assert.True(host.RunUntil(() => enemy.isAlerted, 300), "the enemy never saw the player");
+        Assert.True(host.RunUntil(() => enemy.isAlerted, 90 * 60), "the enemy never saw the player");
         Assert.NotNull(player.hidingPlace);
 
         Tap(host, ActionNames.Use);

@@ -42,8 +42,23 @@ public class TextTableTests
     [Fact]
     public void TheShippedFontHasEveryLetterOfTheTenLanguages()
     {
-        var glyphs = FontGlyphs.Read(Path.Combine(LevelFixtures.ContentDirectory, "fonts", "DejaVuSans.ttf"));
+        var glyphs = FontGlyphs.Read(Path.Combine(LevelFixtures.ContentDirectory, "fonts", "DejaVuSans.ttf"))!;
         foreach (char c in "AzÄöüßéèçñãõąęłńśźżğışİçґєіїЁё")
             Assert.Contains((int)c, glyphs);
+    }
+
+    [Fact]
+    public void ATableThatIsAPipeIsRefusedNotWaitedOn()
+    {
+        string dir = Directory.CreateTempSubdirectory("escapade-texts-").FullName;
+        try
+        {
+            string pipe = Path.Combine(dir, "labels.tsv");
+            if (!OperatingSystem.IsLinux() || System.Diagnostics.Process.Start("mkfifo", pipe) is not { } mk) return;
+            mk.WaitForExit();
+            var table = TextTable.Load(pipe);
+            Assert.Contains("cannot be read", Assert.Single(table.Errors).Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

@@ -66,9 +66,11 @@ public class LevelInterfaceTests
     }
 
     [Theory]
+    [InlineData(640, 360)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1440)]
+    [InlineData(3440, 1440)]
     public void EveryElementFitsOnA16By9Screen(int width, int height)
     {
         var level = TestLevel.Start();
@@ -84,8 +86,12 @@ public class LevelInterfaceTests
         Assert.Empty(outside);
     }
 
-    [Fact]
-    public void ControlsThatCanShowTogetherDoNotOverlap()
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(3440, 1440)]
+    public void ControlsThatCanShowTogetherDoNotOverlap(int width, int height)
     {
         var level = TestLevel.Start();
         var ui = level.Ui;
@@ -101,7 +107,7 @@ public class LevelInterfaceTests
         foreach (var obj in shownTogether) obj!.SetActive(true);
         // The look stick's own group starts hidden; it is laid out only once its group shows.
         selector.joystickControls.SetActive(true);
-        level.Runtime.UI.Layout(new Vector2(1280f, 720f));
+        level.Runtime.UI.Layout(new Vector2(width, height));
 
         var rects = shownTogether.Select(o => (o!.Name, Rect: o.GetComponent<UIElement>()!.Rect)).ToList();
         var overlaps = (from a in rects from b in rects

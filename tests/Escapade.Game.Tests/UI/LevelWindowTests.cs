@@ -356,10 +356,20 @@ public class LevelWindowTests
     }
 
     [Fact]
-    public void TheHelpExplainsTheControlTypeInForce()
+    public void TheHelpExplainsTheDeviceAndControlTypeInForce()
     {
         using var game = AdsGame.Start();
         var text = game.Ui.helpWindow!.Transform.Find("Panel/Text")!.GameObject.GetComponent<Label>()!;
+        var input = game.Ui.Runtime.Input;
+        input.ReportDevice(Engine.Input.InputDevice.Keyboard);
+        game.Ui.OpenHelpWindow();
+        Assert.Contains("W A S D", text.Text);
+        Assert.Contains("Shift", text.Text);
+        Assert.DoesNotContain("{", text.Text);
+        game.Ui.CloseHelpWindow();
+
+        // Touch players read about the sticks and the swipe of the look control they chose.
+        input.ReportDevice(Engine.Input.InputDevice.Touch);
         foreach (var (type, expected) in new[] { (ControlTypeScript.Joystick, HelpText.JoystickEnglish), (ControlTypeScript.Swipe, HelpText.SwipeEnglish) })
         {
             ControlTypeScript.currentControlType = type;

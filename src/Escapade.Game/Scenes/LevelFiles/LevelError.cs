@@ -6,7 +6,7 @@ namespace Escapade.Game.Scenes.LevelFiles;
 public sealed record LevelError(string File, int Line, int Column, string Message)
 {
     /// <summary>One printable line whatever the file held: control characters escaped, long words cut.</summary>
-    public override string ToString() => $"{PrintableText.Of(File)}:{Line}:{Column}: {PrintableText.Of(Message)}";
+    public override string ToString() => $"{PrintableText.Of(File, cutWords: false)}:{Line}:{Column}: {PrintableText.Of(Message)}";
 }
 
 /// <summary>Makes text quoted from a file safe to print on one terminal line.</summary>
@@ -15,7 +15,8 @@ public static class PrintableText
     public const int MaxWord = 60;
     public const int MaxLength = 400;
 
-    public static string Of(string text)
+    /// <param name="cutWords">False for text that is whole words of our own, such as a file's path.</param>
+    public static string Of(string text, bool cutWords = true)
     {
         var result = new StringBuilder(Math.Min(text.Length, MaxLength + 16));
         int word = 0;
@@ -23,7 +24,7 @@ public static class PrintableText
         {
             if (result.Length >= MaxLength) { result.Append("..."); break; }
             if (c == ' ') { word = 0; result.Append(c); continue; }
-            if (++word > MaxWord)
+            if (++word > MaxWord && cutWords)
             {
                 if (word == MaxWord + 1) result.Append("...");
                 continue;

@@ -38,9 +38,10 @@ public static partial class MainMenuScene
         menu.swipeButton = ControlTypeButton(panel, "SwipeButton", MenuTexts.Swipe, new Vector2(450f, 454f), menu.ChooseSwContr);
         menu.joystickButton = ControlTypeButton(panel, "JoystickButton", MenuTexts.Joystick, new Vector2(680f, 454f), menu.ChooseJoystContr);
 
-        var close = CaptionButton(panel, "CloseOptionsButton", MenuTexts.Close, BottomCentre, new Vector2(0f, -52f), new Vector2(240f, 62f));
+        var close = CaptionButton(panel, "CloseOptionsButton", MenuTexts.Close, BottomCentre, new Vector2(150f, -52f), new Vector2(240f, 62f));
         close.KeyHint = MenuKeyHint;
         close.OnClick.Add(menu.CloseOptionsWindow);
+        SettingsWindow.OpenButton(panel, SettingsWindow.Build(canvas), BottomCentre, new Vector2(-150f, -52f), new Vector2(240f, 62f));
         return window;
     }
 
