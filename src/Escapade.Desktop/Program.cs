@@ -114,6 +114,7 @@ public static class Program
             ShowDebug = options.ShowDebug,
             Timings = timings,
             PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
+            RememberPlacement = options.ScenarioPath is null && options.Frames is null,
         };
         try
         {

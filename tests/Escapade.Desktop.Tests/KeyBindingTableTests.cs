@@ -55,3 +55,24 @@ public class KeyBindingTableTests
     private static void ActionBindingOf(DesktopBindings reader, string action, out DesktopBindings.ActionBinding binding) =>
         binding = reader.Actions.Single(a => a.Button == action);
 }
+
+public class WindowPlacementTests
+{
+    [Theory]
+    [InlineData(false, 1, 900, 500, 900, 500)]   // a scripted run opens at the size it asks for
+    [InlineData(true, 0, 900, 500, 1280, 720)]   // nothing stored yet
+    [InlineData(true, 1, 900, 500, 900, 500)]
+    [InlineData(true, 1, 300, 200, 640, 360)]    // never below the smallest size the interface is laid out for
+    public void TheWindowOpensAtTheStoredSizeWhenItRemembers(bool remember, int placed, int width, int height, int expectedWidth, int expectedHeight)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SettingKeys.WindowPlaced, placed);
+        prefs.SetInt(SettingKeys.WindowWidth, width);
+        prefs.SetInt(SettingKeys.WindowHeight, height);
+        prefs.SetInt(SettingKeys.WindowX, 40);
+        var options = new Hosting.WindowOptions { RememberPlacement = remember, Width = remember ? 1280 : width, Height = remember ? 720 : height };
+        var placement = Hosting.WindowPlacement.Read(prefs, options);
+        Assert.Equal((expectedWidth, expectedHeight), (placement.Width, placement.Height));
+        Assert.Equal(remember && placed == 1, placement.Position is not null);
+    }
+}

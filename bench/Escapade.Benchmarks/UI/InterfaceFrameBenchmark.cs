@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Escapade.Engine.Hosting;
-using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
 using Escapade.Engine.UI;
 
@@ -14,17 +13,6 @@ namespace Escapade.Benchmarks.UI;
 [MemoryDiagnoser]
 public class InterfaceFrameBenchmark
 {
-    private sealed class NullPainter : IUIPainter
-    {
-        public void FillRect(ScreenRect rect, Rgba color, float cornerRadius = 0) { }
-        public void StrokeRect(ScreenRect rect, Rgba color, float thickness, float cornerRadius = 0) { }
-        public void FillCircle(Vector2 center, float radius, Rgba color) { }
-        public void StrokeCircle(Vector2 center, float radius, Rgba color, float thickness) { }
-        public void DrawTexture(string texture, ScreenRect rect, Rgba tint) { }
-        public void DrawText(string text, ScreenRect rect, float size, Rgba color, TextAlign align, string? font = null) { }
-        public Vector2 MeasureText(string text, float size, string? font = null) => new(text.Length * size * 0.5f, size);
-    }
-
     private readonly NullPainter painter = new();
     private readonly Vector2 screen = new(1920f, 1080f);
     private HeadlessHost host = null!;

@@ -171,7 +171,7 @@ public sealed class WindowHost : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
-        WindowPlacement.Store(runtime.Prefs);
+        if (options.RememberPlacement) WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }
 

@@ -22,6 +22,9 @@ public sealed record WindowOptions
     /// </summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 
+    /// <summary>Open at the size and place the window was last closed at, and keep them on closing. Scripted runs always open at <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public bool RememberPlacement { get; init; } = true;
+
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowDebug { get; init; }
 

@@ -10,7 +10,7 @@ namespace Escapade.Desktop.Hosting;
 /// The window comes back at the size and place it was closed at, never smaller than the smallest
 /// size the interface is laid out for, and never off every screen.
 /// </summary>
-internal static class WindowPlacement
+public static class WindowPlacement
 {
     public const int MinimumWidth = 640, MinimumHeight = 360;
 
@@ -18,7 +18,7 @@ internal static class WindowPlacement
 
     public static Placement Read(IPreferenceStore prefs, WindowOptions options)
     {
-        if (prefs.GetInt(SettingKeys.WindowPlaced) != 1) return new(options.Width, options.Height, null);
+        if (!options.RememberPlacement || prefs.GetInt(SettingKeys.WindowPlaced) != 1) return new(options.Width, options.Height, null);
         int width = Math.Clamp(prefs.GetInt(SettingKeys.WindowWidth), MinimumWidth, 7680);
         int height = Math.Clamp(prefs.GetInt(SettingKeys.WindowHeight), MinimumHeight, 4320);
         return new(width, height, new Vector2(prefs.GetInt(SettingKeys.WindowX), prefs.GetInt(SettingKeys.WindowY)));

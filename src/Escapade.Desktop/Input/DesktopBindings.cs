@@ -197,9 +197,9 @@ public sealed class DesktopBindings
         bool mouseMoved = !float.IsNaN(lastMouse.X) && Vector2.DistanceSquared(mouse, lastMouse) > 4f;
         lastMouse = mouse;
         bool mouseClicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
-        if (Raylib.GetTouchPointCount() > 0 && !MouseCaptured && !mouseClicked && Raylib.GetTouchPointCount() > (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0))
-            sink.ReportDevice(InputDevice.Touch);
-        else if (!MouseCaptured && (mouseMoved || mouseClicked))
+        // The library mirrors a held mouse button as a touch; only touches beyond that one are fingers.
+        bool fingers = Raylib.GetTouchPointCount() > (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0);
+        if (fingers || !MouseCaptured && (mouseMoved || mouseClicked))
             sink.ReportDevice(InputDevice.Touch);
         else if (pressedKeys.Count > 0 || MouseCaptured && (Raylib.GetMouseDelta() != Vector2.Zero || mouseClicked))
             sink.ReportDevice(InputDevice.Keyboard);

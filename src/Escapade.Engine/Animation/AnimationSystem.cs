@@ -24,8 +24,6 @@ public sealed class AnimationSystem : IFrameSystem
         return system;
     }
 
-    public int AnimatorCount => animators.Count;
-
     internal void Register(Animator animator) => animators.Add(animator);
 
     internal void Unregister(Animator animator) => animators.Remove(animator);

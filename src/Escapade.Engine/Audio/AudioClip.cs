@@ -24,8 +24,5 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
 
-    /// <summary>Slot for the backend's own handle (an uploaded sound, say).</summary>
-    public object? BackendData { get; set; }
-
     public override string ToString() => Name;
 }

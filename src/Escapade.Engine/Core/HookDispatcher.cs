@@ -24,8 +24,6 @@ internal sealed class HookDispatcher
 
     public HookDispatcher(ILog log) => this.log = log;
 
-    public int UpdateCount => updates.LiveCount;
-
     internal static Hooks HooksOf(Type type) => hooksByType.GetOrAdd(type, static t =>
     {
         var hooks = Hooks.None;
@@ -137,7 +135,6 @@ internal sealed class HookList
 
     public Behaviour?[] Items { get; private set; } = new Behaviour?[64];
     public int Count { get; private set; }
-    public int LiveCount => Count - holes;
 
     public void Add(Behaviour behaviour)
     {

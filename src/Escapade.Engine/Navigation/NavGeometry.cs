@@ -12,9 +12,6 @@ public sealed class NavGeometry
     internal readonly List<NavBox> Solids = new();
     internal readonly List<NavBox> Obstacles = new();
 
-    public int WalkableCount => Walkables.Count;
-    public int ObstacleCount => Obstacles.Count;
-
     /// <summary>A solid box whose top face is walked on (a floor slab, a landing, a tilted ramp). Its volume also gives head room limits.</summary>
     public NavGeometry AddWalkableBox(Vector3 center, Vector3 size) => AddWalkableBox(center, size, Quaternion.Identity);
 

@@ -40,9 +40,6 @@ public sealed partial class NavSurface
     public NavBakeSettings Settings { get; }
     public float CellSize => Settings.CellSize;
 
-    /// <summary>Number of walkable cells.</summary>
-    public int CellCount => spanHeight.Length;
-
     /// <summary>Number of separate pieces of surface that cannot be walked between.</summary>
     public int RegionCount { get; }
 

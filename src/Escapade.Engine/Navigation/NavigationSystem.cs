@@ -48,8 +48,6 @@ public sealed class NavigationSystem : IFrameSystem
         return baked;
     }
 
-    public int AgentCount => agents.Count;
-
     internal void Register(NavAgent agent) => agents.Add(agent);
 
     internal void Unregister(NavAgent agent) => agents.Remove(agent);

@@ -145,17 +145,9 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = unit.ToJ();
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        shape = null!;
-        point = normal = default;
-        distance = 0f;
-        if (!Simulation.DynamicTree.SweepCastSphere(radius, o, d, limit, sweepFilter, sweepPostFilter,
-                out var proxy, out _, out var pointB, out var n, out float lambda)) return false;
-        if (proxy is not ColliderShape found) return false;
-        shape = found;
-        point = pointB.ToN();
-        normal = OrientNormal(n.ToN(), unit);
-        distance = lambda;
-        return true;
+        bool hit = Simulation.DynamicTree.SweepCastSphere(radius, o, d, limit, sweepFilter, sweepPostFilter,
+            out var proxy, out _, out var pointB, out var n, out float lambda);
+        return SweepHit(hit, proxy, pointB, n, lambda, unit, out shape, out point, out normal, out distance);
     }
 
     /// <summary>A capsule sweep (upright) with the given filter; the normal points from the surface toward the capsule.</summary>
@@ -168,12 +160,19 @@ public sealed partial class PhysicsWorld
         var orientation = JQuaternion.Identity;
         var o = center.ToJ();
         var d = unit.ToJ();
+        bool hit = Simulation.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, o, d, maxDistance, sweepFilter, sweepPostFilter,
+            out var proxy, out _, out var pointB, out var n, out float lambda);
+        return SweepHit(hit, proxy, pointB, n, lambda, unit, out shape, out point, out normal, out distance);
+    }
+
+    // Only a collider's own shape counts as a hit; any other proxy in the tree reads as a miss.
+    private static bool SweepHit(bool hit, IDynamicTreeProxy? proxy, JVector pointB, JVector n, float lambda, Vector3 unit,
+        out ColliderShape shape, out Vector3 point, out Vector3 normal, out float distance)
+    {
         shape = null!;
         point = normal = default;
         distance = 0f;
-        if (!Simulation.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, o, d, maxDistance, sweepFilter, sweepPostFilter,
-                out var proxy, out _, out var pointB, out var n, out float lambda)) return false;
-        if (proxy is not ColliderShape found) return false;
+        if (!hit || proxy is not ColliderShape found) return false;
         shape = found;
         point = pointB.ToN();
         normal = OrientNormal(n.ToN(), unit);

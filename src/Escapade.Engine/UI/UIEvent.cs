@@ -13,22 +13,10 @@ public sealed class UIEvent
 
     public int Count => handlers.Length;
 
-    public void Add(Action handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        handlers = [.. handlers, handler];
-    }
+    public void Add(Action handler) => handlers = HandlerList.With(handlers, handler);
 
     /// <summary>Removes the last registration of this handler, if any.</summary>
-    public bool Remove(Action handler)
-    {
-        int index = Array.LastIndexOf(handlers, handler);
-        if (index < 0) return false;
-        var list = handlers.ToList();
-        list.RemoveAt(index);
-        handlers = list.ToArray();
-        return true;
-    }
+    public bool Remove(Action handler) => HandlerList.WithoutLast(ref handlers, handler);
 
     public void RemoveAll() => handlers = [];
 
@@ -52,21 +40,9 @@ public sealed class UIEvent<T>
 
     public int Count => handlers.Length;
 
-    public void Add(Action<T> handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        handlers = [.. handlers, handler];
-    }
+    public void Add(Action<T> handler) => handlers = HandlerList.With(handlers, handler);
 
-    public bool Remove(Action<T> handler)
-    {
-        int index = Array.LastIndexOf(handlers, handler);
-        if (index < 0) return false;
-        var list = handlers.ToList();
-        list.RemoveAt(index);
-        handlers = list.ToArray();
-        return true;
-    }
+    public bool Remove(Action<T> handler) => HandlerList.WithoutLast(ref handlers, handler);
 
     public void RemoveAll() => handlers = [];
 
@@ -81,4 +57,25 @@ public sealed class UIEvent<T>
     }
 
     internal UIEvent<T> Copy() => new() { handlers = handlers };
+}
+
+/// <summary>
+/// The two events keep their handlers in an array that is replaced, never changed in place, so that
+/// a run already under way keeps calling the list it started with.
+/// </summary>
+internal static class HandlerList
+{
+    public static T[] With<T>(T[] handlers, T handler) where T : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        return [.. handlers, handler];
+    }
+
+    public static bool WithoutLast<T>(ref T[] handlers, T handler) where T : Delegate
+    {
+        int index = Array.LastIndexOf(handlers, handler);
+        if (index < 0) return false;
+        handlers = [.. handlers.AsSpan(0, index), .. handlers.AsSpan(index + 1)];
+        return true;
+    }
 }

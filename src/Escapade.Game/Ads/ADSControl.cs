@@ -43,7 +43,6 @@ public sealed partial class ADSControl : Behaviour
     internal static ADSControl? Instance => instance is { IsDestroyed: false } live ? live : null;
 
     internal static IInterstitialAd? CurrentInterstitial => interstitial;
-    internal static IBannerView? CurrentBanner => banner;
 
     protected override void Awake()
     {

@@ -35,6 +35,8 @@ public class LevelSetTests
         { "10", Goal.Disactivation, 13f, 0f, 10f },
         { "11", Goal.ExitLock, 16f, 3f, 8f },
         { "12", Goal.Disactivation, 2f, 6f, 9.5f },
+        { "13", Goal.Activation, 7f, 0f, 8f },
+        { "15", Goal.Finale, 2f, 6f, 10f },
         // The first half, 1 to 8.
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
         { "2", Goal.LootHome, 0f, 0f, 0f },
