@@ -128,7 +128,9 @@ public sealed partial class AutoplayBot
 
     private void SetRun(bool run)
     {
-        if (run && senses.Stamina > 0.05f) hands.Hold("RunButton");
+        // The run button goes away with the other play-time controls (hiding, the finale).
+        if (run && senses.Stamina > 0.05f && senses.Shows("RunButton")) hands.Hold("RunButton");
+        else if (!senses.Shows("RunButton")) hands.Forget("RunButton");
         else hands.Lift("RunButton");
     }
 
