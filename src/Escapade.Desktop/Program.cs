@@ -38,18 +38,21 @@ public static class Program
             int checkedLevels = EscapadeGame.CheckLevels(Console.Out);
             return checkedLevels != ExitOk || !options.PlayLevels ? checkedLevels : AutoplayCommand.PlayAll(options, Console.Out);
         }
-        if (options.BenchFrames is int benchFrames)
+        if (options.BenchFrames is int benchFrames && options.BenchScene is null)
             return BoxBenchmark.Run(benchFrames, log);
 
         startup.Mark("command line");
+        // Pure CPU work the window needs once it is open: done meanwhile on other cores.
+        if (!options.Headless) TexturePainter.StartPainting();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
-        if (options.Level is { } level && registry.IndexOf(level) < 0)
+        if ((options.BenchScene ?? options.Level) is { } level && registry.IndexOf(level) < 0)
         {
             Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
             return ExitUsage;
         }
 
+        if (options.BenchScene is { } benchScene) return SceneBenchmark.Run(benchScene, options.BenchFrames ?? 600, registry, log);
         if (options.AutoplayLevel is not null) return AutoplayCommand.Run(options, registry, log, Console.Out);
 
         // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.

@@ -13,6 +13,8 @@ public sealed class CommandLineTests
         Assert.Null(options.Error);
         Assert.Equal(("render-demo", (long?)120, "a.png", -7, "d"), (options.Level, options.Frames, options.ScreenshotPath, options.Seed, options.DataDir));
         Assert.Equal(600, CommandLine.Parse(new[] { "--bench-boxes" }).BenchFrames);
+        var bench = CommandLine.Parse(new[] { "--bench", "arena", "120", "--timings" });
+        Assert.Equal(("arena", (int?)120, true), (bench.BenchScene, bench.BenchFrames, bench.Timings));
     }
 
     [Theory]
@@ -29,12 +31,15 @@ public sealed class CommandLineTests
     [InlineData("--frames", "-5")]
     [InlineData("--scenario", "")]
     [InlineData("--data-dir", "")]
+    [InlineData("--bench")]
+    [InlineData("--bench", "arena", "0")]
     public void Bad_input_is_an_error_not_an_exception(params string[] args) =>
         Assert.NotNull(CommandLine.Parse(args).Error);
 
     [Theory]
     [InlineData(Program.ExitUsage, "--nonsense")]
     [InlineData(Program.ExitUsage, "--headless", "--level", "NoSuchScene")]
+    [InlineData(Program.ExitUsage, "--bench", "NoSuchScene")]
     [InlineData(Program.ExitOk, "--help")]
     public void Exit_codes(int expected, params string[] args) =>
         Assert.Equal(expected, Program.Main(args));

@@ -19,6 +19,8 @@ public sealed record CommandLine
     /// <summary>Print how long each stage of start-up took, and the first frames.</summary>
     public bool Timings { get; init; }
     public int? BenchFrames { get; init; }
+    /// <summary>With --bench: the scene measured against a bare replay of its draw list.</summary>
+    public string? BenchScene { get; init; }
     /// <summary>Where --write-icon saves the game's icon.</summary>
     public string? IconPath { get; init; }
     public bool Help { get; init; }
@@ -46,6 +48,9 @@ public sealed record CommandLine
           --debug              start with the debug overlay (F3) shown
           --timings            print how long each stage of start-up and the first frames took (stage, ms)
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
+          --bench SCENE [N]    frames per second of SCENE: host, host without interface, and a bare
+                               replay of its draw list in alternating short rounds, N frames each way;
+                               prints the three frame rates and the two ratios
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
@@ -118,6 +123,13 @@ public sealed record CommandLine
                 case "--write-icon":
                     if (Value() is not { } icon) return Missing("a file name");
                     result = result with { IconPath = icon };
+                    break;
+                case "--bench":
+                    if (Value() is not { } benchScene) return Missing("a scene name");
+                    int benchSceneFrames = 600;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !TryCount(args[++i], out benchSceneFrames))
+                        return Missing("a scene name and, if anything, a positive whole number of frames");
+                    result = result with { BenchScene = benchScene, BenchFrames = benchSceneFrames };
                     break;
                 case "--bench-boxes":
                     int bench = 600;

@@ -79,6 +79,9 @@ public sealed class WindowHost : IDisposable
     public DesktopBindings Bindings => bindings;
     public long FramesRun { get; private set; }
 
+    /// <summary>For the benchmark: frames run and draw the world as usual but leave the interface and overlays out.</summary>
+    public bool SkipInterface { get; set; }
+
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run()
     {
@@ -142,10 +145,13 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         renderer.DrawMainView();
         if (renderer.MainCamera is { } camera) debug.DrawWorld(runtime, renderer.MainView3D, camera.Transform);
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        runtime.GetService<UISystem>()?.Draw(painter, screen);
-        foreach (var overlay in Overlays) overlay.Draw(painter, screen);
-        debug.DrawText(painter, screen, new DebugOverlay.FrameSteps(frameTime, runtime.Clock.FixedDeltaTime), renderer, runtime.Scenes.ActiveName);
+        if (!SkipInterface)
+        {
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.GetService<UISystem>()?.Draw(painter, screen);
+            foreach (var overlay in Overlays) overlay.Draw(painter, screen);
+            debug.DrawText(painter, screen, new DebugOverlay.FrameSteps(frameTime, runtime.Clock.FixedDeltaTime), renderer, runtime.Scenes.ActiveName);
+        }
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
         DebugDraw.Clear();

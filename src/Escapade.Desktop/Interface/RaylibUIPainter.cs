@@ -10,10 +10,21 @@ namespace Escapade.Desktop.Interface;
 /// <summary>Paints interface elements on the window in screen pixels, over the 3D view.</summary>
 public sealed class RaylibUIPainter : IUIPainter, IDisposable
 {
-    private const int CornerSegments = 8;
+    private const int MaxCornerSegments = 8;
+    // The corner may stray this far from a true arc, in pixels: well below what anyone can see.
+    private const float CornerTolerance = 0.25f;
     private readonly FontLibrary fonts;
     private readonly SceneRenderer? scene;
-    private readonly Dictionary<string, byte[]> utf8Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextEntry> texts = new(StringComparer.Ordinal);
+
+    // A text's encoded form and its measured size at the size it was last drawn: the interface draws
+    // the same texts frame after frame, and measuring walks every glyph.
+    private sealed class TextEntry(byte[] utf8)
+    {
+        public readonly byte[] Utf8 = utf8;
+        public float MeasuredAt = float.NaN;
+        public Vector2 Measured;
+    }
 
     public RaylibUIPainter(string fontPath, SceneRenderer? scene)
     {
@@ -27,14 +38,14 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     {
         var r = ToRectangle(rect);
         if (cornerRadius <= 0f) Raylib.DrawRectangleRec(r, Handedness.ToColor(color));
-        else Raylib.DrawRectangleRounded(r, Roundness(rect, cornerRadius), CornerSegments, Handedness.ToColor(color));
+        else Raylib.DrawRectangleRounded(r, Roundness(rect, cornerRadius), CornerSegments(rect, cornerRadius), Handedness.ToColor(color));
     }
 
     public void StrokeRect(ScreenRect rect, Rgba color, float thickness, float cornerRadius = 0f)
     {
         var r = ToRectangle(rect);
         if (cornerRadius <= 0f) Raylib.DrawRectangleLinesEx(r, thickness, Handedness.ToColor(color));
-        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, cornerRadius), CornerSegments, thickness, Handedness.ToColor(color));
+        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, cornerRadius), CornerSegments(rect, cornerRadius), thickness, Handedness.ToColor(color));
     }
 
     public void FillCircle(Vector2 center, float radius, Rgba color) =>
@@ -56,8 +67,9 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     {
         if (string.IsNullOrEmpty(text)) return;
         var f = fonts.For(size);
-        var utf8 = Utf8(text);
-        Vector2 measured = Measure(f, utf8, size);
+        var entry = Entry(text);
+        var utf8 = entry.Utf8;
+        Vector2 measured = Measure(f, entry, size);
         float x = align switch
         {
             TextAlign.Center => rect.X + (rect.Width - measured.X) / 2f,
@@ -73,29 +85,43 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     }
 
     public Vector2 MeasureText(string text, float size, string? font = null) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0f, size) : Measure(fonts.For(size), Utf8(text), size);
+        string.IsNullOrEmpty(text) ? new Vector2(0f, size) : Measure(fonts.For(size), Entry(text), size);
 
-    private static unsafe Vector2 Measure(Font font, byte[] utf8, float size)
+    private static unsafe Vector2 Measure(Font font, TextEntry entry, float size)
     {
-        fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+        if (entry.MeasuredAt == size) return entry.Measured;
+        fixed (byte* p = entry.Utf8) entry.Measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+        entry.MeasuredAt = size;
+        return entry.Measured;
     }
 
     // Interface texts repeat frame after frame; keeping their encoded form saves an allocation per
     // text per frame. Texts that change every frame (counters) would grow the table, so it is reset
     // when it gets large.
-    private byte[] Utf8(string text)
+    private TextEntry Entry(string text)
     {
-        if (utf8Cache.TryGetValue(text, out var bytes)) return bytes;
-        if (utf8Cache.Count >= 1024) utf8Cache.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        if (texts.TryGetValue(text, out var entry)) return entry;
+        if (texts.Count >= 1024) texts.Clear();
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, bytes);
-        utf8Cache[text] = bytes;
-        return bytes;
+        entry = new TextEntry(bytes);
+        texts[text] = entry;
+        return entry;
     }
 
     private static float Spacing(float size) => size / 40f;
 
     private static Rectangle ToRectangle(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    // As many segments per corner as keep it within the tolerance of a true arc; the drawing
+    // library chooses its own count below four, so four is the least asked for.
+    private static int CornerSegments(ScreenRect rect, float radius)
+    {
+        float drawn = Roundness(rect, radius) * MathF.Min(rect.Width, rect.Height) / 2f;
+        if (drawn <= CornerTolerance * 2f) return 4;
+        float step = MathF.Acos(1f - CornerTolerance / drawn);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / (2f * step)), 4, MaxCornerSegments);
+    }
 
     private static float Roundness(ScreenRect rect, float radius)
     {

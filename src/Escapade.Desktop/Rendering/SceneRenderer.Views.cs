@@ -28,6 +28,7 @@ public sealed partial class SceneRenderer
         shader.SetView(Handedness.ToView(eye), ToVector(EffectiveSky), ToVector(EffectiveGround),
             new Vector3(background.R, background.G, background.B), camera.UseFog ? EffectiveFogDensity : 0f);
         LastLightCount = ChooseLights(eye);
+        if (recording is not null) RecordView(camera, eye);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToCamera3D(camera));
@@ -58,7 +59,7 @@ public sealed partial class SceneRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
-            foreach (var (renderer, world, _) in transparent) DrawSurface(renderer, world);
+            foreach (var (renderer, world, _) in transparent) DrawSurface(renderer, world, DrawList.Pass.Transparent);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
             drawn += transparent.Count;
@@ -75,7 +76,7 @@ public sealed partial class SceneRenderer
         Raylib.BeginMode3D(ToCamera3D(camera));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        foreach (var renderer in overlay) DrawSurface(renderer, renderer.Transform.LocalToWorldMatrix);
+        foreach (var renderer in overlay) DrawSurface(renderer, renderer.Transform.LocalToWorldMatrix, DrawList.Pass.Overlay);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Raylib.EndMode3D();
@@ -85,20 +86,25 @@ public sealed partial class SceneRenderer
     private static bool IsTransparent(MeshRenderer renderer) =>
         renderer.Tint.A < 0.999f || renderer.Material.Equals("glass", StringComparison.OrdinalIgnoreCase);
 
-    private void DrawSurface(MeshRenderer renderer, in Matrix4x4 world)
+    private void DrawSurface(MeshRenderer renderer, in Matrix4x4 world, DrawList.Pass pass = DrawList.Pass.Opaque)
     {
         var material = surfaces.MaterialFor(renderer.Material);
         if (!surfaces.Knows(renderer.Material) && unknownMaterials.Add(renderer.Material))
             Log.Write($"Renderer: no material named '{renderer.Material}' (on '{renderer.GameObject.Name}'); drawing it plain.");
-        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = Handedness.ToColor(renderer.Tint); }
+        var tint = Handedness.ToColor(renderer.Tint);
+        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = tint; }
         bool twoSided = renderer.Shape == PrimitiveShape.Plane;
+        if (twoSided && pass == DrawList.Pass.Opaque) pass = DrawList.Pass.TwoSided;
         if (twoSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
         Vector3 boxScale = renderer.Transform.LossyScale * renderer.TextureScale;
         var uvScale = new Vector3(renderer.TextureScale);
         foreach (var part in meshes.PartsOf(renderer.Shape))
         {
-            shader.SetSurface(part.UsesBoxMapping ? Abs(boxScale) : uvScale, part.UsesBoxMapping, renderer.Unlit);
-            Raylib.DrawMesh(part.Mesh, material, Handedness.ToViewMatrix(part.Local * world));
+            var textureScale = part.UsesBoxMapping ? Abs(boxScale) : uvScale;
+            var matrix = Handedness.ToViewMatrix(part.Local * world);
+            shader.SetSurface(textureScale, part.UsesBoxMapping, renderer.Unlit);
+            Raylib.DrawMesh(part.Mesh, material, matrix);
+            recording?.Current.Draws.Add(new DrawList.Draw(part.Mesh, material, tint, matrix, textureScale, part.UsesBoxMapping, renderer.Unlit, pass));
         }
         if (twoSided) Rlgl.EnableBackfaceCulling();
     }

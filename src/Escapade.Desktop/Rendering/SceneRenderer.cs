@@ -28,6 +28,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> transparent = new();
     private readonly List<MeshRenderer> overlay = new();
     private SceneEnvironment? environment;
+    // Filled while a benchmark records a frame; null otherwise, which costs the frame nothing.
+    private DrawList? recording;
     private readonly HashSet<string> unknownMaterials = new(StringComparer.OrdinalIgnoreCase);
 
     public SceneRenderer(ILog log)
@@ -83,6 +85,7 @@ public sealed partial class SceneRenderer : IDisposable
             if (camera.TargetTexture is { Length: > 0 } name)
             {
                 var target = targets.GetOrCreate(name, camera.TargetTextureSize);
+                recording?.Views.Add(new DrawList.View { Target = target });
                 Raylib.BeginTextureMode(target);
                 DrawView(camera, target.Texture.Width / (float)target.Texture.Height);
                 Raylib.EndTextureMode();
@@ -102,6 +105,7 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
         float aspect = Raylib.GetScreenHeight() > 0 ? Raylib.GetScreenWidth() / (float)Raylib.GetScreenHeight() : 1f;
+        recording?.Views.Add(new DrawList.View());
         LastDrawCount = DrawView(MainCamera, aspect);
     }
 

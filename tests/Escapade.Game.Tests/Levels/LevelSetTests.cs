@@ -36,6 +36,7 @@ public class LevelSetTests
         { "11", Goal.ExitLock, 16f, 3f, 8f },
         { "12", Goal.Disactivation, 2f, 6f, 9.5f },
         { "13", Goal.Activation, 7f, 0f, 8f },
+        { "14", Goal.Disactivation, 4f, 0f, 6f },
         { "15", Goal.Finale, 2f, 6f, 10f },
         // The first half, 1 to 8.
         { "1", Goal.ExitLock, 22f, 0f, 9.5f },
