@@ -42,6 +42,8 @@ public static class Program
             return BoxBenchmark.Run(benchFrames, log);
 
         startup.Mark("command line");
+        // Pure CPU work the window needs once it is open: done meanwhile on other cores.
+        if (!options.Headless) TexturePainter.StartPainting();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
         if ((options.BenchScene ?? options.Level) is { } level && registry.IndexOf(level) < 0)

@@ -36,16 +36,7 @@ public class LevelFrameBenchmarks
     public void Setup()
     {
         directory = Directory.CreateTempSubdirectory("escapade-bench-").FullName;
-        var content = ContentPaths.Find() ?? throw new InvalidOperationException("no content folder");
-        string zonePath = Path.Combine(directory, "zone.level");
-        File.WriteAllText(zonePath, ZoneRoom());
-        var components = GameLevelComponents.Create();
-        var registry = new SceneRegistry()
-            .Add(LevelScenes.Definition("floors", Path.Combine(ContentPaths.LevelsDirectory(content), "floors.level"), components))
-            .Add(LevelScenes.Definition("zone", zonePath, components));
-        runtime = new Runtime(registry, new MemoryPreferenceStore(), new ConsoleLog());
-        EscapadeGame.Install(runtime);
-        host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, Title = "Escapade bench" });
+        (runtime, host) = OpenWindow(directory);
         runtime.Scenes.LoadNow(Scene is Case.FloorsWithMap or Case.FloorsWithoutMap ? "floors" : "zone");
         for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
 
@@ -76,6 +67,24 @@ public class LevelFrameBenchmarks
 
     [Benchmark]
     public void Frame() => host.RunFrame(1f / 60f);
+
+    /// <summary>
+    /// The game in a window with vsync off and two scenes: the shipped "floors" level and "zone",
+    /// the <see cref="ZoneRoom"/> written into <paramref name="directory"/>.
+    /// </summary>
+    internal static (Runtime Runtime, WindowHost Host) OpenWindow(string directory)
+    {
+        var content = ContentPaths.Find() ?? throw new InvalidOperationException("no content folder");
+        string zonePath = Path.Combine(directory, "zone.level");
+        File.WriteAllText(zonePath, ZoneRoom());
+        var components = GameLevelComponents.Create();
+        var registry = new SceneRegistry()
+            .Add(LevelScenes.Definition("floors", Path.Combine(ContentPaths.LevelsDirectory(content), "floors.level"), components))
+            .Add(LevelScenes.Definition("zone", zonePath, components));
+        var runtime = new Runtime(registry, new MemoryPreferenceStore(), new ConsoleLog());
+        EscapadeGame.Install(runtime);
+        return (runtime, new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, Title = "Escapade bench" }));
+    }
 
     /// <summary>A 24 m room; the player at the south end looks north across 200 boxes grouped in a zone at the north end.</summary>
     internal static string ZoneRoom()

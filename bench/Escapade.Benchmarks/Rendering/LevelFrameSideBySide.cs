@@ -1,11 +1,7 @@
 using System.Diagnostics;
 using Escapade.Desktop.Hosting;
 using Escapade.Engine.Core;
-using Escapade.Engine.Diagnostics;
-using Escapade.Engine.Prefs;
 using Escapade.Engine.Rendering;
-using Escapade.Engine.Scenes;
-using Escapade.Game;
 using Escapade.Game.Enemy;
 using Escapade.Game.Level;
 using Escapade.Game.Scenes;
@@ -27,16 +23,7 @@ public static class LevelFrameSideBySide
         string directory = Directory.CreateTempSubdirectory("escapade-bench-").FullName;
         try
         {
-            var content = ContentPaths.Find() ?? throw new InvalidOperationException("no content folder");
-            string zonePath = Path.Combine(directory, "zone.level");
-            File.WriteAllText(zonePath, LevelFrameBenchmarks.ZoneRoom());
-            var components = GameLevelComponents.Create();
-            var registry = new SceneRegistry()
-                .Add(LevelScenes.Definition("floors", Path.Combine(ContentPaths.LevelsDirectory(content), "floors.level"), components))
-                .Add(LevelScenes.Definition("zone", zonePath, components));
-            var runtime = new Runtime(registry, new MemoryPreferenceStore(), new ConsoleLog());
-            EscapadeGame.Install(runtime);
-            var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, Title = "Escapade bench" });
+            var (runtime, host) = LevelFrameBenchmarks.OpenWindow(directory);
 
             Load(runtime, host, "floors");
             var map = Find(runtime, MinimapLevelComponents.CameraName).GetComponent<Camera>()!;

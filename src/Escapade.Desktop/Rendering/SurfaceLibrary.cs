@@ -26,8 +26,7 @@ internal sealed class SurfaceLibrary : IDisposable
     {
         // Painting is pure CPU work and runs in parallel; uploading must stay on this (the GL) thread.
         var names = TexturePainter.Names;
-        var painted = new byte[names.Length][];
-        Parallel.For(0, names.Length, i => painted[i] = TexturePainter.Paint(names[i]));
+        var painted = TexturePainter.PaintAll();
         for (int i = 0; i < names.Length; i++)
         {
             string name = names[i];

@@ -10,6 +10,27 @@ public static class TexturePainter
 
     public static readonly string[] Names = { "white", "plaster", "brick", "tiles", "planks", "wood", "metal", "glass", "fabric" };
 
+    private static readonly Lazy<Task<byte[][]>> painting = new(() => Task.Run(PaintAllNow));
+
+    /// <summary>
+    /// Starts painting every texture on worker threads, so that it runs while the window opens;
+    /// <see cref="PaintAll"/> then only waits for what is left.
+    /// </summary>
+    public static void StartPainting() => _ = painting.Value;
+
+    /// <summary>Every texture of <see cref="Names"/>, in that order.</summary>
+    public static byte[][] PaintAll()
+    {
+        return painting.Value.GetAwaiter().GetResult();
+    }
+
+    private static byte[][] PaintAllNow()
+    {
+        var painted = new byte[Names.Length][];
+        Parallel.For(0, Names.Length, i => painted[i] = Paint(Names[i]));
+        return painted;
+    }
+
     public static byte[] Paint(string name) => name switch
     {
         "plaster" => Plaster(),

@@ -170,18 +170,8 @@ public sealed partial class CharacterCapsule
             Vector3 remaining = wanted;
             for (int i = 0; i < MaxSlides; i++)
             {
-                float length = remaining.Length();
-                if (length < MinimumMove) break;
-                Vector3 direction = remaining / length;
-                if (!Cast(position, direction, length, out float free, out var collider, out var point, out var normal))
-                {
-                    position += remaining;
-                    break;
-                }
-                position += direction * free;
-                capsule.RecordHit(collider!, point, normal, motion);
+                if (!Leg(ref position, ref remaining, out var point, out var normal)) break;
                 flags |= Classify(position, point, normal);
-                remaining = direction * (length - free);
                 if (Walkable(normal))
                 {
                     // Up a ramp: keep going along its surface.
@@ -207,16 +197,7 @@ public sealed partial class CharacterCapsule
             Vector3 remaining = new(0f, -distance, 0f);
             for (int i = 0; i < MaxSlides; i++)
             {
-                float length = remaining.Length();
-                if (length < MinimumMove) break;
-                Vector3 direction = remaining / length;
-                if (!Cast(position, direction, length, out float free, out var collider, out var point, out var normal))
-                {
-                    position += remaining;
-                    break;
-                }
-                position += direction * free;
-                capsule.RecordHit(collider!, point, normal, motion);
+                if (!Leg(ref position, ref remaining, out var point, out var normal)) break;
                 if (StandsOn(position, point, normal))
                 {
                     flags |= CollisionFlags.Below;
@@ -224,11 +205,32 @@ public sealed partial class CharacterCapsule
                 }
                 // Too steep to stand on: slide down along it.
                 flags |= CollisionFlags.Sides;
-                remaining = direction * (length - free);
                 remaining -= Vector3.Dot(remaining, normal) * normal;
                 if (remaining.Y >= 0f) break;
             }
             return flags;
+        }
+
+        /// <summary>
+        /// Goes as far along <paramref name="remaining"/> as is free. False when the whole of it was
+        /// made, or it was too short to try; true at a hit, with <paramref name="remaining"/> cut to
+        /// what is left beyond it for the caller to turn along the surface.
+        /// </summary>
+        private bool Leg(ref Vector3 position, ref Vector3 remaining, out Vector3 point, out Vector3 normal)
+        {
+            point = normal = default;
+            float length = remaining.Length();
+            if (length < MinimumMove) return false;
+            Vector3 direction = remaining / length;
+            if (!Cast(position, direction, length, out float free, out var collider, out point, out normal))
+            {
+                position += remaining;
+                return false;
+            }
+            position += direction * free;
+            capsule.RecordHit(collider!, point, normal, motion);
+            remaining = direction * (length - free);
+            return true;
         }
 
         private CollisionFlags Classify(Vector3 position, Vector3 point, Vector3 normal)

@@ -4,8 +4,8 @@ using Escapade.Engine.Audio;
 namespace Escapade.Game.Assets;
 
 /// <summary>
-/// Every sound the game plays, synthesized when the game starts (nothing is read from disk). The clips
-/// are built in parallel; the whole bank takes a fraction of a second.
+/// Every sound the game plays, synthesized in code. The clips are built in parallel, and kept in the
+/// user's cache folder so that later starts read them instead (see <see cref="SoundCache"/>).
 /// </summary>
 public sealed class SoundBank
 {
@@ -35,7 +35,10 @@ public sealed class SoundBank
     /// </summary>
     public static SoundBank Shared => shared.Value;
 
-    public static SoundBank Create()
+    /// <summary>Builds every sound, taking those already made by an earlier run from the user's cache folder.</summary>
+    public static SoundBank Create() => Create(SoundCache.DefaultDirectory() is { } folder ? new SoundCache(folder) : null);
+
+    public static SoundBank Create(SoundCache? cache)
     {
         var watch = Stopwatch.StartNew();
         var recipes = Recipes();
@@ -43,7 +46,7 @@ public sealed class SoundBank
         Parallel.For(0, recipes.Length, i =>
         {
             var (name, rate, make) = recipes[i];
-            built[i] = new AudioClip(name, make(), rate);
+            built[i] = new AudioClip(name, cache is null ? make() : cache.GetOrBuild(name, rate, make), rate);
         });
         var table = new Dictionary<string, AudioClip>(built.Length);
         foreach (var clip in built) table.Add(clip.Name, clip);

@@ -46,7 +46,7 @@ public class RoutineTests
     [Theory]
     [InlineData(0.5f, 30)]  // 0.5 s at 60 fps: resumes on the 30th frame
     [InlineData(1f, 60)]
-    public void WaitsCountScaledGameTime(float seconds, int frames)
+    public void Waits_count_scaled_game_time(float seconds, int frames)
     {
         var (host, runner) = Setup();
         runner.StartRoutine(runner.Waits(seconds));

@@ -31,6 +31,20 @@ public class DoorInTheEnemysFaceTests
         return (game, door);
     }
 
+    /// <summary>Runs until the enemy is through the doorway and checks it never brushed a half-open leaf.</summary>
+    private static void AssertTheEnemyPassesOnlyAWideOpenLeaf(EnemyLevel game, DoorContrScript door)
+    {
+        var enemy = game.Enemy;
+        float narrowest = float.MaxValue;
+        game.Level.Host.AfterFrame = _ =>
+        {
+            // The enemy's body sweeps the leaf's place while it is within its radius of the doorway.
+            if (MathF.Abs(enemy.Transform.Position.Z - LeafZ) < 0.35f + 0.03f) narrowest = MathF.Min(narrowest, OpenAngle(door));
+        };
+        Assert.True(game.Level.Host.RunUntil(() => enemy.Transform.Position.Z < -1.5f, 600), "the enemy did not get through");
+        Assert.True(narrowest >= 60f, $"the enemy passed the leaf while it stood open only {narrowest:0} degrees");
+    }
+
     [Theory]
     [InlineData(3.6f)] // closed as it comes up to the leaf
     [InlineData(4.8f)] // closed just after it stepped into the frame
@@ -50,15 +64,7 @@ public class DoorInTheEnemysFaceTests
         game.Step();
         Assert.Equal(1, game.Level.Sound.Count(doorSound));
 
-        float narrowest = float.MaxValue;
-        game.Level.Host.AfterFrame = _ =>
-        {
-            // The enemy's body sweeps the leaf's place while it is within its radius of the doorway.
-            if (MathF.Abs(enemy.Transform.Position.Z - LeafZ) < 0.35f + 0.03f) narrowest = MathF.Min(narrowest, OpenAngle(door));
-        };
-        Assert.True(game.Level.Host.RunUntil(() => enemy.Transform.Position.Z < -1.5f, 600), "the enemy did not get through");
-
-        Assert.True(narrowest >= 60f, $"the enemy passed the leaf while it stood open only {narrowest:0} degrees");
+        AssertTheEnemyPassesOnlyAWideOpenLeaf(game, door);
         Assert.False(door.isOpen); // and it closed behind the enemy
     }
 
@@ -69,12 +75,6 @@ public class DoorInTheEnemysFaceTests
         var enemy = game.Enemy;
         game.Step();
         enemy.agent!.Speed = Game.Enemy.EnemyControl.ChaseSpeed;
-        float narrowest = float.MaxValue;
-        game.Level.Host.AfterFrame = _ =>
-        {
-            if (MathF.Abs(enemy.Transform.Position.Z - LeafZ) < 0.35f + 0.03f) narrowest = MathF.Min(narrowest, OpenAngle(door));
-        };
-        Assert.True(game.Level.Host.RunUntil(() => enemy.Transform.Position.Z < -1.5f, 600), "the enemy did not get through");
-        Assert.True(narrowest >= 60f, $"the enemy passed the leaf while it stood open only {narrowest:0} degrees");
+        AssertTheEnemyPassesOnlyAWideOpenLeaf(game, door);
     }
 }

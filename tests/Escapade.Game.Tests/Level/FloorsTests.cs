@@ -127,6 +127,25 @@ public class FloorsTests
         Assert.False(level.Object(MinimapLevelComponents.LowerMarkerName).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData("2")]
+    public void AOneStoreyLevelPlayedAfterAnUpperFloorShowsNoArrowOverTheEnemy(string levelName)
+    {
+        // Upstairs on the floors level, then off to a level that has no floor volumes of its own.
+        var upstairs = Load();
+        upstairs.FreezeEnemy();
+        upstairs.Teleport(upstairs.Player.GameObject, StairHead, 3);
+        Assert.Equal(2, MinimapCameraScript.currentFloor);
+
+        var level = PlayedLevel.Load(levelName);
+        level.Host.Run(5);
+        Assert.Equal(1, level.Enemy.floorNumber);
+        Assert.Equal(1, MinimapCameraScript.currentFloor);
+        Assert.False(level.Object(MinimapLevelComponents.UpperMarkerName).ActiveSelf);
+        Assert.False(level.Object(MinimapLevelComponents.LowerMarkerName).ActiveSelf);
+    }
+
     [Fact]
     public void TheMapCameraHoversAboveThePlayerAfterEveryMoveWithItsTurnLeftAlone()
     {

@@ -24,6 +24,23 @@ public sealed partial class LevelBuilder
         factory.OnFloorVolume(volume, number);
     }
 
+    /// <summary>
+    /// A level without floor volumes still says which floor the player is on, at the start: the floor
+    /// held from an earlier level would otherwise hang an arrow over the enemy for the whole level.
+    /// Without an enemy there is no arrow to get wrong.
+    /// </summary>
+    private void BuildStartFloorVolume()
+    {
+        if (level.OfKind(LevelObjectKind.FloorVolume).Any() || !level.OfKind(LevelObjectKind.Enemy).Any()) return;
+        foreach (var start in level.OfKind(LevelObjectKind.Player))
+        {
+            int number = level.FloorAtHeight(start.Position.Y)?.Number ?? 1;
+            var volume = Create($"FloorVolume{number}", null, start.Position);
+            Trigger(volume, new Vector3(0, 1f, 0), new Vector3(2f, 2f, 2f));
+            factory.OnFloorVolume(volume, number);
+        }
+    }
+
     /// <summary>A render zone's first child is the group it shows and hides; objects placed "in" it go there.</summary>
     private void BuildRenderZone(LevelObject obj)
     {

@@ -63,6 +63,7 @@ public sealed partial class LevelBuilder
         foreach (var obj in level.OfKind(LevelObjectKind.RenderZone)) BuildRenderZone(obj);
         BuildDoors();
         foreach (var obj in level.Objects) BuildObject(obj);
+        BuildStartFloorVolume();
         BuildActors();
         factory.OnLevelBuilt(result);
     }
