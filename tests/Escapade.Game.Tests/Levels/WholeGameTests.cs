@@ -1,5 +1,4 @@
 using Escapade.Engine.Prefs;
-using Escapade.Game.Ads;
 using Escapade.Game.Autoplay;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes;
@@ -27,8 +26,8 @@ public class WholeGameTests
     {
         var prefs = new MemoryPreferenceStore();
         var game = new FrontEnd(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory), prefs);
-        // The remote switch turns commercials off, so no interstitial pauses a level under the bot's feet.
-        ADSControl.remoteAdsOff = true;
+        // As the game's own hosts do: its sounds (the enemy's steps are heard), layers and look axes.
+        EscapadeGame.Install(game.Runtime);
         game.Runtime.Scenes.Load(0);
         game.Host.Step();
         Assert.True(game.RunUntilScene(SceneNames.MainMenu, 4f));
@@ -52,13 +51,25 @@ public class WholeGameTests
                     new AutoplayOptions { Seed = seed + attempt, GameSecondsLimit = limit, LevelPath = LevelFixtures.LevelPath(name), InPlace = true });
                 if (report.Won) break;
                 restarts.Add($"{name}: {report.Outcome}");
-                if (attempt == 0) Console.WriteLine(report.ToText() + "\n" + string.Join("\n", report.Log) + $"\nscale {game.Runtime.Clock.TimeScale} pos {report.EndPosition}");
                 Assert.True(attempt < RestartsPerLevel, $"level {name} lost {attempt + 1} times:\n{report.ToText()}");
-                var ui = Ui(game);
-                if (!ui.gameOverWindow!.ActiveSelf) game.Host.RunUntil(() => ui.gameOverWindow.ActiveSelf, 10 * 60);
-                Assert.True(ui.gameOverWindow.ActiveSelf, $"level {name}: {report.ToText()}");
                 var before = game.Runtime.Scenes.Active;
-                Assert.True(game.Button("RestartButton").Click(), "the restart button could not be clicked");
+                if (report.Outcome == AutoplayOutcome.Caught)
+                {
+                    var ui = Ui(game);
+                    if (!ui.gameOverWindow!.ActiveSelf) game.Host.RunUntil(() => ui.gameOverWindow.ActiveSelf, 10 * 60);
+                    Assert.True(game.Button("RestartButton").Click(), $"level {name}: no restart after the catch");
+                }
+                else
+                {
+                    // Out of time or stuck: back to the menu with the back key, and the level chosen again.
+                    game.Runtime.Input.SetKey(InputNames.BackKey, true);
+                    Assert.True(game.RunUntilScene(SceneNames.MainMenu, 5f), $"level {name}: the back key led to '{game.ActiveScene}'");
+                    game.Runtime.Input.SetKey(InputNames.BackKey, false);
+                    game.Host.Step();
+                    game.Click("PlayButton");
+                    game.Click("Level" + name);
+                    game.WaitForLevelPrepared();
+                }
                 Assert.True(StartSeeded(game, name, seed + attempt + 1, before), $"level {name} did not start again");
             }
             Assert.Equal(level, prefs.GetInt(PrefKeys.CompletedLevels));
@@ -80,6 +91,9 @@ public class WholeGameTests
         for (int frame = 0; frame < 20 * 60; frame++)
         {
             if (game.ActiveScene == name && !ReferenceEquals(game.Runtime.Scenes.Active, previous)) return true;
+            // A commercial on the way is closed or skipped as soon as it lets a player do so.
+            foreach (var ad in new[] { "AdCloseButton", "AdSkipButton" })
+                if (game.Runtime.Scenes.Find(ad)?.GetComponent<Engine.UI.Button>() is { } button && button.GameObject.ActiveInHierarchy) button.Click();
             game.Runtime.Random.Reseed(seed);
             game.Host.Step();
         }
