@@ -20,27 +20,101 @@ public sealed partial class NavSurface
         for (int r = 1; r < RegionCount; r++) if (regionSize[r] > regionSize[largest]) largest = r;
         int seed = Array.IndexOf(spanRegion, largest);
 
+        var flood = new LandmarkFlood(this);
         var costs = new List<float[]>(LandmarkCount);
+        // The costs from the arbitrary first cell only pick the first landmark; their array then keeps
+        // each cell's cost to the nearest landmark chosen so far.
         var nearest = new float[spanHeight.Length];
+        flood.CostsFrom(seed, nearest);
+        int next = Farthest(nearest, nearest, updateNearest: false);
         Array.Fill(nearest, float.PositiveInfinity);
         // The first landmark is the cell farthest from an arbitrary one; each next is the cell farthest from all chosen so far.
-        int next = Farthest(CostsFrom(seed), nearest, updateNearest: false);
         while (costs.Count < LandmarkCount && next >= 0)
         {
-            var fromLandmark = CostsFrom(next);
+            var fromLandmark = new float[spanHeight.Length];
+            flood.CostsFrom(next, fromLandmark);
             costs.Add(fromLandmark);
-            next = Farthest(fromLandmark, nearest, updateNearest: true);
+            next = costs.Count < LandmarkCount ? Farthest(fromLandmark, nearest, updateNearest: true) : -1;
         }
         landmarkCost = costs.ToArray();
     }
 
-    private float[] CostsFrom(int source)
+    /// <summary>
+    /// Walking cost from one cell to every cell of its piece, the same figures a goal-less
+    /// <see cref="Search"/> leaves, found with buckets one unit wide instead of a heap. No step costs
+    /// less than one unit, so nothing reached from a bucket lands in that bucket again: every cell in
+    /// the lowest bucket already has its final cost, whatever order the bucket is taken in. Each cost
+    /// is the least of its neighbours' costs plus the step, summed the same way as in the search, so
+    /// the figures match it to the bit.
+    /// </summary>
+    private sealed class LandmarkFlood
     {
-        Search(source, -1);
-        var result = new float[spanHeight.Length];
-        int gen = generation;
-        for (int s = 0; s < result.Length; s++) result[s] = visited![s] == gen ? cost![s] : float.PositiveInfinity;
-        return result;
+        private readonly NavSurface surface;
+        private readonly List<int>[] buckets;   // ring of buckets by whole cost
+        private readonly bool[] settled;
+
+        public LandmarkFlood(NavSurface surface)
+        {
+            this.surface = surface;
+            var settings = surface.Settings;
+            // The steepest step: a diagonal across two links each rising as much as allowed.
+            float rise = 2f * (settings.MaxStepHeight + 1e-4f) / settings.CellSize;
+            int longestStep = (int)MathF.Ceiling(MathF.Sqrt(Diagonal * Diagonal + rise * rise));
+            buckets = new List<int>[longestStep + 3];
+            for (int i = 0; i < buckets.Length; i++) buckets[i] = new List<int>();
+            settled = new bool[surface.spanHeight.Length];
+        }
+
+        public void CostsFrom(int source, float[] cost)
+        {
+            var links = surface.spanLinks;
+            var height = surface.spanHeight;
+            float cellSize = surface.CellSize;
+            int ring = buckets.Length;
+            Array.Fill(cost, float.PositiveInfinity);
+            Array.Clear(settled);
+
+            cost[source] = 0f;
+            buckets[0].Add(source);
+            int pending = 1;
+            for (int whole = 0; pending > 0; whole++)
+            {
+                var bucket = buckets[whole % ring];
+                // Cells reached from this bucket fall in later ones, so the list does not grow while it is read.
+                for (int i = 0; i < bucket.Count; i++)
+                {
+                    int current = bucket[i];
+                    if (settled[current] || (int)cost[current] != whole) continue; // a copy left behind by a cheaper way
+                    settled[current] = true;
+                    float currentCost = cost[current];
+                    int baseLink = current * 4;
+                    for (int d = 0; d < 8; d++)
+                    {
+                        int next;
+                        float step;
+                        if (d < 4)
+                        {
+                            next = links[baseLink + d];
+                            step = 1f;
+                        }
+                        else
+                        {
+                            next = surface.DiagonalNeighbour(current, d - 4);
+                            step = Diagonal;
+                        }
+                        if (next < 0 || settled[next]) continue;
+                        float rise = (height[next] - height[current]) / cellSize;
+                        float total = currentCost + MathF.Sqrt(step * step + rise * rise);
+                        if (total >= cost[next]) continue;
+                        cost[next] = total;
+                        buckets[(int)total % ring].Add(next);
+                        pending++;
+                    }
+                }
+                pending -= bucket.Count;
+                bucket.Clear();
+            }
+        }
     }
 
     private static int Farthest(float[] costs, float[] nearest, bool updateNearest)

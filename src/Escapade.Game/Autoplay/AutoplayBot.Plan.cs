@@ -161,23 +161,25 @@ public sealed partial class AutoplayBot
                 return TakeFood(food);
             }
         }
-        if (senses.HasEnemy && !senses.Carrying && !skippedPicks)
+        // Something to throw, if the level puts one a few steps from the start and the enemy is not there.
+        if (senses.HasEnemy && !senses.Carrying && !lookedForPicks)
         {
-            foreach (var pick in map.Picks.Where(p => !triedPicks.Contains(p)).OrderBy(p => Vector3.Distance(p.Position, senses.Position)))
+            lookedForPicks = true;
+            var enemy = RecentEnemy(3f);
+            var candidates = map.Picks.Select(p => p.Position).ToList();
+            foreach (var at in candidates.OrderBy(p => Flat(p - senses.Position)))
             {
-                triedPicks.Add(pick);
-                if (Vector3.Distance(pick.Position, senses.Position) > 7f) continue;
-                if (!Reaches(surface, pick.Position) || probe.Length > 8f) continue;
-                return PickUp(pick);
+                if (Flat(at - senses.Position) > 7f) break;
+                if (enemy is { } e && Flat(e - at) < 5f) continue;
+                if (!Reaches(surface, at) || probe.Length > 10f) continue;
+                return PickUp(new BotSpot("loose object", at));
             }
-            skippedPicks = true;
         }
         return null;
     }
 
     private readonly HashSet<BotSpot> takenFood = new();
-    private readonly HashSet<BotSpot> triedPicks = new();
-    private bool skippedPicks;
+    private bool lookedForPicks;
 
     private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:0.0}, {p.Z:0.0})");
 }

@@ -49,7 +49,7 @@ public sealed partial class AutoplayBot
     /// Walks to a point along the surface, opening doors in the way, until it is within
     /// <paramref name="arrive"/> or <paramref name="done"/> says so. Gives up when it stays stuck.
     /// </summary>
-    private IEnumerable<object?> Walk(Vector3 to, float arrive, string what, Func<bool>? done = null)
+    private IEnumerable<object?> Walk(Vector3 to, float arrive, string what, Func<bool>? done = null, bool cautious = true)
     {
         done ??= () => false;
         for (int attempt = 0; attempt < 5; attempt++)
@@ -67,6 +67,8 @@ public sealed partial class AutoplayBot
                 bool last = i == route.Count - 1;
                 if (point.Door is { } door && senses.DoorSwing(door) < 60f)
                 {
+                    // Opening a door on a room the enemy walks in shows the bot to it.
+                    if (cautious) foreach (var step in WaitWhileBeyond(door)) yield return step;
                     foreach (var step in OpenDoor(door, point.Position)) yield return step;
                     if (senses.DoorSwing(door) < 60f) { stuck = true; break; }
                 }
@@ -126,7 +128,9 @@ public sealed partial class AutoplayBot
 
     private void SetRun(bool run)
     {
-        if (run && senses.Stamina > 0.05f) hands.Hold("RunButton");
+        // The run button goes away with the other play-time controls (hiding, the finale).
+        if (run && senses.Stamina > 0.05f && senses.Shows("RunButton")) hands.Hold("RunButton");
+        else if (!senses.Shows("RunButton")) hands.Forget("RunButton");
         else hands.Lift("RunButton");
     }
 
@@ -146,7 +150,7 @@ public sealed partial class AutoplayBot
     // ---- Doors -----------------------------------------------------------------------------
     private IEnumerable<object?> OpenDoor(BotDoor door, Vector3 gate)
     {
-        foreach (var step in Walk(gate, 0.3f, $"door {door.Id}")) yield return step;
+        foreach (var step in Walk(gate, 0.3f, $"door {door.Id}", cautious: false)) yield return step;
         if (GaveUpBecause is not null) yield break;
         for (int attempt = 0; attempt < 3 && senses.DoorSwing(door) < 60f; attempt++)
         {
@@ -189,7 +193,8 @@ public sealed partial class AutoplayBot
     private IEnumerable<object?> Use(BotSpot zone, string button)
     {
         Note($"going to use the item in {zone.Name} at {Where(zone.Position)}");
-        foreach (var step in Walk(zone.Position, 0.3f, zone.Name, () => senses.Shows(button))) yield return step;
+        // The last stretch: once the button is pressed the win follows whatever the enemy does, if the bot hides.
+        foreach (var step in Walk(zone.Position, 0.3f, zone.Name, () => senses.Shows(button), cautious: false)) yield return step;
         for (int f = 0; f < 30 && !senses.Shows(button); f++) yield return null;
         if (!senses.Shows(button))
         {
@@ -205,10 +210,18 @@ public sealed partial class AutoplayBot
         yield return null;
     }
 
+    /// <summary>The win is on its way (an item was used): wait for it hidden, if a bed is close.</summary>
     private IEnumerable<object?> AwaitWin()
     {
+        if (senses.HasEnemy && !senses.IsHidden && NearestBed(null) is { } bed && !triedHidingForWin)
+        {
+            triedHidingForWin = true;
+            foreach (var step in Hide(bed, untilWon: true)) yield return step;
+        }
         for (int f = 0; f < 60 && !senses.Won; f++) yield return null;
     }
+
+    private bool triedHidingForWin;
 
     private IEnumerable<object?> Unlock(BotLock l, Vector3 spot)
     {
@@ -241,16 +254,33 @@ public sealed partial class AutoplayBot
         foreach (var step in Walk(food.Position, 0.2f, "food", () => senses.FoodCount > before)) yield return step;
     }
 
-    private IEnumerable<object?> PickUp(BotSpot pick)
+    private IEnumerable<object?> PickUp(BotSpot pick, bool run = false)
     {
         Note($"going for the {pick.Name} at {Where(pick.Position)} to throw");
-        foreach (var step in Walk(pick.Position, 1.2f, pick.Name, () => senses.Shows("PickUpButton") && Flat(pick.Position - senses.Position) < 1.6f)) yield return step;
-        for (int f = 0; f < 60 && !senses.Shows("PickUpButton"); f++)
+        running = run;
+        // Looked at from a metre or so away; closer if the button does not come up from there.
+        // A ball rolls off when walked into: follow it where it is seen lying now.
+        var at = pick.Position;
+        foreach (float reach in new[] { 1.2f, 0.8f, 0.8f })
         {
-            Aim(pick.Position + new Vector3(0, 0.15f, 0));
-            yield return null;
+            at = senses.LoosePicks().Where(p => Flat(p - at) < 3f).OrderBy(p => Flat(p - at)).Cast<Vector3?>().FirstOrDefault() ?? at;
+            foreach (var step in Walk(at, reach, pick.Name, () => senses.Shows("PickUpButton") && Flat(at - senses.Position) < 1.6f)) yield return step;
+            if (GaveUpBecause is not null) yield break;
+            for (int f = 0; f < 45 && !senses.Shows("PickUpButton"); f++)
+            {
+                at = senses.LoosePicks().Where(p => Flat(p - at) < 1.5f).OrderBy(p => Flat(p - at)).Cast<Vector3?>().FirstOrDefault() ?? at;
+                Aim(at + new Vector3(0, 0.12f, 0));
+                yield return null;
+            }
+            if (senses.Shows("PickUpButton")) break;
         }
-        if (!senses.Shows("PickUpButton")) yield break;
+        running = false;
+        SetRun(false);
+        if (!senses.Shows("PickUpButton"))
+        {
+            Note($"could not get hold of the {pick.Name}");
+            yield break;
+        }
         hands.Tap("PickUpButton");
         Note($"picked up the {pick.Name}");
         yield return null;

@@ -171,6 +171,17 @@ public sealed class BotSenses
         return obj.Tag is Tags.Enemy or Tags.Player or Tags.Pick || obj.Transform.Parent?.GameObject.Tag is Tags.Enemy or Tags.Player;
     }
 
+    /// <summary>Loose objects lying in view or within a few steps, where they lie now.</summary>
+    public IEnumerable<Vector3> LoosePicks()
+    {
+        foreach (var obj in runtime.Scenes.Active.Objects)
+        {
+            if (obj.Tag != Tags.Pick || !obj.ActiveInHierarchy || obj.Transform.IsChildOf(camera)) continue;
+            var at = obj.Transform.Position;
+            if (Vector3.Distance(at, Position) < 3f || CanSee(at, obj.Transform)) yield return at;
+        }
+    }
+
     public bool Carrying => Shows(ui.dropButton?.GameObject);
     public float ThrowGauge => ui.throwForceSlider?.Value ?? 0f;
 }

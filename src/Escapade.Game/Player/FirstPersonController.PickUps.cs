@@ -101,7 +101,7 @@ public sealed partial class FirstPersonController
         uiController?.itemTakenMessage?.SetActive(false);
         if (levelNumber == LevelProgress.ActivationHidesDisactivationLevel) disactivationObject?.SetActive(false);
         yield return new WaitSeconds(ActivationWinDelay);
-        WinGame();
+        WinUnlessCaught();
     }
 
     private IEnumerator FinaleSequence()
@@ -110,7 +110,14 @@ public sealed partial class FirstPersonController
         if (uiController is { } ui)
             SetShown(false, ui.gameplayHud4, ui.gameplayHud5, ui.gameplayHud6, ui.gameplayHud1, ui.gameplayHud2, ui.gameplayHud3);
         yield return new WaitSeconds(FinaleLength);
-        WinGame();
+        WinUnlessCaught();
+    }
+
+    // The enemy may still catch the player while a use item counts down to the win; a caught player
+    // has lost, and the win window must not cover the game-over one or the level count as cleared.
+    private void WinUnlessCaught()
+    {
+        if (!isCaught) WinGame();
     }
 
     private void TakeItem(GameObject item)

@@ -37,11 +37,24 @@ public class AutoplayTests
         Assert.Contains("\"outcome\": \"won\"", report.ToJson());
     }
 
+    /// <summary>Whole rounds against the enemy on a fixed seed: keys, locks and doors, the goal, and not being caught.</summary>
+    [Theory]
+    [InlineData("2", 6)]
+    [InlineData("testrooms", 2)]
+    public void TheBotWinsARoundAgainstTheEnemy(string level, int seed)
+    {
+        var report = Play(level, seed, limit: 300);
+        Assert.True(report.Won, report.ToText() + string.Join("\n", report.Log));
+        Assert.True(report.EnemySeenFrames + report.EnemyHeardFrames > 0, "the enemy was never noticed");
+        Assert.True(report.LocksOpened >= 1, report.ToText());
+    }
+
     [Fact]
     public void TheSameRunTwiceGivesTheSameRecordingAndEndState()
     {
-        var first = Play("interactions", seed: 3);
-        var second = Play("interactions", seed: 3);
+        // Level 2 has the enemy, its random pauses and the physics of thrown crates in it.
+        var first = Play("2", seed: 3);
+        var second = Play("2", seed: 3);
         Assert.Equal(first.Recording, second.Recording);
         Assert.Equal(first.EndPosition, second.EndPosition);
         Assert.Equal(first.Frames, second.Frames);
@@ -50,12 +63,13 @@ public class AutoplayTests
     [Fact]
     public void ARecordedRunReplayedThroughTheScenarioRunnerEndsInTheSameState()
     {
-        var report = Play("interactions", seed: 5);
+        var report = Play("2", seed: 6);
         Assert.True(report.Won, report.ToText());
-        Assert.Contains("scene interactions", report.Recording);
+        Assert.Contains("scene 2", report.Recording);
         Assert.Contains($"pref {PrefKeys.Sensitivity} ", report.Recording);
+        Assert.Contains("press HideButton", report.Recording);
 
-        var runtime = new Runtime(new SceneRegistry().Add(LevelScenes.Definition("interactions", LevelFixtures.LevelPath("interactions"), GameLevelComponents.Create())),
+        var runtime = new Runtime(new SceneRegistry().Add(LevelScenes.Definition("2", LevelFixtures.LevelPath("2"), GameLevelComponents.Create())),
             new MemoryPreferenceStore(), new MemoryLog());
         EscapadeGame.Install(runtime);
         var host = new HeadlessHost(runtime);
@@ -67,6 +81,7 @@ public class AutoplayTests
         Assert.True(Vector3.Distance(report.EndPosition, player.Transform.Position) < 0.001f, $"{report.EndPosition} vs {player.Transform.Position}");
         Assert.True(player.isWon);
         Assert.False(player.isCaught);
+        Assert.True(player.hasLoot);
         Assert.Equal(FirstRun.DefaultSensitivity, runtime.Prefs.GetFloat(PrefKeys.Sensitivity));
         Assert.True(player.uiController!.goldKeyIcon!.ActiveSelf);
     }

@@ -215,3 +215,38 @@ public class PickUpTests
         Assert.True(game.Player.isWon);
     }
 }
+
+/// <summary>The enemy's catch landing while a use item's win is still counting down.</summary>
+[Collection(LevelSceneCollection.Name)]
+public class CaughtBeforeTheWinTests
+{
+    [Theory]
+    [InlineData("4", "activate")]
+    [InlineData("13", "activate")]
+    [InlineData("15", "finale")]
+    public void CaughtDuringTheCountdownLosesTheLevelAndRecordsNothing(string level, string use)
+    {
+        var game = TestLevel.Start(level);
+        var scene = game.Runtime.Scenes.Active;
+        game.Player.activationObject = scene.CreateObject("ActivationObject");
+        game.Player.disactivationObject = scene.CreateObject("DisactivationObject");
+        game.Player.finaleObject = scene.CreateObject("FinaleObject");
+        game.Run(0.1f);
+        if (use == "activate")
+        {
+            game.Ui.activateButton!.SetActive(true);
+            Assert.True(game.Ui.activateButton.GetComponent<Button>()!.Click());
+        }
+        else game.Player.DisActivateObject();
+
+        game.Run(2f);
+        game.Player.GameOver();
+        game.Run(Escapade.Game.Player.FirstPersonController.FinaleLength + 15f);
+
+        Assert.True(game.Player.isCaught);
+        Assert.False(game.Player.isWon);
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.CompletedLevels));
+        Assert.True(game.Ui.gameOverWindow!.ActiveSelf);
+        Assert.False(game.Ui.winWindow!.ActiveSelf);
+    }
+}
