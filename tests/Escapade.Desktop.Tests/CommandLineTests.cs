@@ -87,6 +87,12 @@ public sealed class CommandLineTests
             var (code, output) = WindowSmokeTests.RunGameWithContent(content, "--check-levels");
             Assert.Equal(Program.ExitFailed, code);
             Assert.Matches(@"broken\.level:2:\d+", output);
+
+            // The bot cannot play it either, and says so the same way instead of throwing.
+            (code, output) = WindowSmokeTests.RunGameWithContent(content, "--autoplay", "broken");
+            Assert.Equal(Program.ExitFailed, code);
+            Assert.Matches(@"broken\.level:2:\d+", output);
+            Assert.DoesNotContain("   at ", output);
         }
         finally { Directory.Delete(content, recursive: true); }
     }

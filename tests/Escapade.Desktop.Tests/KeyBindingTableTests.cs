@@ -10,7 +10,7 @@ namespace Escapade.Desktop.Tests;
 public class KeyBindingTableTests
 {
     [Fact]
-    public void TheGamesKeyAndButtonNumbersAreTheWindowLibrarys()
+    public void The_games_key_and_button_numbers_are_the_window_librarys()
     {
         Assert.Equal((int)KeyboardKey.Space, KeyCodes.Space);
         Assert.Equal((int)KeyboardKey.LeftShift, KeyCodes.LeftShift);
@@ -29,7 +29,7 @@ public class KeyBindingTableTests
     }
 
     [Fact]
-    public void ARebindingReachesTheKeysTheWindowReadsAndTheDefaultsComeBack()
+    public void A_rebinding_reaches_the_keys_the_window_reads_and_the_defaults_come_back()
     {
         var bindings = new KeyBindings(new MemoryPreferenceStore());
         var reader = new DesktopBindings();

@@ -5,6 +5,7 @@ using Escapade.Engine.Prefs;
 using Escapade.Engine.Scenes;
 using Escapade.Game;
 using Escapade.Game.Autoplay;
+using Escapade.Game.Scenes.LevelFiles;
 using Escapade.Game.Shared;
 
 namespace Escapade.Desktop.Hosting;
@@ -34,6 +35,12 @@ public static class AutoplayCommand
             log.Write(unavailable.Message);
             return Program.ExitNoWindow;
         }
+        catch (LevelLoadException broken)
+        {
+            // A level that does not load cannot be played: say why on one line, as --level does.
+            Console.Error.WriteLine(broken.Message);
+            return Program.ExitFailed;
+        }
         output.Write(report.ToText());
         if (!Write(options.ReportPath, report.ToJson(), "report") || !Write(options.RecordPath, report.Recording, "recording")) return Program.ExitFailed;
         return report.Won ? Program.ExitOk : Program.ExitFailed;
@@ -54,7 +61,14 @@ public static class AutoplayCommand
         foreach (var level in levels)
         {
             output.WriteLine($"playing level {level} ...");
-            var report = AutoplayRun.Play(level, new AutoplayOptions { Seed = options.Seed, Scenes = registry });
+            AutoplayReport report;
+            try { report = AutoplayRun.Play(level, new AutoplayOptions { Seed = options.Seed, Scenes = registry }); }
+            catch (LevelLoadException broken)
+            {
+                output.WriteLine(broken.Message);
+                lost++;
+                continue;
+            }
             output.Write(report.ToText());
             if (!report.Won) lost++;
         }

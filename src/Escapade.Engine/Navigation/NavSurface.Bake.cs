@@ -34,52 +34,64 @@ public sealed partial class NavSurface
         int depth = (int)MathF.Ceiling((maxZ - origin.Y) / cell) + 2;
         if ((long)width * depth > 64_000_000) throw new ArgumentException("The walkable area is too large for the cell size.");
 
-        // 1. Walkable heights per column, sorted by column and height.
-        var samples = new List<long>(width * depth);
+        // 1. Walkable heights per column, sorted by column and height. Each quad's cell rectangle bounds
+        // its samples, so one array of that size holds them all without growing.
         float minWalkableNormalY = MathF.Cos(settings.MaxSlopeDegrees * MathF.PI / 180f) - 1e-5f;
+        long bound = 0;
         foreach (var quad in geometry.Walkables)
-            RasterizeQuad(quad, origin, cell, width, depth, minWalkableNormalY, samples);
-        samples.Sort();
+            if (CellRectangle(quad, origin, cell, width, depth, out int x0, out int x1, out int z0, out int z1))
+                bound += (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        var samples = new long[(int)Math.Min(bound, Array.MaxLength)];
+        int sampleCount = 0;
+        foreach (var quad in geometry.Walkables)
+            RasterizeQuad(quad, origin, cell, width, depth, minWalkableNormalY, ref samples, ref sampleCount);
+        Array.Sort(samples, 0, sampleCount);
 
-        // 2. Merge heights within tolerance; keep a column start table.
-        var heights = new List<float>(samples.Count);
-        var columns = new List<int>(samples.Count);
-        for (int i = 0; i < samples.Count; i++)
+        // 2. Merge heights within tolerance, in place: a sample carries its column and its height.
+        int count = 0;
+        for (int i = 0; i < sampleCount; i++)
         {
-            int column = (int)(samples[i] >> 32);
-            float h = UnpackHeight(samples[i]);
-            int last = heights.Count - 1;
-            if (last >= 0 && columns[last] == column && h - heights[last] <= MergeTolerance) { heights[last] = h; continue; }
-            heights.Add(h);
-            columns.Add(column);
+            long sample = samples[i];
+            if (count > 0 && PackedColumn(samples[count - 1]) == PackedColumn(sample)
+                && UnpackHeight(sample) - UnpackHeight(samples[count - 1]) <= MergeTolerance)
+            {
+                samples[count - 1] = sample;
+                continue;
+            }
+            samples[count++] = sample;
         }
 
         // 3. Leave out cells without head room or too close to an obstacle.
-        var keep = new bool[heights.Count];
+        var keep = new bool[count];
         Array.Fill(keep, true);
-        var rawStart = ColumnStarts(columns, width * depth);
+        var columnStart = new int[width * depth + 1];
+        for (int i = 0; i < count; i++) columnStart[PackedColumn(samples[i]) + 1]++;
+        AccumulateStarts(columnStart);
         // A surface less than a head's height above another (a ramp over the floor it starts from)
         // leaves no room to stand below it. This also keeps cells in one column far enough apart
         // that each neighbour column offers at most one cell within a step.
-        for (int i = 0; i + 1 < heights.Count; i++)
-            if (columns[i] == columns[i + 1] && heights[i + 1] - heights[i] < settings.AgentHeight) keep[i] = false;
+        for (int i = 0; i + 1 < count; i++)
+            if (PackedColumn(samples[i]) == PackedColumn(samples[i + 1]) && UnpackHeight(samples[i + 1]) - UnpackHeight(samples[i]) < settings.AgentHeight) keep[i] = false;
         foreach (var solid in geometry.Solids)
-            MarkBlocked(solid, settings.MaxStepHeight, settings.AgentHeight, origin, cell, width, depth, rawStart, heights, keep);
+            MarkBlocked(solid, settings.MaxStepHeight, settings.AgentHeight, origin, cell, width, depth, columnStart, samples, keep);
         foreach (var obstacle in geometry.Obstacles)
-            MarkBlocked(obstacle.Inflated(settings.AgentRadius), ObstacleFootClearance, settings.AgentHeight, origin, cell, width, depth, rawStart, heights, keep);
+            MarkBlocked(obstacle.Inflated(settings.AgentRadius), ObstacleFootClearance, settings.AgentHeight, origin, cell, width, depth, columnStart, samples, keep);
 
         int kept = 0;
-        for (int i = 0; i < keep.Length; i++) if (keep[i]) kept++;
+        for (int i = 0; i < count; i++) if (keep[i]) kept++;
         var spanHeight = new float[kept];
         var spanColumn = new int[kept];
-        for (int i = 0, k = 0; i < keep.Length; i++)
+        for (int i = 0, k = 0; i < count; i++)
         {
             if (!keep[i]) continue;
-            spanHeight[k] = heights[i];
-            spanColumn[k] = columns[i];
+            spanHeight[k] = UnpackHeight(samples[i]);
+            spanColumn[k] = PackedColumn(samples[i]);
             k++;
         }
-        var columnStart = ColumnStarts(spanColumn, width * depth);
+        // The table of the cells left, in the same array.
+        Array.Clear(columnStart);
+        for (int s = 0; s < kept; s++) columnStart[spanColumn[s] + 1]++;
+        AccumulateStarts(columnStart);
 
         // 4. Links between neighbouring cells within a step of each other.
         var links = new int[kept * 4];
@@ -115,7 +127,8 @@ public sealed partial class NavSurface
         // 5. Regions by flood fill.
         var region = new int[kept];
         Array.Fill(region, -1);
-        var stack = new int[Math.Max(1, kept)];
+        // Each cell is pushed once at most; the samples' memory is free by now and twice large enough.
+        var stack = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(samples.AsSpan());
         int regionCount = 0;
         for (int s = 0; s < kept; s++)
         {
@@ -143,11 +156,10 @@ public sealed partial class NavSurface
     private static NavSurface Empty(NavBakeSettings settings) =>
         new(settings, Vector2.Zero, 1, 1, new int[2], Array.Empty<float>(), Array.Empty<int>(), Array.Empty<int>(), Array.Empty<int>(), 0);
 
-    private static void RasterizeQuad(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth, float minNormalY, List<long> samples)
+    /// <summary>The cells under a quad's bounding rectangle, clipped to the grid; false when it misses the grid.</summary>
+    private static bool CellRectangle(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth,
+        out int x0, out int x1, out int z0, out int z1)
     {
-        var normal = quad.Normal;
-        if (normal.Y < minNormalY) return;
-
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (int i = 0; i < 4; i++)
         {
@@ -155,10 +167,19 @@ public sealed partial class NavSurface
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
             minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
         }
-        int x0 = Math.Max(0, (int)MathF.Floor((minX - origin.X) / cell));
-        int x1 = Math.Min(width - 1, (int)MathF.Floor((maxX - origin.X) / cell));
-        int z0 = Math.Max(0, (int)MathF.Floor((minZ - origin.Y) / cell));
-        int z1 = Math.Min(depth - 1, (int)MathF.Floor((maxZ - origin.Y) / cell));
+        x0 = Math.Max(0, (int)MathF.Floor((minX - origin.X) / cell));
+        x1 = Math.Min(width - 1, (int)MathF.Floor((maxX - origin.X) / cell));
+        z0 = Math.Max(0, (int)MathF.Floor((minZ - origin.Y) / cell));
+        z1 = Math.Min(depth - 1, (int)MathF.Floor((maxZ - origin.Y) / cell));
+        return x0 <= x1 && z0 <= z1;
+    }
+
+    private static void RasterizeQuad(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth, float minNormalY,
+        ref long[] samples, ref int count)
+    {
+        var normal = quad.Normal;
+        if (normal.Y < minNormalY) return;
+        CellRectangle(quad, origin, cell, width, depth, out int x0, out int x1, out int z0, out int z1);
 
         // Edge orientation in X/Z decides which side is inside.
         float area = 0;
@@ -185,13 +206,14 @@ public sealed partial class NavSurface
                 }
                 if (!inside) continue;
                 float h = quad.A.Y - (normal.X * (px - quad.A.X) + normal.Z * (pz - quad.A.Z)) / normal.Y;
-                samples.Add(Pack(z * width + x, h));
+                if (count == samples.Length) Array.Resize(ref samples, Math.Max(16, samples.Length * 2));
+                samples[count++] = Pack(z * width + x, h);
             }
         }
     }
 
     private static void MarkBlocked(in NavBox box, float clearanceFrom, float clearanceTo, Vector2 origin, float cell,
-        int width, int depth, int[] columnStart, List<float> heights, bool[] keep)
+        int width, int depth, int[] columnStart, long[] samples, bool[] keep)
     {
         var (min, max) = box.Bounds();
         int x0 = Math.Max(0, (int)MathF.Floor((min.X - origin.X) / cell));
@@ -210,19 +232,16 @@ public sealed partial class NavSurface
                 if (!box.VerticalExtent(px, pz, out float bottom, out float top)) continue;
                 for (int s = start; s < end; s++)
                 {
-                    float h = heights[s];
+                    float h = UnpackHeight(samples[s]);
                     if (bottom < h + clearanceTo && top > h + clearanceFrom) keep[s] = false;
                 }
             }
         }
     }
 
-    private static int[] ColumnStarts(IReadOnlyList<int> spanColumns, int columnCount)
+    private static void AccumulateStarts(int[] start)
     {
-        var start = new int[columnCount + 1];
-        for (int i = 0; i < spanColumns.Count; i++) start[spanColumns[i] + 1]++;
-        for (int c = 0; c < columnCount; c++) start[c + 1] += start[c];
-        return start;
+        for (int c = 0; c + 1 < start.Length; c++) start[c + 1] += start[c];
     }
 
     // Column in the high half, an order-preserving form of the height in the low half.
@@ -232,6 +251,8 @@ public sealed partial class NavSurface
         bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
         return ((long)column << 32) | bits;
     }
+
+    private static int PackedColumn(long packed) => (int)(packed >> 32);
 
     private static float UnpackHeight(long packed)
     {

@@ -21,22 +21,23 @@ public sealed partial class NavSurface
         int seed = Array.IndexOf(spanRegion, largest);
 
         var flood = new LandmarkFlood(this);
-        var costs = new List<float[]>(LandmarkCount);
-        // The costs from the arbitrary first cell only pick the first landmark; their array then keeps
-        // each cell's cost to the nearest landmark chosen so far.
-        var nearest = new float[spanHeight.Length];
+        var costs = new float[LandmarkCount][];
+        for (int k = 0; k < costs.Length; k++) costs[k] = new float[spanHeight.Length];
+        // The last landmark's array first holds the costs from the arbitrary cell, then each cell's cost
+        // to the nearest landmark chosen so far; both are done with before that landmark's costs go in.
+        var nearest = costs[^1];
         flood.CostsFrom(seed, nearest);
+        // The first landmark is the cell farthest from an arbitrary one; each next is the cell farthest from all chosen so far.
         int next = Farthest(nearest, nearest, updateNearest: false);
         Array.Fill(nearest, float.PositiveInfinity);
-        // The first landmark is the cell farthest from an arbitrary one; each next is the cell farthest from all chosen so far.
-        while (costs.Count < LandmarkCount && next >= 0)
+        int placed = 0;
+        while (placed < LandmarkCount && next >= 0)
         {
-            var fromLandmark = new float[spanHeight.Length];
+            var fromLandmark = costs[placed++];
             flood.CostsFrom(next, fromLandmark);
-            costs.Add(fromLandmark);
-            next = costs.Count < LandmarkCount ? Farthest(fromLandmark, nearest, updateNearest: true) : -1;
+            next = placed < LandmarkCount ? Farthest(fromLandmark, nearest, updateNearest: true) : -1;
         }
-        landmarkCost = costs.ToArray();
+        landmarkCost = placed == LandmarkCount ? costs : costs[..placed];
     }
 
     /// <summary>

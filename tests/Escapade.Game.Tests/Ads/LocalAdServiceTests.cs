@@ -1,3 +1,4 @@
+using Escapade.Game.Scenarios;
 using Escapade.Game.Ads;
 using Escapade.Game.Ads.Local;
 using Escapade.Game.Frontend;
@@ -170,5 +171,46 @@ public class LocalAdServiceTests
         Assert.Equal(new[] { ShowResult.Failed }, results);
         Stage(game).SkipVideo();
         Assert.Equal(new[] { ShowResult.Failed, ShowResult.Skipped }, results);
+    }
+
+    [Theory]
+    [InlineData("Canvas/OptionsWindow/Panel/MenuButton", "MainMenu MainMenuScript")]
+    [InlineData("Canvas/OptionsWindow/Panel/CloseOptionsButton", "Canvas UIController")]
+    public void ACommercialKeepsTheGameStillAndQuietWhateverSceneComesUpBehindIt(string button, string behind)
+    {
+        // The menu resets the time scale and the volume as it starts; the card the way out asked for is still up.
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, $"""
+                scene Boot
+                run 3.5
+                scene 1
+                run 1
+                click OptionsButton
+                frames 2
+                click {button}
+                frames 10
+                expect AdStage LocalAdStage.CardShown == true
+                expect {behind}.Time.TimeScale == 0
+                expect {behind}.Runtime.Audio.ListenerVolume == 0
+                frames 400
+                expect AdStage LocalAdStage.CardShown == false
+                expect {behind}.Time.TimeScale == 1
+                expect {behind}.Runtime.Audio.ListenerVolume == 1
+                """);
+            ADSControl.ResetRun();
+            var output = new StringWriter();
+            int code = ScenarioRunner.Run(path, output, new ScenarioOptions
+            {
+                Scenes = Escapade.Game.Scenes.GameScenes.CreateRegistry(contentDirectory: Escapade.Game.Tests.Levels.LevelFixtures.ContentDirectory),
+            });
+            Assert.True(code == 0, output.ToString());
+        }
+        finally
+        {
+            File.Delete(path);
+            ADSControl.ResetRun();
+        }
     }
 }

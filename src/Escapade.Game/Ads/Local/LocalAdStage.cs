@@ -73,6 +73,10 @@ public sealed partial class LocalAdStage : Behaviour
         RefreshBanner();
         if (card == CardKind.None) return;
 
+        // A scene that comes up behind the card (the menu after leaving a level) resets the time
+        // scale and the volume as it starts; the card keeps the game still and quiet all the same.
+        Time.TimeScale = 0f;
+        Runtime.Audio.ListenerVolume = 0f;
         cardTime += dt;
         var input = Runtime.Input;
         bool dismiss = input.GetKeyDown("return");
