@@ -62,8 +62,6 @@ public sealed partial class NavSurface
         }
 
         // 3. Leave out cells without head room or too close to an obstacle.
-        var keep = new bool[count];
-        Array.Fill(keep, true);
         var columnStart = new int[width * depth + 1];
         for (int i = 0; i < count; i++) columnStart[PackedColumn(samples[i]) + 1]++;
         AccumulateStarts(columnStart);
@@ -71,19 +69,19 @@ public sealed partial class NavSurface
         // leaves no room to stand below it. This also keeps cells in one column far enough apart
         // that each neighbour column offers at most one cell within a step.
         for (int i = 0; i + 1 < count; i++)
-            if (PackedColumn(samples[i]) == PackedColumn(samples[i + 1]) && UnpackHeight(samples[i + 1]) - UnpackHeight(samples[i]) < settings.AgentHeight) keep[i] = false;
+            if (PackedColumn(samples[i]) == PackedColumn(samples[i + 1]) && UnpackHeight(samples[i + 1]) - UnpackHeight(samples[i]) < settings.AgentHeight) samples[i] |= Dropped;
         foreach (var solid in geometry.Solids)
-            MarkBlocked(solid, settings.MaxStepHeight, settings.AgentHeight, origin, cell, width, depth, columnStart, samples, keep);
+            MarkBlocked(solid, settings.MaxStepHeight, settings.AgentHeight, origin, cell, width, depth, columnStart, samples);
         foreach (var obstacle in geometry.Obstacles)
-            MarkBlocked(obstacle.Inflated(settings.AgentRadius), ObstacleFootClearance, settings.AgentHeight, origin, cell, width, depth, columnStart, samples, keep);
+            MarkBlocked(obstacle.Inflated(settings.AgentRadius), ObstacleFootClearance, settings.AgentHeight, origin, cell, width, depth, columnStart, samples);
 
         int kept = 0;
-        for (int i = 0; i < count; i++) if (keep[i]) kept++;
+        for (int i = 0; i < count; i++) if ((samples[i] & Dropped) == 0) kept++;
         var spanHeight = new float[kept];
         var spanColumn = new int[kept];
         for (int i = 0, k = 0; i < count; i++)
         {
-            if (!keep[i]) continue;
+            if ((samples[i] & Dropped) != 0) continue;
             spanHeight[k] = UnpackHeight(samples[i]);
             spanColumn[k] = PackedColumn(samples[i]);
             k++;
@@ -213,7 +211,7 @@ public sealed partial class NavSurface
     }
 
     private static void MarkBlocked(in NavBox box, float clearanceFrom, float clearanceTo, Vector2 origin, float cell,
-        int width, int depth, int[] columnStart, long[] samples, bool[] keep)
+        int width, int depth, int[] columnStart, long[] samples)
     {
         var (min, max) = box.Bounds();
         int x0 = Math.Max(0, (int)MathF.Floor((min.X - origin.X) / cell));
@@ -233,7 +231,7 @@ public sealed partial class NavSurface
                 for (int s = start; s < end; s++)
                 {
                     float h = UnpackHeight(samples[s]);
-                    if (bottom < h + clearanceTo && top > h + clearanceFrom) keep[s] = false;
+                    if (bottom < h + clearanceTo && top > h + clearanceFrom) samples[s] |= Dropped;
                 }
             }
         }
@@ -252,7 +250,10 @@ public sealed partial class NavSurface
         return ((long)column << 32) | bits;
     }
 
-    private static int PackedColumn(long packed) => (int)(packed >> 32);
+    // A cell left out is marked in its sample; columns stay far below this bit.
+    private const long Dropped = 1L << 62;
+
+    private static int PackedColumn(long packed) => (int)((packed & ~Dropped) >> 32);
 
     private static float UnpackHeight(long packed)
     {

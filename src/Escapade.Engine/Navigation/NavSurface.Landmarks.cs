@@ -52,7 +52,6 @@ public sealed partial class NavSurface
     {
         private readonly NavSurface surface;
         private readonly List<int>[] buckets;   // ring of buckets by whole cost
-        private readonly bool[] settled;
 
         public LandmarkFlood(NavSurface surface)
         {
@@ -63,7 +62,6 @@ public sealed partial class NavSurface
             int longestStep = (int)MathF.Ceiling(MathF.Sqrt(Diagonal * Diagonal + rise * rise));
             buckets = new List<int>[longestStep + 3];
             for (int i = 0; i < buckets.Length; i++) buckets[i] = new List<int>();
-            settled = new bool[surface.spanHeight.Length];
         }
 
         public void CostsFrom(int source, float[] cost)
@@ -73,7 +71,6 @@ public sealed partial class NavSurface
             float cellSize = surface.CellSize;
             int ring = buckets.Length;
             Array.Fill(cost, float.PositiveInfinity);
-            Array.Clear(settled);
 
             cost[source] = 0f;
             buckets[0].Add(source);
@@ -85,8 +82,7 @@ public sealed partial class NavSurface
                 for (int i = 0; i < bucket.Count; i++)
                 {
                     int current = bucket[i];
-                    if (settled[current] || (int)cost[current] != whole) continue; // a copy left behind by a cheaper way
-                    settled[current] = true;
+                    if ((int)cost[current] != whole) continue; // left behind by a cheaper way into an earlier bucket
                     float currentCost = cost[current];
                     int baseLink = current * 4;
                     for (int d = 0; d < 8; d++)
@@ -103,11 +99,15 @@ public sealed partial class NavSurface
                             next = surface.DiagonalNeighbour(current, d - 4);
                             step = Diagonal;
                         }
-                        if (next < 0 || settled[next]) continue;
+                        if (next < 0) continue;
                         float rise = (height[next] - height[current]) / cellSize;
                         float total = currentCost + MathF.Sqrt(step * step + rise * rise);
-                        if (total >= cost[next]) continue;
+                        // A cell already taken costs no more than this, so it is never reopened.
+                        float previous = cost[next];
+                        if (total >= previous) continue;
                         cost[next] = total;
+                        // A cell waits in each bucket at most once, so none is taken twice.
+                        if (previous < float.PositiveInfinity && (int)previous == (int)total) continue;
                         buckets[(int)total % ring].Add(next);
                         pending++;
                     }
@@ -156,5 +156,19 @@ public sealed partial class NavSurface
             if (difference > bound) bound = difference;
         }
         return bound;
+    }
+}
+
+public sealed partial class NavSurface
+{
+    internal IReadOnlyList<float[]> LandmarkCosts => landmarkCost;
+
+    /// <summary>Every cell's cost from a source as the path search finds it (unreached cells infinite); to check the landmark flood against.</summary>
+    internal float[] SearchCostsFrom(int source)
+    {
+        Search(source, -1);
+        var result = new float[spanHeight.Length];
+        for (int s = 0; s < result.Length; s++) result[s] = visited![s] == generation ? cost![s] : float.PositiveInfinity;
+        return result;
     }
 }

@@ -22,6 +22,24 @@ public class NavSurfaceTests
         Assert.InRange(path.Length, 7.2f, 8.5f);                // about 2 * sqrt(2.5^2 + 3^2)
     }
 
+    public static TheoryData<string> LandmarkSurfaces => new() { "stairs", "walls" };
+
+    // Paths depend on the landmark estimates, so the flood that makes them must give the search's own figures exactly.
+    [Theory]
+    [MemberData(nameof(LandmarkSurfaces))]
+    public void Landmark_costs_match_the_path_search_to_the_bit(string fixture)
+    {
+        var surface = NavSurface.Bake(fixture == "stairs" ? NavFixtures.TwoFloorsWithStairs() : NavFixtures.RoomsWithWall(doorway: true));
+
+        Assert.NotEmpty(surface.LandmarkCosts);
+        foreach (var costs in surface.LandmarkCosts)
+        {
+            int source = Array.IndexOf(costs, 0f);
+            var searched = surface.SearchCostsFrom(source);
+            Assert.Equal(searched.Select(BitConverter.SingleToInt32Bits), costs.Select(BitConverter.SingleToInt32Bits));
+        }
+    }
+
     [Fact]
     public void Stairs_connect_the_floors()
     {
