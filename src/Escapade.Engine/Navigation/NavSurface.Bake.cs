@@ -34,13 +34,13 @@ public sealed partial class NavSurface
         int depth = (int)MathF.Ceiling((maxZ - origin.Y) / cell) + 2;
         if ((long)width * depth > 64_000_000) throw new ArgumentException("The walkable area is too large for the cell size.");
 
-        // 1. Walkable heights per column, sorted by column and height. Each quad's cell rectangle bounds
-        // its samples, so one array of that size holds them all without growing.
+        // 1. Walkable heights per column, sorted by column and height. A quad samples only cells whose
+        // centres lie within its bounding rectangle, so one array of their number nearly always holds
+        // them all without growing.
         float minWalkableNormalY = MathF.Cos(settings.MaxSlopeDegrees * MathF.PI / 180f) - 1e-5f;
         long bound = 0;
         foreach (var quad in geometry.Walkables)
-            if (CellRectangle(quad, origin, cell, width, depth, out int x0, out int x1, out int z0, out int z1))
-                bound += (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+            bound += CentresUnder(quad, origin, cell, width, depth);
         var samples = new long[(int)Math.Min(bound, Array.MaxLength)];
         int sampleCount = 0;
         foreach (var quad in geometry.Walkables)
@@ -172,6 +172,30 @@ public sealed partial class NavSurface
         return x0 <= x1 && z0 <= z1;
     }
 
+    private static long CentresUnder(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth)
+    {
+        if (!CellRectangle(quad, origin, cell, width, depth, out int x0, out int x1, out int z0, out int z1)) return 0;
+        float minX = MathF.Min(MathF.Min(quad.A.X, quad.B.X), MathF.Min(quad.C.X, quad.D.X)) - CentreMargin;
+        float maxX = MathF.Max(MathF.Max(quad.A.X, quad.B.X), MathF.Max(quad.C.X, quad.D.X)) + CentreMargin;
+        float minZ = MathF.Min(MathF.Min(quad.A.Z, quad.B.Z), MathF.Min(quad.C.Z, quad.D.Z)) - CentreMargin;
+        float maxZ = MathF.Max(MathF.Max(quad.A.Z, quad.B.Z), MathF.Max(quad.C.Z, quad.D.Z)) + CentreMargin;
+        long columns = 0, rows = 0;
+        for (int x = x0; x <= x1; x++)
+        {
+            float px = origin.X + (x + 0.5f) * cell;
+            if (px >= minX && px <= maxX) columns++;
+        }
+        for (int z = z0; z <= z1; z++)
+        {
+            float pz = origin.Y + (z + 0.5f) * cell;
+            if (pz >= minZ && pz <= maxZ) rows++;
+        }
+        return columns * rows;
+    }
+
+    /// <summary>How far outside its edges a cell centre may lie and still be taken by a quad (edge slack over a short edge).</summary>
+    private const float CentreMargin = 0.01f;
+
     private static void RasterizeQuad(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth, float minNormalY,
         ref long[] samples, ref int count)
     {
@@ -204,7 +228,7 @@ public sealed partial class NavSurface
                 }
                 if (!inside) continue;
                 float h = quad.A.Y - (normal.X * (px - quad.A.X) + normal.Z * (pz - quad.A.Z)) / normal.Y;
-                if (count == samples.Length) Array.Resize(ref samples, Math.Max(16, samples.Length * 2));
+                if (count == samples.Length) Array.Resize(ref samples, Math.Max(16, samples.Length + samples.Length / 8));
                 samples[count++] = Pack(z * width + x, h);
             }
         }

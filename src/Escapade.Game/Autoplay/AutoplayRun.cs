@@ -27,6 +27,12 @@ public sealed class AutoplayOptions
     /// <summary>Look setting and control type the run plays with; both are written to the preferences first.</summary>
     public float Sensitivity { get; init; } = FirstRun.DefaultSensitivity;
     public int ControlType { get; init; } = Frontend.ControlTypeScript.Swipe;
+    /// <summary>
+    /// Plays the level scene that is already on (reached through the menu, or restarted after a catch)
+    /// with the preferences and the random numbers as they stand, instead of seeding, writing the
+    /// preferences and loading the level: the caller seeds just before the level starts.
+    /// </summary>
+    public bool InPlace { get; init; }
     /// <summary>Adds services to the runtime a headless run makes, after the game's own.</summary>
     public Action<Runtime>? Configure { get; init; }
 }
@@ -75,18 +81,21 @@ public static class AutoplayRun
             else recording.Add(line);
         }
 
-        // A run starts as a player's session does on the way in from the menu, whatever this process
-        // played before: the menu has put the stored control type in force, and nobody has climbed a
-        // storey yet. Left over from an earlier run, they would steer the first seconds differently.
-        Frontend.ControlTypeScript.currentControlType = options.ControlType;
-        Enemy.MinimapCameraScript.currentFloor = 1;
-        Run($"seed {options.Seed}");
-        Run($"pref {PrefKeys.FirstTimeInGame} 1");
-        Run($"pref {PrefKeys.Sensitivity} {Float(options.Sensitivity)}");
-        Run($"pref {PrefKeys.Volume} 1.0");
-        Run($"pref {PrefKeys.MusicVolume} 1.0");
-        Run($"pref {PrefKeys.ContrType} {options.ControlType}");
-        Run($"scene {level}");
+        if (!options.InPlace)
+        {
+            // A run starts as a player's session does on the way in from the menu, whatever this process
+            // played before: the menu has put the stored control type in force, and nobody has climbed a
+            // storey yet. Left over from an earlier run, they would steer the first seconds differently.
+            Frontend.ControlTypeScript.currentControlType = options.ControlType;
+            Enemy.MinimapCameraScript.currentFloor = 1;
+            Run($"seed {options.Seed}");
+            Run($"pref {PrefKeys.FirstTimeInGame} 1");
+            Run($"pref {PrefKeys.Sensitivity} {Float(options.Sensitivity)}");
+            Run($"pref {PrefKeys.Volume} 1.0");
+            Run($"pref {PrefKeys.MusicVolume} 1.0");
+            Run($"pref {PrefKeys.ContrType} {options.ControlType}");
+            Run($"scene {level}");
+        }
 
         var map = new BotMap(definition);
         var senses = new BotSenses(runtime);

@@ -224,7 +224,7 @@ public class LevelSetTests
     }
 
     /// <summary>The seed and game-time limit a level's header promises the bot wins within.</summary>
-    private static (int Seed, int Limit)? BotPromise(string name)
+    internal static (int Seed, int Limit)? BotPromise(string name)
     {
         var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(LevelFixtures.LevelPath(name)),
             @"(?m)^# Bot: wins on seed (\d+) within (\d+) s of game time\.");
