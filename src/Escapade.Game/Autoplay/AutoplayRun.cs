@@ -83,11 +83,6 @@ public static class AutoplayRun
 
         if (!options.InPlace)
         {
-            // A run starts as a player's session does on the way in from the menu, whatever this process
-            // played before: the menu has put the stored control type in force, and nobody has climbed a
-            // storey yet. Left over from an earlier run, they would steer the first seconds differently.
-            Frontend.ControlTypeScript.currentControlType = options.ControlType;
-            Enemy.MinimapCameraScript.currentFloor = 1;
             Run($"seed {options.Seed}");
             Run($"pref {PrefKeys.FirstTimeInGame} 1");
             Run($"pref {PrefKeys.Sensitivity} {Float(options.Sensitivity)}");

@@ -54,6 +54,10 @@ public class AutoplayTests
     {
         // Level 2 has the enemy, its random pauses and the physics of thrown crates in it.
         var first = Play("2", seed: 3);
+        // What an earlier game in the same process left behind (the look stick in force, an upper
+        // storey) must not change the run: a level's stated seed has to win in the suite as on its own.
+        Escapade.Game.Frontend.ControlTypeScript.currentControlType = Escapade.Game.Frontend.ControlTypeScript.Joystick;
+        Escapade.Game.Enemy.MinimapCameraScript.currentFloor = 3;
         var second = Play("2", seed: 3);
         Assert.Equal(first.Recording, second.Recording);
         Assert.Equal(first.EndPosition, second.EndPosition);
