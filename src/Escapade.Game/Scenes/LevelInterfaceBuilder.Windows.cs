@@ -22,12 +22,14 @@ public static partial class LevelInterfaceBuilder
         WindowPanel(ui.helpWindow).Transform.Find("Text")!.GameObject.AddComponent<HelpText>();
 
         var win = Window(canvas, "WinWindow", "LEVEL COMPLETE", new Vector2(620f, 360f));
+        Text(WindowPanel(win), "Message", "You got out without being caught.", TopCentre, new Vector2(0f, 115f), new Vector2(560f, 50f), 24f).Alignment = TextAlign.Center;
         TextButton(WindowPanel(win), "ContinueButton", "CONTINUE", BottomCentre, new Vector2(0f, -150f), new Vector2(300f, 70f));
         TextButton(WindowPanel(win), "MenuButton", "MENU", BottomCentre, new Vector2(-80f, -60f), new Vector2(140f, 60f));
         TextButton(WindowPanel(win), "RateButton", "RATE", BottomCentre, new Vector2(80f, -60f), new Vector2(140f, 60f));
         ui.winWindow = win;
 
         var over = Window(canvas, "GameOverWindow", "YOU WERE CAUGHT", new Vector2(620f, 420f));
+        Text(WindowPanel(over), "Message", "Watch the patrol, hide when you are seen, and try again.", TopCentre, new Vector2(0f, 105f), new Vector2(560f, 50f), 22f).Alignment = TextAlign.Center;
         TextButton(WindowPanel(over), "RestartButton", "RESTART", BottomCentre, new Vector2(0f, -230f), new Vector2(300f, 64f));
         TextButton(WindowPanel(over), "WatchVideoButton", "WATCH VIDEO", BottomCentre, new Vector2(0f, -145f), new Vector2(300f, 64f));
         TextButton(WindowPanel(over), "MenuButton", "MENU", BottomCentre, new Vector2(0f, -60f), new Vector2(300f, 60f));
