@@ -66,7 +66,6 @@ public sealed partial class NavSurface
 
         public void CostsFrom(int source, float[] cost)
         {
-            var links = surface.spanLinks;
             var height = surface.spanHeight;
             float cellSize = surface.CellSize;
             int ring = buckets.Length;
@@ -84,21 +83,9 @@ public sealed partial class NavSurface
                     int current = bucket[i];
                     if ((int)cost[current] != whole) continue; // left behind by a cheaper way into an earlier bucket
                     float currentCost = cost[current];
-                    int baseLink = current * 4;
                     for (int d = 0; d < 8; d++)
                     {
-                        int next;
-                        float step;
-                        if (d < 4)
-                        {
-                            next = links[baseLink + d];
-                            step = 1f;
-                        }
-                        else
-                        {
-                            next = surface.DiagonalNeighbour(current, d - 4);
-                            step = Diagonal;
-                        }
+                        int next = surface.Neighbour(current, d, out float step);
                         if (next < 0) continue;
                         float rise = (height[next] - height[current]) / cellSize;
                         float total = currentCost + MathF.Sqrt(step * step + rise * rise);

@@ -86,21 +86,9 @@ public sealed partial class NavSurface
             int current = Pop(ref heapCount);
             if (current == goal) { found = true; break; }
             float currentCost = cost[current];
-            int baseLink = current * 4;
             for (int d = 0; d < 8; d++)
             {
-                int next;
-                float step;
-                if (d < 4)
-                {
-                    next = spanLinks[baseLink + d];
-                    step = 1f;
-                }
-                else
-                {
-                    next = DiagonalNeighbour(current, d - 4);
-                    step = Diagonal;
-                }
+                int next = Neighbour(current, d, out float step);
                 if (next < 0) continue;
                 if (visited[next] == gen && heapSlot[next] < 0) continue; // closed
                 float rise = (spanHeight[next] - spanHeight[current]) / CellSize;
@@ -130,6 +118,23 @@ public sealed partial class NavSurface
         int i = count;
         for (int c = goal; c >= 0; c = cameFrom[c]) cellPath[--i] = c;
         return count;
+    }
+
+    /// <summary>
+    /// The cell one step from <paramref name="span"/> in direction <paramref name="d"/> (0-3 straight,
+    /// 4-7 diagonal) and that step's flat length, or -1 when there is none. The path search and the
+    /// landmark floods walk the surface through this one step, so their costs agree exactly.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private int Neighbour(int span, int d, out float step)
+    {
+        if (d < 4)
+        {
+            step = 1f;
+            return spanLinks[span * 4 + d];
+        }
+        step = Diagonal;
+        return DiagonalNeighbour(span, d - 4);
     }
 
     /// <summary>The diagonal neighbour between directions d and d+1, when both ways round reach the same cell.</summary>
