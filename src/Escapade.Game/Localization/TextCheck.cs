@@ -10,7 +10,11 @@ namespace Escapade.Game.Localization;
 /// </summary>
 public static class TextCheck
 {
-    public static List<string> Run(string contentDirectory)
+    /// <summary>
+    /// Checks the table of <paramref name="contentDirectory"/> and the texts of <paramref name="levels"/>:
+    /// the levels the caller has already read, or else those of the content folder.
+    /// </summary>
+    public static List<string> Run(string contentDirectory, IEnumerable<LevelDefinition>? levels = null)
     {
         var problems = new List<string>();
         string path = GameTexts.PathIn(contentDirectory);
@@ -30,16 +34,15 @@ public static class TextCheck
                     problems.Add($"{table.File}:{row.Line}: '{row.Key}' in {table.LanguageCodes.ElementAtOrDefault(language)} uses U+{rune.Value:X4}, which the interface font cannot draw");
                     break;
                 }
-        foreach (var file in ContentPaths.LevelFiles(contentDirectory))
-        {
-            var loaded = LevelLoader.LoadFile(file);
-            if (loaded.Level is null) continue;
-            foreach (var (text, line) in LevelTexts(loaded.Level))
+        foreach (var level in levels ?? LoadLevels(contentDirectory))
+            foreach (var (text, line) in LevelTexts(level))
                 if (table.ByEnglish(text) is null)
-                    problems.Add($"{Path.GetFileName(file)}:{line}: \"{text}\" has no row in {GameTexts.FileName}");
-        }
+                    problems.Add($"{Path.GetFileName(level.SourcePath)}:{line}: \"{text}\" has no row in {GameTexts.FileName}");
         return problems;
     }
+
+    private static IEnumerable<LevelDefinition> LoadLevels(string contentDirectory) =>
+        ContentPaths.LevelFiles(contentDirectory).Select(file => LevelLoader.LoadFile(file).Level).OfType<LevelDefinition>();
 
     /// <summary>Texts of a level a player reads, with the line each comes from.</summary>
     public static IEnumerable<(string Text, int Line)> LevelTexts(LevelDefinition level)

@@ -27,15 +27,17 @@ public static class LevelCheck
             return 1;
         }
         int errors = 0;
+        var levels = new List<LevelDefinition>();
         foreach (var file in files)
         {
             var loaded = LevelLoader.LoadFile(file);
+            if (loaded.Level is not null) levels.Add(loaded.Level);
             foreach (var error in loaded.Errors.Take(MaxErrorsPerFile)) output.WriteLine(error);
             if (loaded.TotalErrors > MaxErrorsPerFile)
                 output.WriteLine($"{PrintableText.Of(file, cutWords: false)}: {loaded.TotalErrors - MaxErrorsPerFile} more error{(loaded.TotalErrors - MaxErrorsPerFile == 1 ? "" : "s")} not shown");
             errors += loaded.TotalErrors;
         }
-        var textProblems = Localization.TextCheck.Run(contentDirectory);
+        var textProblems = Localization.TextCheck.Run(contentDirectory, levels);
         foreach (var problem in textProblems.Take(MaxErrorsPerFile)) output.WriteLine(PrintableText.Of(problem, cutWords: false));
         if (textProblems.Count > MaxErrorsPerFile) output.WriteLine($"texts: {textProblems.Count - MaxErrorsPerFile} more problems not shown");
         errors += textProblems.Count;
