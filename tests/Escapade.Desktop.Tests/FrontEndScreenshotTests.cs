@@ -53,7 +53,8 @@ public sealed class FrontEndScreenshotTests : IDisposable
         return shot;
     }
 
-    private static unsafe (float Spread, float Mean) Analyse(Image image)
+    /// <summary>How much the picture's brightness varies, and its mean: a blank frame has almost no spread.</summary>
+    internal static unsafe (float Spread, float Mean) Analyse(Image image)
     {
         Color* colors = Raylib.LoadImageColors(image);
         try

@@ -40,23 +40,10 @@ public sealed class LanguageScreenshotTests
         finally { Directory.Delete(work, recursive: true); }
     }
 
-    private static unsafe float Spread(string path)
+    private static float Spread(string path)
     {
         var image = Raylib.LoadImage(path);
-        Color* colors = Raylib.LoadImageColors(image);
-        try
-        {
-            double sum = 0, squares = 0;
-            int n = image.Width * image.Height;
-            for (int i = 0; i < n; i++)
-            {
-                float l = 0.3f * colors[i].R + 0.59f * colors[i].G + 0.11f * colors[i].B;
-                sum += l;
-                squares += l * l;
-            }
-            double mean = sum / n;
-            return (float)Math.Sqrt(Math.Max(0, squares / n - mean * mean));
-        }
-        finally { Raylib.UnloadImageColors(colors); Raylib.UnloadImage(image); }
+        try { return FrontEndScreenshotTests.Analyse(image).Spread; }
+        finally { Raylib.UnloadImage(image); }
     }
 }
