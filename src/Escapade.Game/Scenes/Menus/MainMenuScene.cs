@@ -69,7 +69,7 @@ public static partial class MainMenuScene
         CaptionButton(panel, "MoreGamesButton", MenuTexts.MoreGames, TopLeft, new Vector2(300f, 486f), new Vector2(360f, 62f)).OnClick.Add(menu.OtherApps);
         CaptionButton(panel, "RateButton", MenuTexts.Rate, TopLeft, new Vector2(300f, 560f), new Vector2(360f, 62f)).OnClick.Add(menu.VoteApp);
         CaptionButton(panel, "QuitButton", MenuTexts.Quit, TopLeft, new Vector2(300f, 634f), new Vector2(360f, 62f)).OnClick.Add(menu.QuitGame);
-        Text(panel, "QuitHint", MenuTexts.QuitHint, BottomLeft, new Vector2(300f, -26f), new Vector2(360f, 30f), 18f, DimInk.WithAlpha(0.7f));
+        Text(panel, "QuitHint", MenuTexts.QuitHint, BottomLeft, new Vector2(560f, -26f), new Vector2(360f, 30f), 18f, DimInk.WithAlpha(0.7f));
         return panel;
     }
 
