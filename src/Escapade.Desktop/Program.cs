@@ -46,9 +46,11 @@ public static class Program
         if (!options.Headless) TexturePainter.StartPainting();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
-        if ((options.BenchScene ?? options.Level) is { } level && registry.IndexOf(level) < 0)
+        var named = options.BenchScene is { } benched ? SceneBenchmark.SceneNames(benched) : options.Level is { } started ? [started] : [];
+        string? unknown = named.Count == 0 ? options.BenchScene : named.FirstOrDefault(name => registry.IndexOf(name) < 0);
+        if (unknown is not null)
         {
-            Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
+            Console.Error.WriteLine($"There is no scene named '{unknown}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
             return ExitUsage;
         }
 

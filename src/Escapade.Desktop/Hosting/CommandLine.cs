@@ -48,9 +48,12 @@ public sealed record CommandLine
           --debug              start with the debug overlay (F3) shown
           --timings            print how long each stage of start-up and the first frames took (stage, ms)
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
-          --bench SCENE [N]    frames per second of SCENE: host, host without interface, and a bare
-                               replay of its draw list in alternating short rounds, N frames each way;
-                               prints the three frame rates and the two ratios
+          --bench SCENE [N]    frames per second of SCENE (or of "A,B,C" in turns) four ways, frame by
+                               frame in turn, N frames each: the host; the host without interface; a
+                               bare replay of the frame's own 3D draw list; and that replay followed by
+                               the interface's own drawing calls. host / bare + interface is what the
+                               engine and interface code add over the raw calls; host / bare is the
+                               whole cost over the 3D picture. "SCENE:touch" draws the touch layout
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
