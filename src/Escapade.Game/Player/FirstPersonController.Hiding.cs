@@ -44,6 +44,7 @@ public sealed partial class FirstPersonController
         var place = hidingPlace;
         if (place is null) return;
         Time.TimeScale = 1f;
+        uiController?.HoldStillBehindLevelEnd();
         place.DisActivateHideCamera();
         isHidden = false;
         uiController?.unhideButton?.SetActive(false);
