@@ -1,4 +1,5 @@
 using System.Numerics;
+using Escapade.Desktop.Hosting;
 using Escapade.Desktop.Input;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
@@ -296,6 +297,54 @@ public sealed class SessionRecordingTests
             var session = person.Finish();
 
             AssertReplaysTo(session, ReplayHeadless(path));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Record_alone_records_the_windowed_session_and_an_unwritable_file_is_refused_at_start()
+    {
+        foreach (var args in new[] { new[] { "--record", "r.txt" }, new[] { "--level", "2", "--record", "r.txt", "--window", "--seed", "3" } })
+        {
+            var options = CommandLine.Parse(args);
+            Assert.Null(options.Error);
+            Assert.Equal("r.txt", options.RecordPath);
+            Assert.Null(options.AutoplayLevel);
+        }
+
+        string dir = Directory.CreateTempSubdirectory("escapade-record-").FullName;
+        try
+        {
+            string nowhere = Path.Combine(dir, "no", "such", "folder", "session.txt");
+            var error = new StringWriter();
+            var before = Console.Error;
+            Console.SetError(error);
+            try { Assert.Equal(Program.ExitUsage, Program.Main(new[] { "--record", nowhere, "--level", "interactions", "--data-dir", dir })); }
+            finally { Console.SetError(before); }
+            Assert.Contains("cannot record to", error.ToString());
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>The command end to end: a short session recorded in a real window replays headless to a pass.</summary>
+    [DisplayFact]
+    public void A_session_recorded_in_the_window_replays_with_the_scenario_command()
+    {
+        string dir = Directory.CreateTempSubdirectory("escapade-record-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "session.txt");
+            var (recorded, output) = WindowSmokeTests.RunGame("--record", path, "--level", Level, "--frames", "90", "--seed", "4", "--data-dir", dir);
+            Assert.True(recorded == Program.ExitOk, output);
+            Assert.Contains($"recorded 90 frames to {path}", output);
+            string text = File.ReadAllText(path);
+            Assert.Contains("seed 4\n", text);
+            Assert.Contains($"start {Level}\n", text);
+            Assert.Contains("expect Player position ~= ", text);
+
+            var (replayed, replayOutput) = WindowSmokeTests.RunGame("--scenario", path);
+            Assert.True(replayed == Program.ExitOk, replayOutput);
+            Assert.Contains("PASS", replayOutput);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
