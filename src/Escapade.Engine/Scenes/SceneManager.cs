@@ -195,6 +195,7 @@ public sealed class SceneManager
         Active = scene;
         runtime.Navigation.SetSurface(surface);
         runtime.Prefs.Save();
+        runtime.Clock.ResetFixedStepPhase();
         scene.GoLive();
         SceneLoaded?.Invoke(scene);
         return true;
