@@ -87,9 +87,12 @@ public static class Program
     {
         using var _ = recorder;
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
+        // Each frame is 1/60 s of game time, so the window keeps to 60 frames a second: on a faster
+        // display with vsync the game would run fast, a slower vsync would make it crawl.
         var window = new WindowOptions
         {
-            VSync = !options.NoVSync,
+            VSync = false,
+            TargetFrameRate = 60,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,

@@ -44,6 +44,7 @@ public sealed class WindowHost : IDisposable
         options.Timings?.Mark("window");
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFrameRate is int fps) Raylib.SetTargetFPS(fps);
 
         try { renderer = new SceneRenderer(runtime.Log); }
         catch (InvalidOperationException unusable)
