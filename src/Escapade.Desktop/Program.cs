@@ -18,6 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var startup = StartupTimings.SinceProcessStart();
+        WindowsConsole.AttachToParent(args);
         var options = CommandLine.Parse(args);
         if (options.Error is { } error)
         {

@@ -137,7 +137,9 @@ public sealed class WindowHost : IDisposable
     private void UpdateMouseCapture()
     {
         bool sceneHasPlayerView = runtime.GetService<HostHints>()?.SceneHasPlayerView ?? false;
-        bool wanted = options.CaptureMouse && sceneHasPlayerView && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bool playing = sceneHasPlayerView && runtime.Clock.TimeScale > 0f;
+        bool wanted = options.CaptureMouse && playing && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bindings.FreeMouseIsFinger = playing;
         bindings.SetMouseCaptured(wanted);
     }
 
