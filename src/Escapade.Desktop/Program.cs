@@ -31,6 +31,9 @@ public static class Program
         }
 
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+        if (options.BenchStartupRounds is int startRounds) return StartupBenchmark.Run(startRounds, Console.Out);
+        var frameReport = options.FrameReport ? new FrameReport(Console.Out) : null;
+        if (options.BareWindow) return BareWindow.Run(options.Frames ?? 1, frameReport);
 
         var log = new ConsoleLog();
         if (options.CheckLevels)
@@ -65,7 +68,7 @@ public static class Program
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
         startup.Mark("game services (sounds)");
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null);
+        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null, frameReport);
     }
 
     private static int WriteIcon(string path)
@@ -105,7 +108,7 @@ public static class Program
         return ExitOk;
     }
 
-    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings)
+    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
@@ -116,6 +119,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,
             Timings = timings,
+            FrameReport = frameReport,
             PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
             RememberPlacement = options.ScenarioPath is null && options.Frames is null,
         };
@@ -138,6 +142,7 @@ public static class Program
                 return ExitFailed;
             }
             timings?.Mark("first scene build");
+            frameReport?.Loaded();
             host.Run();
             return ExitOk;
         }

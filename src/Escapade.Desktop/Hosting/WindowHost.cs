@@ -106,6 +106,7 @@ public sealed class WindowHost : IDisposable
 
         Draw(frameTime, screenshotPath);
         FramesRun++;
+        options.FrameReport?.Shown(FramesRun);
         if (options.Timings is { } timings && FramesRun <= TimedFrames) MarkFrame(timings);
     }
 
