@@ -5,6 +5,7 @@ using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Physics;
 using Escapade.Engine.Prefs;
 using Escapade.Game;
 
@@ -47,6 +48,10 @@ public static class Program
         startup.Mark("command line");
         // Pure CPU work the window needs once it is open: done meanwhile on other cores.
         if (!options.Headless) TexturePainter.StartPainting();
+        // The first physics steps of a process compile the physics engine, a hitch in the first level;
+        // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread.
+        var physicsWarmUp = options.Headless || options.ScenarioPath is not null || options.AutoplayLevel is not null || options.BenchScene is not null
+            ? null : PhysicsWarmUp.Start();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
         if ((options.BenchScene ?? options.Level) is { } level && registry.IndexOf(level) < 0)
@@ -68,7 +73,7 @@ public static class Program
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
         startup.Mark("game services (sounds)");
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null, frameReport);
+        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp);
     }
 
     private static int WriteIcon(string path)
@@ -108,7 +113,7 @@ public static class Program
         return ExitOk;
     }
 
-    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport)
+    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
@@ -135,6 +140,16 @@ public static class Program
                 if (options.ScreenshotPath is { } shot) host.RunFrame(1f / 60f, shot);
                 host.Shutdown();
                 return result;
+            }
+            // A scene named on the command line may step physics at once: it waits for what is left
+            // of the warm-up, which is no more than its own first steps would have compiled. The
+            // title screen has no physics, and the first level comes seconds after it.
+            if (options.Level is not null && physicsWarmUp is not null)
+            {
+                // Only a head start: if it failed, the game compiles as it goes.
+                try { physicsWarmUp.Wait(); }
+                catch (AggregateException failed) { runtime.Log.Write($"The physics warm-up failed: {failed.InnerException?.Message}"); }
+                timings?.Mark("physics warm-up (what was left of it)");
             }
             if (!LoadFirstScene(runtime, options))
             {
