@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace Escapade.Desktop.Demo;
 
@@ -85,7 +84,7 @@ public static class StartupBenchmark
         };
         // Started as "dotnet escapade.dll", the same again.
         if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "escapade.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
         foreach (string arg in new[] { "--frames", FramesPerStart.ToString(CultureInfo.InvariantCulture), "--frame-report" }) start.ArgumentList.Add(arg);
         if (args.Length == 0 || args[0] != "--bare-window") { start.ArgumentList.Add("--data-dir"); start.ArgumentList.Add(dataDir); }
