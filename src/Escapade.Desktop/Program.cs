@@ -1,5 +1,6 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.App;
 using Escapade.Engine.Core;
@@ -47,7 +48,11 @@ public static class Program
 
         startup.Mark("command line");
         // Pure CPU work the window needs once it is open: done meanwhile on other cores.
-        if (!options.Headless) TexturePainter.StartPainting();
+        if (!options.Headless)
+        {
+            TexturePainter.StartPainting();
+            FontLibrary.StartPreparing(FontLibrary.GameFontPath);
+        }
         // The first physics steps of a process compile the physics engine, a hitch in the first level;
         // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread.
         var physicsWarmUp = options.Headless || options.ScenarioPath is not null || options.AutoplayLevel is not null || options.BenchScene is not null

@@ -52,7 +52,7 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException(unusable.Message);
         }
         options.Timings?.Mark("renderer (shader, meshes, textures)");
-        painter = new RaylibUIPainter(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), renderer);
+        painter = new RaylibUIPainter(FontLibrary.GameFontPath, renderer);
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         options.Timings?.Mark("interface font");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
