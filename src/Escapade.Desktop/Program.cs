@@ -9,6 +9,7 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Prefs;
 using Escapade.Game;
+using Escapade.Game.Scenarios;
 
 namespace Escapade.Desktop;
 
@@ -75,10 +76,69 @@ public static class Program
         if (options.ScenarioPath is { } scenario && !options.Window)
             return EscapadeGame.RunScenario(scenario, Console.Out, registry, prefs, log);
 
+        // A recording that could not be written would only be found missing after the session.
+        ScenarioRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath && (recorder = ScenarioRecorder.Create(recordPath, out string? recordError)) is null)
+        {
+            Console.Error.WriteLine(recordError);
+            return ExitUsage;
+        }
+
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
         startup.Mark("game services (sounds)");
+        if (recorder is not null) return RecordSession(runtime, options, recorder, registry);
         return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp);
+    }
+
+    /// <summary>
+    /// A person plays in the window while every device report goes into the recording; game time
+    /// steps 1/60 s a frame, as in the replay. The recording is finished when the game ends, when it
+    /// stops on an error, and when the process is told to stop, so a bug report is not lost.
+    /// </summary>
+    private static int RecordSession(Runtime runtime, CommandLine options, ScenarioRecorder recorder, Engine.Scenes.SceneRegistry registry)
+    {
+        using var _ = recorder;
+        runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
+        var window = new WindowOptions
+        {
+            VSync = !options.NoVSync,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            ShowDebug = options.ShowDebug,
+            FixedFrameTime = 1f / 60f,
+            PauseOnFocusLoss = options.Frames is null,
+            RememberPlacement = options.Frames is null,
+        };
+        void Stopped(object? sender, EventArgs e) => recorder.Finish("the session was stopped from outside before it ended");
+        AppDomain.CurrentDomain.ProcessExit += Stopped;
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
+        try
+        {
+            using var host = new WindowHost(runtime, window);
+            host.Overlays.Add(new DemoOverlay(runtime));
+            host.Input = new Input.RecordingInputSink(host.Input, recorder);
+            foreach (var key in WindowPlacement.OwnPreferences) recorder.HostPreferences.Add(key);
+            host.ShuttingDown += () => recorder.Finish();
+            recorder.Begin(runtime, options.Seed, options.Level ?? registry.Definitions[0].Name);
+            host.Run();
+            Console.WriteLine($"recorded {recorder.Frames} frames to {recorder.Path}");
+            return ExitOk;
+        }
+        catch (WindowUnavailableException unavailable)
+        {
+            runtime.Log.Write(unavailable.Message);
+            recorder.Finish("no window could be opened");
+            runtime.Shutdown();
+            return ExitNoWindow;
+        }
+        catch (Exception crash)
+        {
+            recorder.Finish($"the game stopped on an error after {recorder.Frames} frames: {crash}");
+            Console.Error.WriteLine($"The game stopped on an error; the recording up to it is in {recorder.Path}.");
+            throw;
+        }
+        finally { AppDomain.CurrentDomain.ProcessExit -= Stopped; }
     }
 
     private static int WriteIcon(string path)
@@ -139,6 +199,8 @@ public static class Program
             host.Overlays.Add(new DemoOverlay(runtime));
             if (options.ScenarioPath is { } scenario)
             {
+                // The file alone plays: a hand on the keyboard or mouse must not change the replay.
+                host.Input = new Input.IgnoredInput();
                 // A scenario shown in a window still steps at exactly 1/60 s per frame.
                 int result = EscapadeGame.RunScenario(runtime, () => host.RunFrame(1f / 60f), scenario, Console.Out);
                 // A screenshot of where the scenario left the game, for bug reports.

@@ -102,7 +102,8 @@ public sealed class WindowHost : IDisposable
         UpdateMouseCapture();
         bindings.Apply(Input, frameTime);
 
-        runtime.RunFrame(frameTime);
+        // The devices' own timing (the stick's turn rate, the back key's hold) follows the wall clock.
+        runtime.RunFrame(options.FixedFrameTime ?? frameTime);
 
         Draw(frameTime, screenshotPath);
         FramesRun++;
@@ -173,11 +174,15 @@ public sealed class WindowHost : IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>Once, as the game ends, before the window stores its placement and the runtime shuts down (a recording takes its end state here).</summary>
+    public event Action? ShuttingDown;
+
     /// <summary>Ends the game: the runtime saves preferences; then the device and the window close.</summary>
     public void Shutdown()
     {
         if (shutDown) return;
         shutDown = true;
+        ShuttingDown?.Invoke();
         if (options.RememberPlacement) WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }

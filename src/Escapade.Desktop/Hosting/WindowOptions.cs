@@ -25,6 +25,12 @@ public sealed record WindowOptions
     /// <summary>Open at the size and place the window was last closed at, and keep them on closing. Scripted runs always open at <see cref="Width"/> × <see cref="Height"/>.</summary>
     public bool RememberPlacement { get; init; } = true;
 
+    /// <summary>
+    /// Game time per frame whatever the frame took on the wall clock (a recorded session: its replay
+    /// steps 1/60 s a frame, so a slow frame here must not change the game); null follows the clock.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowDebug { get; init; }
 
