@@ -25,6 +25,10 @@ internal sealed unsafe partial class FontLibrary
 
     private static readonly Dictionary<string, Task<Prepared?>> preparing = new();
 
+    // The smallest size is seldom drawn, and one of its glyphs makes the font library print a
+    // warning on every start: it stays for the first text that needs it, as before.
+    private const int SmallestPrepared = 20;
+
     /// <summary>
     /// Starts rasterising every size of the font at <paramref name="path"/> and laying them out on
     /// one sheet, on worker threads, so that it runs while the window opens. The first library for
@@ -54,7 +58,7 @@ internal sealed unsafe partial class FontLibrary
         var fileData = File.ReadAllBytes(path);
         var codepoints = Escapade.Engine.UI.InterfaceCharset.Codepoints();
         var rasters = new Raster?[Sizes.Length];
-        Parallel.For(0, Sizes.Length, i => rasters[i] = RasteriseAlone(fileData, codepoints, Sizes[i]));
+        Parallel.For(0, Sizes.Length, i => rasters[i] = Sizes[i] >= SmallestPrepared ? RasteriseAlone(fileData, codepoints, Sizes[i]) : null);
         var atlases = rasters.Where(r => r is not null).Select(r => r!.Value.Atlas).ToList();
         if (atlases.Count == 0) return null;
         var sheet = ComposeSheet(atlases, out int width);
