@@ -20,6 +20,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var startup = StartupTimings.SinceProcessStart();
+        WindowsConsole.AttachToParent(args);
         var options = CommandLine.Parse(args);
         if (options.Error is { } error)
         {
@@ -100,9 +101,12 @@ public static class Program
     {
         using var _ = recorder;
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
+        // Each frame is 1/60 s of game time, so the window keeps to 60 frames a second: on a faster
+        // display with vsync the game would run fast, a slower vsync would make it crawl.
         var window = new WindowOptions
         {
-            VSync = !options.NoVSync,
+            VSync = false,
+            TargetFrameRate = 60,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,

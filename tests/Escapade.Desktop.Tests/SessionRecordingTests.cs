@@ -11,6 +11,7 @@ using Escapade.Game.Level;
 using Escapade.Game.Player;
 using Escapade.Game.Scenarios;
 using Escapade.Game.Shared;
+using Escapade.Game.UI;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Tests;
@@ -283,6 +284,27 @@ public sealed class SessionRecordingTests
             var person = new Person(path, SceneNames.MainMenu, _ => 1f / 60f, StartingPrefs());
             person.Frames(30);
             Button Named(string name) => person.Runtime.Scenes.FindIncludingHidden(name)!.GetComponent<Button>()!;
+
+            // Options, settings, and the Use action moved to R: the key cell listens, R is pressed.
+            person.ClickOn(Named("OptionsButton"));
+            person.Frames(20);
+            person.ClickOn(Named("SettingsButton"));
+            person.Frames(20);
+            person.ClickOn(Named("UseKeyButton"));
+            person.Frames(5);
+            var keyBindings = person.Runtime.GetService<Game.Frontend.Settings.KeyBindings>()!;
+            Assert.NotNull(keyBindings.Listening);
+            person.Hold(KeyboardKey.R, 4);
+            person.Frames(5);
+            Assert.Null(keyBindings.Listening);
+            Assert.Equal(new[] { (int)KeyboardKey.R }, keyBindings.KeysOf(Game.Frontend.Settings.KeyBindings.Find(ActionNames.Use)!));
+            person.ClickOn(Named("CloseSettingsButton"));
+            person.Frames(20);
+            // A tap of Esc closes the options window.
+            person.Hold(KeyboardKey.Escape, 5);
+            person.Frames(30);
+            Assert.False(person.Runtime.Scenes.FindIncludingHidden("OptionsWindow") is { ActiveInHierarchy: true }, "the options window closed");
+
             person.ClickOn(Named("PlayButton"));
             person.Frames(30);
             person.ClickOn(Named("Level1"));
@@ -295,6 +317,7 @@ public sealed class SessionRecordingTests
             person.Devices.Keys.Clear();
             person.Frames(10);
             var session = person.Finish();
+            Assert.Contains($"\nbind keyboard {(int)KeyboardKey.R}\n", session.Recording);
 
             AssertReplaysTo(session, ReplayHeadless(path));
         }

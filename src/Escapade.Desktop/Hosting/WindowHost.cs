@@ -44,6 +44,7 @@ public sealed class WindowHost : IDisposable
         options.Timings?.Mark("window");
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFrameRate is int fps) Raylib.SetTargetFPS(fps);
 
         try { renderer = new SceneRenderer(runtime.Log); }
         catch (InvalidOperationException unusable)
@@ -137,7 +138,9 @@ public sealed class WindowHost : IDisposable
     private void UpdateMouseCapture()
     {
         bool sceneHasPlayerView = runtime.GetService<HostHints>()?.SceneHasPlayerView ?? false;
-        bool wanted = options.CaptureMouse && sceneHasPlayerView && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bool playing = sceneHasPlayerView && runtime.Clock.TimeScale > 0f;
+        bool wanted = options.CaptureMouse && playing && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bindings.FreeMouseIsFinger = playing;
         bindings.SetMouseCaptured(wanted);
     }
 

@@ -31,6 +31,9 @@ public sealed record WindowOptions
     /// </summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>Frames a second the window waits down to; null runs as fast as vsync (or nothing) lets it.</summary>
+    public int? TargetFrameRate { get; init; }
+
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowDebug { get; init; }
 

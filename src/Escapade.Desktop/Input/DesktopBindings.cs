@@ -97,10 +97,19 @@ public sealed class DesktopBindings
     /// <summary>While captured the cursor is hidden and its movement turns the view; otherwise it is a pointer.</summary>
     public bool MouseCaptured { get; private set; }
 
+    /// <summary>
+    /// Whether a free mouse stands in for a finger: while a level is played with the cursor let go, it
+    /// works the on-screen controls, which then show. In menus and paused windows it is only a pointer
+    /// (counted as the keyboard's), so clicking through them leaves the play-time controls as they were.
+    /// </summary>
+    public bool FreeMouseIsFinger { get; set; } = true;
+
     public void SetMouseCaptured(bool captured)
     {
         if (captured == MouseCaptured) return;
         MouseCaptured = captured;
+        // The library puts the cursor in the middle as it is caught or let go: that jump is nobody's hand.
+        lastMouse = new Vector2(float.NaN);
         if (captured) devices.DisableCursor();
         else devices.EnableCursor();
     }
@@ -132,7 +141,7 @@ public sealed class DesktopBindings
         ReportDevice(sink, pad, padPressed);
         if (boundTo is { Listening: not null } listening)
         {
-            CaptureBinding(listening, padPressed);
+            CaptureBinding(sink, listening, padPressed);
             sink.SetKey(InputNames.BackKey, false);
             ReportPointers(sink);
             return;
@@ -204,9 +213,10 @@ public sealed class DesktopBindings
         bool mouseClicked = devices.IsMouseButtonPressed(MouseButton.Left) || devices.IsMouseButtonPressed(MouseButton.Right);
         // The library mirrors a held mouse button as a touch; only touches beyond that one are fingers.
         bool fingers = devices.GetTouchPointCount() > (devices.IsMouseButtonDown(MouseButton.Left) ? 1 : 0);
-        if (fingers || !MouseCaptured && (mouseMoved || mouseClicked))
+        bool pointerUsed = !MouseCaptured && (mouseMoved || mouseClicked);
+        if (fingers || pointerUsed && FreeMouseIsFinger)
             sink.ReportDevice(InputDevice.Touch);
-        else if (pressedKeys.Count > 0 || MouseCaptured && (devices.GetMouseDelta() != Vector2.Zero || mouseClicked))
+        else if (pressedKeys.Count > 0 || pointerUsed || MouseCaptured && (devices.GetMouseDelta() != Vector2.Zero || mouseClicked))
             sink.ReportDevice(InputDevice.Keyboard);
         else if (pad && (padPressed != 0 || StickMoved()))
             sink.ReportDevice(InputDevice.Gamepad);
@@ -220,21 +230,21 @@ public sealed class DesktopBindings
     }
 
     /// <summary>The first key (or pad button) pressed becomes the binding; Esc or the pad's back button cancels.</summary>
-    private void CaptureBinding(KeyBindings bindings, int padPressed)
+    private void CaptureBinding(IInputSink sink, KeyBindings bindings, int padPressed)
     {
         bool gamepad = bindings.Listening!.Value.Device == InputDevice.Gamepad;
         foreach (int key in pressedKeys)
         {
-            if (key == (int)KeyboardKey.Escape || gamepad) { bindings.CancelListening(); waitForRelease = true; return; }
+            if (key == (int)KeyboardKey.Escape || gamepad) { sink.CancelBinding(); waitForRelease = true; return; }
             // The window's own keys (fullscreen, debug, the cursor) stay the window's.
             if (key is (int)KeyboardKey.F11 or (int)KeyboardKey.F3 or (int)KeyboardKey.Tab) continue;
-            bindings.Capture(InputDevice.Keyboard, key);
+            sink.CaptureBinding(InputDevice.Keyboard, key);
             waitForRelease = true;
             return;
         }
         if (padPressed == 0) return;
-        if (padPressed == (int)GamepadButton.MiddleLeft || !gamepad) bindings.CancelListening();
-        else bindings.Capture(InputDevice.Gamepad, padPressed);
+        if (padPressed == (int)GamepadButton.MiddleLeft || !gamepad) sink.CancelBinding();
+        else sink.CaptureBinding(InputDevice.Gamepad, padPressed);
         waitForRelease = true;
     }
 

@@ -183,6 +183,10 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
         reportedPointers.Clear();
     }
 
+    public void Binding(InputDevice device, int code) => Add($"bind {DeviceName(device)} {code.ToString(CultureInfo.InvariantCulture)}");
+
+    public void BindingCancelled() => Add("bind cancel");
+
     public void Focus(bool focused) => Add($"focus {(focused ? "true" : "false")}");
 
     /// <summary>Everything was let go (the window lost focus): every state is up again, and any next report counts as a change.</summary>

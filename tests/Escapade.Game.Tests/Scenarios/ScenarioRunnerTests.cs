@@ -182,6 +182,9 @@ public class ScenarioRunnerTests
     [InlineData("drag 1", "expected 'drag DX DY'")]
     [InlineData("submit now", "expected 'submit'")]
     [InlineData("start nowhere", "no scene is called 'nowhere'")]
+    [InlineData("bind keyboard R", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
+    [InlineData("bind cancel 82", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
+    [InlineData("bind touch 3", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
     public void ALineThatCannotBeParsedOrResolvedFailsWithItsLineNumber(string badLine, string message)
     {
         var (code, output) = Run($"scene probe\n# comment\n{badLine}\nframes 1\n");
