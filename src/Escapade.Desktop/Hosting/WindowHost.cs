@@ -53,7 +53,7 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException(unusable.Message);
         }
         options.Timings?.Mark("renderer (shader, meshes, textures)");
-        painter = new RaylibUIPainter(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), renderer);
+        painter = new RaylibUIPainter(FontLibrary.GameFontPath, renderer);
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         options.Timings?.Mark("interface font");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
@@ -108,6 +108,7 @@ public sealed class WindowHost : IDisposable
 
         Draw(frameTime, screenshotPath);
         FramesRun++;
+        options.FrameReport?.Shown(FramesRun);
         if (options.Timings is { } timings && FramesRun <= TimedFrames) MarkFrame(timings);
     }
 

@@ -39,6 +39,9 @@ public sealed record WindowOptions
 
     /// <summary>With --timings: the start-up stages so far; the host adds its own and the first frames, then prints them.</summary>
     public Escapade.Engine.Diagnostics.StartupTimings? Timings { get; init; }
+
+    /// <summary>With --frame-report: told as each frame is shown.</summary>
+    public FrameReport? FrameReport { get; init; }
 }
 
 /// <summary>Thrown when no window could be opened (no display, no OpenGL 3.3).</summary>
