@@ -1,10 +1,12 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Physics;
 using Escapade.Engine.Prefs;
 using Escapade.Game;
 using Escapade.Game.Scenarios;
@@ -33,6 +35,9 @@ public static class Program
         }
 
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+        if (options.BenchStartupRounds is int startRounds) return StartupBenchmark.Run(startRounds, Console.Out);
+        var frameReport = options.FrameReport ? new FrameReport(Console.Out) : null;
+        if (options.BareWindow) return BareWindow.Run(options.Frames ?? 1, frameReport);
 
         var log = new ConsoleLog();
         if (options.CheckLevels)
@@ -45,7 +50,15 @@ public static class Program
 
         startup.Mark("command line");
         // Pure CPU work the window needs once it is open: done meanwhile on other cores.
-        if (!options.Headless) TexturePainter.StartPainting();
+        if (!options.Headless)
+        {
+            TexturePainter.StartPainting();
+            FontLibrary.StartPreparing(FontLibrary.GameFontPath);
+        }
+        // The first physics steps of a process compile the physics engine, a hitch in the first level;
+        // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread.
+        var physicsWarmUp = options.Headless || options.ScenarioPath is not null || options.AutoplayLevel is not null || options.BenchScene is not null
+            ? null : PhysicsWarmUp.Start();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
         if ((options.BenchScene ?? options.Level) is { } level && registry.IndexOf(level) < 0)
@@ -76,7 +89,7 @@ public static class Program
         EscapadeGame.Install(runtime);
         startup.Mark("game services (sounds)");
         if (recorder is not null) return RecordSession(runtime, options, recorder, registry);
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null);
+        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp);
     }
 
     /// <summary>
@@ -88,9 +101,12 @@ public static class Program
     {
         using var _ = recorder;
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
+        // Each frame is 1/60 s of game time, so the window keeps to 60 frames a second: on a faster
+        // display with vsync the game would run fast, a slower vsync would make it crawl.
         var window = new WindowOptions
         {
-            VSync = !options.NoVSync,
+            VSync = false,
+            TargetFrameRate = 60,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,
@@ -166,7 +182,7 @@ public static class Program
         return ExitOk;
     }
 
-    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings)
+    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
@@ -177,6 +193,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,
             Timings = timings,
+            FrameReport = frameReport,
             PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
             RememberPlacement = options.ScenarioPath is null && options.Frames is null,
         };
@@ -195,12 +212,23 @@ public static class Program
                 host.Shutdown();
                 return result;
             }
+            // A scene named on the command line may step physics at once: it waits for what is left
+            // of the warm-up, which is no more than its own first steps would have compiled. The
+            // title screen has no physics, and the first level comes seconds after it.
+            if (options.Level is not null && physicsWarmUp is not null)
+            {
+                // Only a head start: if it failed, the game compiles as it goes.
+                try { physicsWarmUp.Wait(); }
+                catch (AggregateException failed) { runtime.Log.Write($"The physics warm-up failed: {failed.InnerException?.Message}"); }
+                timings?.Mark("physics warm-up (what was left of it)");
+            }
             if (!LoadFirstScene(runtime, options))
             {
                 host.Shutdown();
                 return ExitFailed;
             }
             timings?.Mark("first scene build");
+            frameReport?.Loaded();
             host.Run();
             return ExitOk;
         }

@@ -11,6 +11,7 @@ using Escapade.Game.Level;
 using Escapade.Game.Player;
 using Escapade.Game.Scenarios;
 using Escapade.Game.Shared;
+using Escapade.Game.UI;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Tests;
@@ -66,7 +67,7 @@ public sealed class SessionRecordingTests
         public float GetGamepadAxisMovement(int pad, GamepadAxis axis) => Axes.GetValueOrDefault(axis);
     }
 
-    private sealed record Session(string Recording, Vector3 End, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds, long Frames);
+    private sealed record Session(string Recording, Vector3 End, Quaternion View, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds, long Frames);
 
     private static MemoryPreferenceStore StartingPrefs()
     {
@@ -151,7 +152,7 @@ public sealed class SessionRecordingTests
         {
             Recorder.Finish();
             var player = Player;
-            var session = new Session(File.ReadAllText(Recorder.Path), player?.Transform.Position ?? Vector3.Zero, player?.isWon ?? false, player?.isCaught ?? false,
+            var session = new Session(File.ReadAllText(Recorder.Path), player?.Transform.Position ?? Vector3.Zero, ViewOf(player), player?.isWon ?? false, player?.isCaught ?? false,
                 ((MemoryPreferenceStore)Runtime.Prefs).Snapshot(), Runtime.Clock.UnscaledTimePrecise, Recorder.Frames);
             Runtime.Shutdown();
             return session;
@@ -217,7 +218,7 @@ public sealed class SessionRecordingTests
         return person.Finish();
     }
 
-    private sealed record Replay(int Result, string Output, Vector3 End, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds);
+    private sealed record Replay(int Result, string Output, Vector3 End, Quaternion View, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds);
 
     private static Replay ReplayHeadless(string path)
     {
@@ -227,7 +228,7 @@ public sealed class SessionRecordingTests
         var output = new StringWriter();
         int result = new ScenarioRunner(runtime, host.Step, output).RunFile(path);
         var player = runtime.Scenes.FindWithTag(Tags.Player)?.GetComponent<FirstPersonController>();
-        var replay = new Replay(result, output.ToString(), player?.Transform.Position ?? Vector3.Zero, player?.isWon ?? false, player?.isCaught ?? false, ((MemoryPreferenceStore)runtime.Prefs).Snapshot(), runtime.Clock.UnscaledTimePrecise);
+        var replay = new Replay(result, output.ToString(), player?.Transform.Position ?? Vector3.Zero, ViewOf(player), player?.isWon ?? false, player?.isCaught ?? false, ((MemoryPreferenceStore)runtime.Prefs).Snapshot(), runtime.Clock.UnscaledTimePrecise);
         runtime.Shutdown();
         return replay;
     }
@@ -259,8 +260,15 @@ public sealed class SessionRecordingTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    /// <summary>Where the player turns to look: body yaw times head pitch, as the look input left them.</summary>
+    private static Quaternion ViewOf(FirstPersonController? player) =>
+        player is null ? Quaternion.Identity : player.m_MouseLook.m_CharacterTargetRot * player.m_MouseLook.m_CameraTargetRot;
+
     private static void AssertReplaysTo(Session session, Replay replay)
     {
+        // The same view to a hundredth of a degree or so: a look delta written too coarsely shows here first.
+        var turn = session.View - replay.View;
+        Assert.True(new Vector4(turn.X, turn.Y, turn.Z, turn.W).Length() < 1e-6f, $"the session ended looking {session.View}, its replay {replay.View}");
         Assert.True(replay.Result == 0, replay.Output);
         Assert.True(Vector3.Distance(session.End, replay.End) < 0.001f, $"the session ended at {session.End}, its replay at {replay.End}");
         Assert.Equal((session.Won, session.Caught), (replay.Won, replay.Caught));
@@ -283,6 +291,27 @@ public sealed class SessionRecordingTests
             var person = new Person(path, SceneNames.MainMenu, _ => 1f / 60f, StartingPrefs());
             person.Frames(30);
             Button Named(string name) => person.Runtime.Scenes.FindIncludingHidden(name)!.GetComponent<Button>()!;
+
+            // Options, settings, and the Use action moved to R: the key cell listens, R is pressed.
+            person.ClickOn(Named("OptionsButton"));
+            person.Frames(20);
+            person.ClickOn(Named("SettingsButton"));
+            person.Frames(20);
+            person.ClickOn(Named("UseKeyButton"));
+            person.Frames(5);
+            var keyBindings = person.Runtime.GetService<Game.Frontend.Settings.KeyBindings>()!;
+            Assert.NotNull(keyBindings.Listening);
+            person.Hold(KeyboardKey.R, 4);
+            person.Frames(5);
+            Assert.Null(keyBindings.Listening);
+            Assert.Equal(new[] { (int)KeyboardKey.R }, keyBindings.KeysOf(Game.Frontend.Settings.KeyBindings.Find(ActionNames.Use)!));
+            person.ClickOn(Named("CloseSettingsButton"));
+            person.Frames(20);
+            // A tap of Esc closes the options window.
+            person.Hold(KeyboardKey.Escape, 5);
+            person.Frames(30);
+            Assert.False(person.Runtime.Scenes.FindIncludingHidden("OptionsWindow") is { ActiveInHierarchy: true }, "the options window closed");
+
             person.ClickOn(Named("PlayButton"));
             person.Frames(30);
             person.ClickOn(Named("Level1"));
@@ -295,6 +324,7 @@ public sealed class SessionRecordingTests
             person.Devices.Keys.Clear();
             person.Frames(10);
             var session = person.Finish();
+            Assert.Contains($"\nbind keyboard {(int)KeyboardKey.R}\n", session.Recording);
 
             AssertReplaysTo(session, ReplayHeadless(path));
         }

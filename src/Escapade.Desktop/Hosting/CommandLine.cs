@@ -30,6 +30,12 @@ public sealed record CommandLine
     public string? RecordPath { get; init; }
     /// <summary>With --check-levels: play every numbered level with the bot after checking them.</summary>
     public bool PlayLevels { get; init; }
+    /// <summary>With --bench-startup: how many rounds of starts to time.</summary>
+    public int? BenchStartupRounds { get; init; }
+    /// <summary>Open a bare window instead of the game: the yardstick of --bench-startup.</summary>
+    public bool BareWindow { get; init; }
+    /// <summary>Print a line as the first scene is ready and as each frame is shown, for --bench-startup.</summary>
+    public bool FrameReport { get; init; }
     public string? Error { get; init; }
 
     public const string Usage = """
@@ -51,6 +57,11 @@ public sealed record CommandLine
           --bench SCENE [N]    frames per second of SCENE: host, host without interface, and a bare
                                replay of its draw list in alternating short rounds, N frames each way;
                                prints the three frame rates and the two ratios
+          --bench-startup [N]  start the game N times (default 10) on its first scene and on level 2,
+                               each in turn with a bare window, and print how long each took to its
+                               first frame, the ratios, and the longest frame after the load
+          --bare-window        (used by --bench-startup) a bare window instead of the game
+          --frame-report       (used by --bench-startup) print a line as each frame is shown
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
@@ -82,6 +93,14 @@ public sealed record CommandLine
                 case "--debug": result = result with { ShowDebug = true }; break;
                 case "--timings": result = result with { Timings = true }; break;
                 case "--play": result = result with { PlayLevels = true }; break;
+                case "--bare-window": result = result with { BareWindow = true }; break;
+                case "--frame-report": result = result with { FrameReport = true }; break;
+                case "--bench-startup":
+                    int startupRounds = 10;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !TryCount(args[++i], out startupRounds))
+                        return Missing("a positive whole number of rounds, if anything");
+                    result = result with { BenchStartupRounds = startupRounds };
+                    break;
                 case "--autoplay":
                     if (Value() is not { } autoplay) return Missing("a level name");
                     result = result with { AutoplayLevel = autoplay };

@@ -44,6 +44,7 @@ public sealed class WindowHost : IDisposable
         options.Timings?.Mark("window");
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFrameRate is int fps) Raylib.SetTargetFPS(fps);
 
         try { renderer = new SceneRenderer(runtime.Log); }
         catch (InvalidOperationException unusable)
@@ -52,7 +53,7 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException(unusable.Message);
         }
         options.Timings?.Mark("renderer (shader, meshes, textures)");
-        painter = new RaylibUIPainter(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), renderer);
+        painter = new RaylibUIPainter(FontLibrary.GameFontPath, renderer);
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         options.Timings?.Mark("interface font");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
@@ -107,6 +108,7 @@ public sealed class WindowHost : IDisposable
 
         Draw(frameTime, screenshotPath);
         FramesRun++;
+        options.FrameReport?.Shown(FramesRun);
         if (options.Timings is { } timings && FramesRun <= TimedFrames) MarkFrame(timings);
     }
 

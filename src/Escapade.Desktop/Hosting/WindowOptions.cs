@@ -31,11 +31,17 @@ public sealed record WindowOptions
     /// </summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>Frames a second the window waits down to; null runs as fast as vsync (or nothing) lets it.</summary>
+    public int? TargetFrameRate { get; init; }
+
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowDebug { get; init; }
 
     /// <summary>With --timings: the start-up stages so far; the host adds its own and the first frames, then prints them.</summary>
     public Escapade.Engine.Diagnostics.StartupTimings? Timings { get; init; }
+
+    /// <summary>With --frame-report: told as each frame is shown.</summary>
+    public FrameReport? FrameReport { get; init; }
 }
 
 /// <summary>Thrown when no window could be opened (no display, no OpenGL 3.3).</summary>

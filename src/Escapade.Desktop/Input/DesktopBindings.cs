@@ -141,7 +141,7 @@ public sealed class DesktopBindings
         ReportDevice(sink, pad, padPressed);
         if (boundTo is { Listening: not null } listening)
         {
-            CaptureBinding(listening, padPressed);
+            CaptureBinding(sink, listening, padPressed);
             sink.SetKey(InputNames.BackKey, false);
             ReportPointers(sink);
             return;
@@ -230,21 +230,21 @@ public sealed class DesktopBindings
     }
 
     /// <summary>The first key (or pad button) pressed becomes the binding; Esc or the pad's back button cancels.</summary>
-    private void CaptureBinding(KeyBindings bindings, int padPressed)
+    private void CaptureBinding(IInputSink sink, KeyBindings bindings, int padPressed)
     {
         bool gamepad = bindings.Listening!.Value.Device == InputDevice.Gamepad;
         foreach (int key in pressedKeys)
         {
-            if (key == (int)KeyboardKey.Escape || gamepad) { bindings.CancelListening(); waitForRelease = true; return; }
+            if (key == (int)KeyboardKey.Escape || gamepad) { sink.CancelBinding(); waitForRelease = true; return; }
             // The window's own keys (fullscreen, debug, the cursor) stay the window's.
             if (key is (int)KeyboardKey.F11 or (int)KeyboardKey.F3 or (int)KeyboardKey.Tab) continue;
-            bindings.Capture(InputDevice.Keyboard, key);
+            sink.CaptureBinding(InputDevice.Keyboard, key);
             waitForRelease = true;
             return;
         }
         if (padPressed == 0) return;
-        if (padPressed == (int)GamepadButton.MiddleLeft || !gamepad) bindings.CancelListening();
-        else bindings.Capture(InputDevice.Gamepad, padPressed);
+        if (padPressed == (int)GamepadButton.MiddleLeft || !gamepad) sink.CancelBinding();
+        else sink.CaptureBinding(InputDevice.Gamepad, padPressed);
         waitForRelease = true;
     }
 

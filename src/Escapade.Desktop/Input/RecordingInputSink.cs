@@ -25,5 +25,7 @@ public sealed class RecordingInputSink(IInputSink inner, ScenarioRecorder record
     // The device in use is read off the game before each frame, after every report of the frame.
     public void ReportDevice(InputDevice device) => inner.ReportDevice(device);
     public void SetFocus(bool focused) { recorder.Focus(focused); inner.SetFocus(focused); }
+    public void CaptureBinding(InputDevice device, int code) { recorder.Binding(device, code); inner.CaptureBinding(device, code); }
+    public void CancelBinding() { recorder.BindingCancelled(); inner.CancelBinding(); }
     public void ReleaseAll() { recorder.ReleaseAll(); inner.ReleaseAll(); }
 }

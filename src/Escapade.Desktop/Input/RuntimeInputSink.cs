@@ -27,5 +27,7 @@ public sealed class RuntimeInputSink(Runtime runtime) : IInputSink
     public void SetKey(string name, bool down) => devices.SetKey(name, down);
     public void SetPointer(int id, Vector2 position, bool down) => devices.SetPointer(id, position, down);
     public void EndPointers() => devices.EndPointers();
+    public void CaptureBinding(InputDevice device, int code) => devices.CaptureBinding(device, code);
+    public void CancelBinding() => devices.CancelBinding();
     public void ReleaseAll() => devices.ReleaseAll();
 }

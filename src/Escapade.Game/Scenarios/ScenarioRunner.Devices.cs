@@ -32,9 +32,14 @@ public sealed partial class ScenarioRunner
             "screen" => NotNumber(0, 1) ?? (Number(a[0]) < 1f || Number(a[1]) < 1f ? $"a screen is at least 1 by 1 pixels: {line.Text}" : null),
             "focus" when a[0] is not ("true" or "false") => $"expected true or false, got '{a[0]}' in: {line.Text}",
             "device" when Array.IndexOf(DeviceNames, a[0]) < 0 => $"expected {string.Join(", ", DeviceNames)}, got '{a[0]}' in: {line.Text}",
+            "bind" when !IsBinding(a) => $"expected 'bind keyboard|gamepad CODE' or 'bind cancel', got: {line.Text}",
             _ => null,
         };
     }
+
+    private static bool IsBinding(IReadOnlyList<string> a) => a[0] == "cancel"
+        ? a.Count == 1
+        : a.Count == 2 && a[0] is ("keyboard" or "gamepad") && int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out _);
 
     /// <summary>Runs a device verb; false when the verb is not one of them.</summary>
     private bool ExecuteDevice(ScenarioLine line)
@@ -43,7 +48,12 @@ public sealed partial class ScenarioRunner
         switch (line.Verb)
         {
             case "start": StartScene(a[0]); return true;
-            case "screen": runtime.UI.ScreenSize = new Vector2(Number(a[0]), Number(a[1])); return true;
+            case "screen":
+                // Held for the rest of the run, also where a window draws the interface at its own size.
+                var size = new Vector2(Number(a[0]), Number(a[1]));
+                runtime.UI.FixedScreenSize = size;
+                runtime.UI.ScreenSize = size;
+                return true;
             case "action": Devices().SetAction(a[0], a[1], a[2] == "down"); return true;
             case "drag":
                 var input = Devices();
@@ -60,6 +70,10 @@ public sealed partial class ScenarioRunner
             case "focus": Devices().SetFocus(a[0] == "true"); return true;
             case "release-all": Devices().ReleaseAll(); return true;
             case "device": Devices().ReportDevice((InputDevice)Array.IndexOf(DeviceNames, a[0])); return true;
+            case "bind":
+                if (a[0] == "cancel") Devices().CancelBinding();
+                else Devices().CaptureBinding((InputDevice)Array.IndexOf(DeviceNames, a[0]), int.Parse(a[1], CultureInfo.InvariantCulture));
+                return true;
             default: return false;
         }
     }

@@ -45,6 +45,7 @@ public sealed partial class ScenarioRunner
         ["focus"] = (1, 1, "focus true|false"),
         ["release-all"] = (0, 0, "release-all"),
         ["device"] = (1, 1, "device keyboard|gamepad|touch"),
+        ["bind"] = (1, 2, "bind keyboard|gamepad CODE | bind cancel"),
     };
 
     private static string? CheckSyntax(ScenarioLine line)

@@ -149,6 +149,12 @@ public sealed class DeviceInput(Runtime runtime)
         reported.Clear();
     }
 
+    /// <summary>A settings cell listening for a key takes this key or pad button as its binding.</summary>
+    public void CaptureBinding(InputDevice device, int code) => runtime.GetService<Frontend.Settings.KeyBindings>()?.Capture(device, code);
+
+    /// <summary>A settings cell listening for a key stops listening and keeps its binding.</summary>
+    public void CancelBinding() => runtime.GetService<Frontend.Settings.KeyBindings>()?.CancelListening();
+
     public void ReleaseAll()
     {
         foreach (int id in pointersDown.Keys) runtime.UI.PointerCancel(id);

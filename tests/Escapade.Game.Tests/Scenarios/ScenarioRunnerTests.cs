@@ -182,6 +182,9 @@ public class ScenarioRunnerTests
     [InlineData("drag 1", "expected 'drag DX DY'")]
     [InlineData("submit now", "expected 'submit'")]
     [InlineData("start nowhere", "no scene is called 'nowhere'")]
+    [InlineData("bind keyboard R", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
+    [InlineData("bind cancel 82", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
+    [InlineData("bind touch 3", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
     public void ALineThatCannotBeParsedOrResolvedFailsWithItsLineNumber(string badLine, string message)
     {
         var (code, output) = Run($"scene probe\n# comment\n{badLine}\nframes 1\n");
@@ -305,6 +308,19 @@ public class ScenarioRunnerTests
             """);
 
         Assert.True(code == 0, output);
+    }
+
+    [Theory]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.5004 within 0.001", 0)]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.502 within 0.001", 1)]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.54", 0)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1 2 3.0009 within 0.001", 0)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1.002 2 3 within 0.001", 1)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1 2 3 within", 1)]
+    public void CloseComparisonsTakeAToleranceOfTheirOwn(string line, int expectedCode)
+    {
+        var (code, output) = Run($"scene probe\n{line}\n");
+        Assert.True(code == expectedCode, output);
     }
 
     [Fact]
