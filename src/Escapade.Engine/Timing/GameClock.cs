@@ -62,6 +62,13 @@ public sealed class GameClock
         accumulator += deltaTime;
     }
 
+    /// <summary>
+    /// Drops the part of a physics step that had built up. A scene swapped in starts its physics
+    /// cycle from nothing, as the first scene of a run does, so which frames carry a step (50 steps a
+    /// second under 60 frames) never depends on what ran before it or how long that took.
+    /// </summary>
+    internal void ResetFixedStepPhase() => accumulator = 0;
+
     /// <summary>Takes one physics step out of the accumulated scaled time, if a whole one is there.</summary>
     internal bool TryTakeFixedStep()
     {

@@ -18,10 +18,19 @@ public sealed partial class ADSControl
     /// Reads the ads switch page once: exactly "off" turns commercials off for the run, any other
     /// word turns them on, no answer leaves them on, and an empty or HTML answer changes nothing.
     /// The fetch never holds up a frame: the routine looks again each frame until it is done.
+    /// With no address there is nothing to fetch and the run keeps commercials on.
     /// </summary>
     private IEnumerator CheckAdsSwitch()
     {
         if (probeUrlRefused is { } refused) Log.Write(refused);
+        if (string.IsNullOrWhiteSpace(probeUrl))
+        {
+            // A build without a switch page has no switch to read: commercials stay on, and there is
+            // no failed fetch to report on every start.
+            remoteAdsOff = false;
+            SwitchChecked = true;
+            yield break;
+        }
         var request = Runtime.Web.GetText(probeUrl);
         switchRequest = request;
         yield return request.UntilDone;

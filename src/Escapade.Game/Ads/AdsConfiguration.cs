@@ -15,7 +15,7 @@ public static class AdsConfiguration
     /// <summary>
     /// The page whose text turns commercials off for a run when it is exactly "off". Left empty in
     /// this build: the stand-in services show only the game's own cards, and an empty address asks
-    /// nothing of the network (the check then logs a failed fetch and leaves commercials on).
+    /// nothing of the network (the check then fetches nothing, logs nothing and leaves commercials on).
     /// </summary>
     public const string SwitchPageAddress = "";
 

@@ -32,6 +32,7 @@ public sealed partial class FirstPersonController
         Time.TimeScale = 1f;
         place.ActivateHideCamera();
         isHidden = true;
+        SetCarriedObjectShown(false);
         SetHiddenPlayTimeElements(false);
         uiController?.unhideButton?.SetActive(true);
         uiController?.hideButton?.SetActive(false);
@@ -43,10 +44,22 @@ public sealed partial class FirstPersonController
         var place = hidingPlace;
         if (place is null) return;
         Time.TimeScale = 1f;
+        uiController?.HoldStillBehindLevelEnd();
         place.DisActivateHideCamera();
         isHidden = false;
         uiController?.unhideButton?.SetActive(false);
         SetHiddenPlayTimeElements(true);
+        SetCarriedObjectShown(true);
+    }
+
+    /// <summary>
+    /// What is carried goes into hiding too: left in front of the body it would hang in the air beside
+    /// the hiding place, in view of the hiding camera and the enemy's rays.
+    /// </summary>
+    private void SetCarriedObjectShown(bool shown)
+    {
+        // Caught, the carried object has vanished with the controls and stays gone.
+        if (isCarrying && !isCaught) pickTarget?.SetActive(shown);
     }
 
     // The look controls (group 5) stay, so the hiding view can still be turned.

@@ -36,6 +36,8 @@ public sealed partial class FirstPersonController
     public DoorContrScript? targetDoor;
     public bool doorListenerSet;
     public AudioClip? doorSound;
+    /// <summary>Played instead of <see cref="doorSound"/> when the press shuts the door; none keeps the one sound.</summary>
+    public AudioClip? doorCloseSound;
 
     public LockControl? targetLock;
     public bool lockListenerSet;
@@ -206,12 +208,15 @@ public sealed partial class FirstPersonController
     /// <summary>Opens or closes the door under the view; the sound plays even when the door was just lost.</summary>
     public void ControlDoor()
     {
+        bool shutting = false;
         if (targetDoor is not null)
         {
-            if (targetDoor.isOpen) targetDoor.CloseDoor();
+            shutting = targetDoor.isOpen;
+            if (shutting) targetDoor.CloseDoor();
             else targetDoor.OpenDoor();
         }
-        PlayOnceOnPlayerSource(doorSound);
+        // A door heard slamming is not one heard opening (the captions name the sound they hear).
+        PlayOnceOnPlayerSource(shutting && doorCloseSound is not null ? doorCloseSound : doorSound);
     }
 
     /// <summary>Opens the lock under the view; an exit lock wins the level in the same press.</summary>

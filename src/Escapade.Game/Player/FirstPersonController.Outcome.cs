@@ -48,13 +48,25 @@ public sealed partial class FirstPersonController
     private IEnumerator WinSequence()
     {
         yield return new WaitSeconds(LevelProgress.ShortWinWindowDelay);
-        uiController?.winWindow?.SetActive(true);
+        ShowLevelEndWindow(uiController?.winWindow);
     }
 
     private IEnumerator WinSequenceLong()
     {
         yield return new WaitSeconds(LevelProgress.LongWinWindowDelay);
-        uiController?.winWindow?.SetActive(true);
+        ShowLevelEndWindow(uiController?.winWindow);
+    }
+
+    /// <summary>
+    /// The level plays on up to its closing window, and stops behind it: nothing is left to do but
+    /// choose a button, so the enemy no longer walks, the view no longer turns under the mouse and the
+    /// cursor is free to click. Every way out of the window sets the time going again.
+    /// </summary>
+    private void ShowLevelEndWindow(Engine.Core.GameObject? window)
+    {
+        if (window is null) return;
+        window.SetActive(true);
+        Time.TimeScale = 0f;
     }
 
     private IEnumerator CaughtSequence()
@@ -66,6 +78,6 @@ public sealed partial class FirstPersonController
         if (isCarrying) pickTarget?.SetActive(false);
         if (caughtSound is not null) m_PlayerAudio?.PlayOneShot(caughtSound);
         yield return new WaitSeconds(GameOverWindowDelay);
-        ui?.gameOverWindow?.SetActive(true);
+        ShowLevelEndWindow(ui?.gameOverWindow);
     }
 }

@@ -23,7 +23,8 @@ public sealed record PlayerSounds(
     AudioClip? ChaseMusic = null,
     AudioClip? Throw = null,
     AudioClip? Door = null,
-    AudioClip? LockOpen = null)
+    AudioClip? LockOpen = null,
+    AudioClip? DoorShut = null)
 {
     public static readonly PlayerSounds None = new(Array.Empty<AudioClip>());
 
@@ -32,7 +33,8 @@ public sealed record PlayerSounds(
     {
         AudioClip? Clip(string name) => bank.TryGet(name, out var clip) ? clip : null;
         return new PlayerSounds(bank.Footsteps(), Clip(SoundNames.Jump), Clip(SoundNames.Land), Clip(SoundNames.Caught),
-            Clip(SoundNames.Music), Clip(SoundNames.ChaseMusic), Clip(SoundNames.Throw), Clip(SoundNames.DoorOpen), Clip(SoundNames.Lock));
+            Clip(SoundNames.Music), Clip(SoundNames.ChaseMusic), Clip(SoundNames.Throw), Clip(SoundNames.DoorOpen), Clip(SoundNames.Lock),
+            Clip(SoundNames.DoorClose));
     }
 }
 
@@ -89,6 +91,7 @@ public static class PlayerRigBuilder
         controller.holdPoint = holdPoint.Transform;
         controller.throwSound = sounds.Throw;
         controller.doorSound = sounds.Door;
+        controller.doorCloseSound = sounds.DoorShut;
         controller.lockOpenSound = sounds.LockOpen;
         controller.m_MouseLook.MinimumX = -80f;
         controller.m_MouseLook.MaximumX = 80f;

@@ -12,7 +12,7 @@ namespace Escapade.Game.UI;
 
 /// <summary>
 /// Short lines for the sounds a player who cannot hear them would miss: the enemy's steps close by
-/// and where they come from, the chase music starting and ending, a door opening near the player,
+/// and where they come from, the chase music starting and ending, a door opening or shutting near the player,
 /// glass breaking and a lock opening. Off unless the captions setting is on. Each line stays a few
 /// seconds; the newest three show, newest last.
 /// </summary>
@@ -50,6 +50,9 @@ public sealed class CaptionFeed : Behaviour
                 break;
             case SoundNames.DoorOpen when distance <= NearbyDistance:
                 Say("Caption.Door", GameTexts.Format("Caption.Door", Prefs));
+                break;
+            case SoundNames.DoorClose when distance <= NearbyDistance:
+                Say("Caption.Door", GameTexts.Format("Caption.DoorShut", Prefs));
                 break;
             case SoundNames.GlassBreak:
                 Say("Caption.Glass", GameTexts.Format("Caption.Glass", Prefs));

@@ -71,6 +71,17 @@ public class AdsSwitchTests
         if (failure == "stalls") Assert.True(frames > 20, $"only {frames} frames ran while the page stalled");
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void ABuildWithoutASwitchPageStartsQuietlyWithCommercialsOn(string address)
+    {
+        var (result, log, frames) = Check(address, before: true, WebFetcher.DefaultTimeout);
+        Assert.False(result);
+        Assert.Empty(log);
+        Assert.True(frames <= 1, $"the check took {frames} frames with nothing to fetch");
+    }
+
     [Fact]
     public void QuittingMidRequestReleasesIt()
     {

@@ -3,7 +3,10 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Rendering;
 using Escapade.Game.Frontend;
+using Escapade.Engine.Hosting;
 using Escapade.Game.Player;
+using Escapade.Game.Scenes;
+using Escapade.Game.Tests.Levels;
 using Escapade.Game.Shared;
 using Escapade.Game.Tests.Player;
 
@@ -47,6 +50,45 @@ public class HidingTests
     {
         level.Player.Transform.Position = feet;
         level.Run(0.1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the level won meanwhile (an exit reached by the activation, say)
+    public void ACrateCarriedIntoHidingHidesWithThePlayerAndComesOutInTheHand(bool wonWhileHidden)
+    {
+        // The test rooms' crate picked up and taken under the bed, with the buttons a player presses.
+        var runtime = new Runtime(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
+        EscapadeGame.Install(runtime);
+        var host = new HeadlessHost(runtime);
+        var output = new StringWriter();
+        var runner = new Escapade.Game.Scenarios.ScenarioRunner(runtime, host.Step, output);
+        Assert.True(runner.RunText($"""
+            seed 3
+            scene testrooms
+            teleport Player -3 0 3.1
+            face Player 0 50
+            frames 5
+            click Canvas UIController.pickUpButton
+            frames 5
+            expect Player FirstPersonController.isCarrying == true
+            teleport Player 8.3 0 0.3
+            frames 5
+            click Canvas UIController.hideButton
+            frames 10
+            expect Player FirstPersonController.isHidden == true
+            expect Crate activeInHierarchy == false
+            expect Player FirstPersonController.isCarrying == true
+            {(wonWhileHidden ? "call Player FirstPersonController.WinGame" : "frames 1")}
+            click Canvas UIController.unhideButton
+            frames 2
+            expect Player FirstPersonController.isHidden == false
+            expect Crate activeInHierarchy == true
+            expect Player FirstPersonController.isCarrying == true
+            expect Canvas UIController.dropButton.GameObject.activeInHierarchy == {(wonWhileHidden ? "false" : "true")}
+            """, "crate under the bed") == 0, output.ToString());
+        var player = runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
+        Assert.True(Vector3.Distance(player.pickTarget!.Transform.Position, player.holdPoint!.Position) < 0.3f);
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public class FloorsTests
     public void TheMarkerSaysWhetherTheEnemyIsAboveOrBelowAndFollowsItsIconEveryFrame(int playerFloor, int enemyFloor, bool upper, bool lower)
     {
         var level = Load();
+        // The floor volumes first tell the enemy its floor in the level's first physics step.
+        level.Host.Run(2);
         var enemy = level.Enemy;
         var upperMarker = level.Object(MinimapLevelComponents.UpperMarkerName);
         var lowerMarker = level.Object(MinimapLevelComponents.LowerMarkerName);

@@ -87,6 +87,41 @@ public class ZoneAndHintTests
     }
 
     [Fact]
+    public void AMugThrownOntoTheStaffRoomSofaIsStillOnItAfterThePlayerLeftAndCameBack()
+    {
+        // Level 4's staff room is a render zone: the sofa switches off while nobody is in the room.
+        var runtime = new Runtime(GameScenes.CreateRegistry(contentDirectory: Levels.LevelFixtures.ContentDirectory));
+        EscapadeGame.Install(runtime);
+        var host = new Engine.Hosting.HeadlessHost(runtime);
+        var output = new StringWriter();
+        var runner = new Escapade.Game.Scenarios.ScenarioRunner(runtime, host.Step, output);
+        Assert.True(runner.RunText("""
+            seed 1
+            scene 4
+            teleport Player 10.8 3 4.6
+            face Player 172 33
+            frames 10
+            click Canvas UIController.pickUpButton
+            frames 5
+            expect Player FirstPersonController.isCarrying == true
+            face Player 180 10
+            frames 5
+            hold Canvas UIController.dropButton 0.15
+            run 2
+            expect Mug position.y > 3.8
+            expect Mug position.z < 1.95
+            teleport Player 10.5 3 8
+            run 2
+            expect StaffRoom/Objects activeSelf == false
+            expect Mug activeInHierarchy == false
+            teleport Player 10.8 3 4.6
+            run 1
+            expect Mug activeInHierarchy == true
+            expect Mug position.y > 3.8
+            """, "mug on the sofa") == 0, output.ToString());
+    }
+
+    [Fact]
     public void AHintShowsItsTextWhileThePlayerStandsInItInTheirLanguage()
     {
         var level = Load(prefs => prefs.SetInt(PrefKeys.Language, 1));

@@ -20,17 +20,6 @@ public class WholeGameTests
     private const int SessionSeed = 0;
 
     /// <summary>
-    /// Physics runs at 50 steps a second under 60 frames a second, so which frames carry a physics
-    /// step repeats every six frames. A level loaded straight into a fresh game starts on the second
-    /// frame; the header's seed was found in that phase, and a level reached through the menu plays
-    /// the same only when it starts in the same phase.
-    /// </summary>
-    private const int FramesPerPhysicsCycle = 6, PhaseOfAStraightLoad = 2;
-
-    /// <summary>Frames from a click to the level's first frame, per way in, learnt as the game is played.</summary>
-    private readonly Dictionary<string, long> framesToStart = new();
-
-    /// <summary>
     /// The bot plays every level in order, reached only through the game's own buttons: the menu's
     /// level button, then each win window's continue button, restarting from the game-over window after
     /// a catch. After the last level the continue button leads back to the menu, with every level open.
@@ -51,7 +40,7 @@ public class WholeGameTests
 
         var retries = new List<string>();
         var first = Promise(LevelProgress.FirstLevel.ToString());
-        EnterFromMenu(game, LevelProgress.FirstLevel.ToString(), first.Seed, retries);
+        EnterFromMenu(game, LevelProgress.FirstLevel.ToString(), first.Seed);
         for (int level = LevelProgress.FirstLevel; level <= LevelProgress.LastLevel; level++)
         {
             string name = level.ToString();
@@ -68,14 +57,13 @@ public class WholeGameTests
                 {
                     var ui = Ui(game);
                     if (!ui.gameOverWindow!.ActiveSelf) game.Host.RunUntil(() => ui.gameOverWindow.ActiveSelf, 10 * 60);
-                    // Another try on another seed: the phase is left to chance here.
-                    Enter(game, "restart", "RestartButton", name, again);
+                    Enter(game, "RestartButton", name, again);
                 }
                 else
                 {
                     // Out of time or stuck: back to the menu with the back key, and the level chosen again.
                     BackToMenu(game, name);
-                    EnterFromMenu(game, name, again, retries);
+                    EnterFromMenu(game, name, again);
                 }
             }
             Assert.Equal(level, prefs.GetInt(PrefKeys.CompletedLevels));
@@ -86,12 +74,7 @@ public class WholeGameTests
                 break;
             }
             string next = (level + 1).ToString();
-            if (!Enter(game, "continue", "ContinueButton", next, Promise(next).Seed))
-            {
-                retries.Add($"{next}: out of phase after continue");
-                BackToMenu(game, next);
-                EnterFromMenu(game, next, Promise(next).Seed, retries);
-            }
+            Enter(game, "ContinueButton", next, Promise(next).Seed);
         }
 
         Assert.True(game.RunUntilScene(SceneNames.MainMenu, 5f), $"after the last level: on '{game.ActiveScene}'");
@@ -105,17 +88,10 @@ public class WholeGameTests
     private static (int Seed, int Limit) Promise(string name) =>
         LevelSetTests.BotPromise(name) ?? throw new InvalidOperationException($"{name}.level states no bot promise");
 
-    /// <summary>Chooses the level in the menu until it starts in phase; the menu's way in is learnt on the first try.</summary>
-    private void EnterFromMenu(FrontEnd game, string name, int seed, List<string> retries)
+    private static void EnterFromMenu(FrontEnd game, string name, int seed)
     {
-        for (int tries = 0; ; tries++)
-        {
-            game.Click("PlayButton");
-            if (Enter(game, "menu", "Level" + name, name, seed)) return;
-            retries.Add($"{name}: out of phase from the menu");
-            Assert.True(tries < 3, $"level {name} never started in phase from the menu");
-            BackToMenu(game, name);
-        }
+        game.Click("PlayButton");
+        Enter(game, "Level" + name, name, seed);
     }
 
     private static void BackToMenu(FrontEnd game, string name)
@@ -126,31 +102,13 @@ public class WholeGameTests
         game.Host.Step();
     }
 
-    /// <summary>
-    /// Clicks the button on the frame that lets the level start in phase (once this way in was
-    /// measured), then plays on until the level has started on its seed; true when it did in phase.
-    /// </summary>
-    private bool Enter(FrontEnd game, string way, string button, string name, int seed)
+    /// <summary>Clicks the button, then plays on until the level has started on its seed.</summary>
+    private static void Enter(FrontEnd game, string button, string name, int seed)
     {
         var previous = game.Runtime.Scenes.Active;
-        if (framesToStart.TryGetValue(way, out long frames))
-            for (int wait = 0; wait < FramesPerPhysicsCycle && Phase(Frame(game) + frames) != PhaseOfAStraightLoad; wait++)
-            {
-                CloseCommercials(game);
-                game.Runtime.Random.Reseed(SessionSeed);
-                game.Host.Step();
-            }
-        long clicked = Frame(game);
         Assert.True(game.Button(button).Click(), $"'{button}' could not be clicked on '{game.ActiveScene}'");
         Assert.True(StartSeeded(game, name, seed, previous), $"level {name}: still on '{game.ActiveScene}'");
-        framesToStart[way] = Frame(game) - clicked;
-        return Phase(Frame(game)) == PhaseOfAStraightLoad;
     }
-
-    /// <summary>Scaled frames since the game started: the physics steps follow scaled time.</summary>
-    private static long Frame(FrontEnd game) => (long)Math.Round(game.Runtime.Clock.TimePrecise * 60);
-
-    private static long Phase(long frame) => ((frame % FramesPerPhysicsCycle) + FramesPerPhysicsCycle) % FramesPerPhysicsCycle;
 
     /// <summary>
     /// Steps until a new scene of this level has swapped in, then seeds the game's random numbers and

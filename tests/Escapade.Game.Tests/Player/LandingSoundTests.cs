@@ -11,8 +11,9 @@ public class LandingSoundTests
     {
         var level = TestLevel.Start();
         var land = AudioClip.Silence("long land", 0.6f);
-        level.Player.m_LandSound = land;
+        // Settled on the floor first: the player's first physics step after the load counts as a landing too.
         level.Run(0.2f);
+        level.Player.m_LandSound = land;
 
         level.Input.SetAxis(InputNames.Vertical, 1f);
         level.Run(0.5f);

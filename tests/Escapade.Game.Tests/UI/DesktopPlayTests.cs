@@ -182,6 +182,39 @@ public class DesktopPlayTests
     }
 
     [Fact]
+    public void ADoorThePlayerShutsIsCaptionedAsShuttingNotOpening()
+    {
+        // The door button pressed twice at the test rooms' first door, as a player would.
+        var runtime = new Runtime(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
+        EscapadeGame.Install(runtime);
+        var host = new HeadlessHost(runtime);
+        var output = new StringWriter();
+        var runner = new Escapade.Game.Scenarios.ScenarioRunner(runtime, host.Step, output);
+        Assert.True(runner.RunText("""
+            pref Captions 1
+            scene testrooms
+            teleport Player -2 0 2.5
+            face Player 90 0
+            frames 5
+            click Canvas UIController.doorButton
+            run 1.2
+            expect D1/Hinge/Leaf DoorContrScript.isOpen == true
+            """, "door opened") == 0, output.ToString());
+        var feed = runtime.Scenes.Find("Canvas")!.GetComponent<CaptionFeed>()!;
+        Assert.Contains("[A door opens nearby]", feed.Lines);
+
+        Assert.True(runner.RunText("""
+            face Player 60 0
+            frames 3
+            click Canvas UIController.doorButton
+            frames 2
+            expect D1/Hinge/Leaf DoorContrScript.isOpen == false
+            """, "door shut") == 0, output.ToString());
+        Assert.Contains("[A door shuts nearby]", feed.Lines);
+        Assert.DoesNotContain("[A door opens nearby]", feed.Lines);
+    }
+
+    [Fact]
     public void TheCrosshairGoesWhileHiddenAndAChaseFlashesItsCue()
     {
         var level = TestLevel.Start();

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+using Escapade.Game.Scenarios;
+using Escapade.Game.Scenes;
+using Escapade.Game.Shared;
+using Escapade.Game.Tests.Levels;
+using Escapade.Game.Tests.Player;
+
+namespace Escapade.Game.Tests.UI;
+
+/// <summary>The win and game-over windows, reached the way a player reaches them, in the game's own scenes.</summary>
+[Collection(LevelSceneCollection.Name)]
+public class LevelEndWindowTests
+{
+    private sealed class Game
+    {
+        public readonly Runtime Runtime = new(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
+        public readonly StringWriter Output = new();
+        private readonly ScenarioRunner runner;
+
+        public Game()
+        {
+            EscapadeGame.Install(Runtime);
+            var host = new HeadlessHost(Runtime);
+            runner = new ScenarioRunner(Runtime, host.Step, Output);
+        }
+
+        public void Play(string script) => Assert.True(runner.RunText(script, "level end") == 0, Output.ToString());
+
+        public float GameTime => Runtime.Clock.Time;
+
+        public Vector3 PositionOf(string name) => Runtime.Scenes.Find(name)!.Transform.Position;
+    }
+
+    [Fact]
+    public void TheLevelPlaysOnUntilTheWinWindowAndStandsStillBehindIt()
+    {
+        var game = new Game();
+        game.Play("""
+            scene interactions
+            teleport Player 1.8 0 7.2
+            frames 10
+            teleport Player 24.3 0 2.2
+            face Player 80 25
+            frames 5
+            click Canvas UIController.openLockButton
+            expect Player FirstPersonController.isWon == true
+            run 4.9
+            expect Canvas UIController.winWindow.activeSelf == false
+            frames 12
+            expect Canvas UIController.winWindow.activeSelf == true
+            """);
+        float shownAt = game.GameTime;
+        game.Play("""
+            look 300 0
+            frames 60
+            """);
+        Assert.Equal(shownAt, game.GameTime);
+
+        // Looking in on the options over the win window and closing them does not set the level going again.
+        game.Play("""
+            click OptionsButton
+            click CloseOptionsButton
+            frames 30
+            expect Canvas UIController.winWindow.activeSelf == true
+            """);
+        Assert.Equal(shownAt, game.GameTime);
+
+        game.Play("""
+            click ContinueButton
+            frames 2
+            """);
+        Assert.Equal(SceneNames.Loading, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheEnemyStopsBehindTheGameOverWindowAndRestartSetsTheLevelGoingAgain()
+    {
+        var game = new Game();
+        game.Play("""
+            seed 2
+            scene testrooms
+            run 1
+            call Player FirstPersonController.GameOver
+            run 3.4
+            expect Canvas UIController.gameOverWindow.activeSelf == false
+            frames 12
+            expect Canvas UIController.gameOverWindow.activeSelf == true
+            """);
+        var enemyAt = game.PositionOf("Enemy");
+        float shownAt = game.GameTime;
+        game.Play("frames 90");
+        Assert.Equal(enemyAt, game.PositionOf("Enemy"));
+        Assert.Equal(shownAt, game.GameTime);
+
+        game.Play("""
+            click RestartButton
+            frames 3
+            run 1
+            """);
+        Assert.Equal("testrooms", game.Runtime.Scenes.ActiveName);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+}
