@@ -72,7 +72,9 @@ public static class SceneBenchmark
         EscapadeGame.Install(runtime);
         try
         {
-            using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, Title = "Escapade bench" });
+            // A window that loses the focus to another would pause a level behind its options window:
+            // the scene measured would no longer be the one asked for.
+            using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, PauseOnFocusLoss = false, RememberPlacement = false, Title = "Escapade bench" });
             var painter = (RaylibUIPainter)host.Painter;
             var scores = names.Select(_ => new Scores()).ToArray();
             int rounds = Math.Max(3, framesPerRound / BlockFrames);
