@@ -126,6 +126,11 @@ public static class Program
             host.ShuttingDown += () => recorder.Finish();
             recorder.Begin(runtime, options.Seed, options.Level ?? registry.Definitions[0].Name);
             host.Run();
+            if (!recorder.Saved)
+            {
+                Console.Error.WriteLine($"The recording could not be finished; the {recorder.Frames} frames recorded are in {recorder.PartPath}.");
+                return ExitFailed;
+            }
             Console.WriteLine($"recorded {recorder.Frames} frames to {recorder.Path}");
             return ExitOk;
         }

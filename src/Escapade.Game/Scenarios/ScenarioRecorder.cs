@@ -51,6 +51,9 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
     /// <summary>Where the recording is written while the session goes on.</summary>
     public string PartPath { get; }
 
+    /// <summary>Whether the finished recording was moved onto <see cref="Path"/>.</summary>
+    public bool Saved { get; private set; }
+
     /// <summary>Frames recorded so far.</summary>
     public long Frames { get; private set; }
 
@@ -272,11 +275,12 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
                 writer.Flush();
                 writer.Dispose();
                 File.Move(PartPath, Path, overwrite: true);
+                Saved = true;
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
+                // The game ends as it would have; the session is not lost while the part file stands.
                 runtime?.Log.Write($"Could not finish the recording {Path} ({error.Message}); what was recorded is in {PartPath}.");
-                throw;
             }
         }
     }
