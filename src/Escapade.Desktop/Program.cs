@@ -9,6 +9,7 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Prefs;
 using Escapade.Game;
+using Escapade.Game.Assets;
 using Escapade.Game.Scenarios;
 
 namespace Escapade.Desktop;
@@ -54,6 +55,8 @@ public static class Program
         {
             TexturePainter.StartPainting();
             FontLibrary.StartPreparing(FontLibrary.GameFontPath);
+            // The game's sounds (read from their cache, or made) while the scene list is put together.
+            _ = Task.Run(() => SoundBank.Shared);
         }
         // The first physics steps of a process compile the physics engine, a hitch in the first level;
         // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread.
