@@ -67,7 +67,7 @@ public sealed class SessionRecordingTests
         public float GetGamepadAxisMovement(int pad, GamepadAxis axis) => Axes.GetValueOrDefault(axis);
     }
 
-    private sealed record Session(string Recording, Vector3 End, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds, long Frames);
+    private sealed record Session(string Recording, Vector3 End, Quaternion View, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds, long Frames);
 
     private static MemoryPreferenceStore StartingPrefs()
     {
@@ -152,7 +152,7 @@ public sealed class SessionRecordingTests
         {
             Recorder.Finish();
             var player = Player;
-            var session = new Session(File.ReadAllText(Recorder.Path), player?.Transform.Position ?? Vector3.Zero, player?.isWon ?? false, player?.isCaught ?? false,
+            var session = new Session(File.ReadAllText(Recorder.Path), player?.Transform.Position ?? Vector3.Zero, ViewOf(player), player?.isWon ?? false, player?.isCaught ?? false,
                 ((MemoryPreferenceStore)Runtime.Prefs).Snapshot(), Runtime.Clock.UnscaledTimePrecise, Recorder.Frames);
             Runtime.Shutdown();
             return session;
@@ -218,7 +218,7 @@ public sealed class SessionRecordingTests
         return person.Finish();
     }
 
-    private sealed record Replay(int Result, string Output, Vector3 End, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds);
+    private sealed record Replay(int Result, string Output, Vector3 End, Quaternion View, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds);
 
     private static Replay ReplayHeadless(string path)
     {
@@ -228,7 +228,7 @@ public sealed class SessionRecordingTests
         var output = new StringWriter();
         int result = new ScenarioRunner(runtime, host.Step, output).RunFile(path);
         var player = runtime.Scenes.FindWithTag(Tags.Player)?.GetComponent<FirstPersonController>();
-        var replay = new Replay(result, output.ToString(), player?.Transform.Position ?? Vector3.Zero, player?.isWon ?? false, player?.isCaught ?? false, ((MemoryPreferenceStore)runtime.Prefs).Snapshot(), runtime.Clock.UnscaledTimePrecise);
+        var replay = new Replay(result, output.ToString(), player?.Transform.Position ?? Vector3.Zero, ViewOf(player), player?.isWon ?? false, player?.isCaught ?? false, ((MemoryPreferenceStore)runtime.Prefs).Snapshot(), runtime.Clock.UnscaledTimePrecise);
         runtime.Shutdown();
         return replay;
     }
@@ -260,8 +260,15 @@ public sealed class SessionRecordingTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    /// <summary>Where the player turns to look: body yaw times head pitch, as the look input left them.</summary>
+    private static Quaternion ViewOf(FirstPersonController? player) =>
+        player is null ? Quaternion.Identity : player.m_MouseLook.m_CharacterTargetRot * player.m_MouseLook.m_CameraTargetRot;
+
     private static void AssertReplaysTo(Session session, Replay replay)
     {
+        // The same view to a hundredth of a degree or so: a look delta written too coarsely shows here first.
+        var turn = session.View - replay.View;
+        Assert.True(new Vector4(turn.X, turn.Y, turn.Z, turn.W).Length() < 1e-6f, $"the session ended looking {session.View}, its replay {replay.View}");
         Assert.True(replay.Result == 0, replay.Output);
         Assert.True(Vector3.Distance(session.End, replay.End) < 0.001f, $"the session ended at {session.End}, its replay at {replay.End}");
         Assert.Equal((session.Won, session.Caught), (replay.Won, replay.Caught));

@@ -287,7 +287,7 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
         if (runtime.Scenes.FindWithTag(Tags.Player) is { } player)
         {
             var p = player.Transform.Position;
-            Write($"expect {Word(player.Name)} position ~= {Number(p.X)} {Number(p.Y)} {Number(p.Z)}");
+            Write($"expect {Word(player.Name)} position ~= {Number(p.X)} {Number(p.Y)} {Number(p.Z)} within 0.001");
             if (player.GetComponent<FirstPersonController>() is { } controller)
             {
                 Write($"expect {Word(player.Name)} FirstPersonController.isWon == {Bool(controller.isWon)}");
@@ -325,7 +325,7 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
         if (!value.IsFloat) return verb == "pref" ? $"pref {Word(key)} {value.Int.ToString(CultureInfo.InvariantCulture)}" : $"expect-pref {Word(key)} == {value.Int.ToString(CultureInfo.InvariantCulture)}";
         if (!float.IsFinite(value.Float)) return null;
         string number = FloatWithPoint(value.Float);
-        return exact ? $"pref {Word(key)} {number}" : $"expect-pref {Word(key)} ~= {number}";
+        return exact ? $"pref {Word(key)} {number}" : $"expect-pref {Word(key)} ~= {number} within 0.000001";
     }
 
     /// <summary>The shortest text that reads back as the same float; exact, so the replay starts from the very same numbers.</summary>

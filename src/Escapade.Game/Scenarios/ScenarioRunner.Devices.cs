@@ -48,7 +48,12 @@ public sealed partial class ScenarioRunner
         switch (line.Verb)
         {
             case "start": StartScene(a[0]); return true;
-            case "screen": runtime.UI.ScreenSize = new Vector2(Number(a[0]), Number(a[1])); return true;
+            case "screen":
+                // Held for the rest of the run, also where a window draws the interface at its own size.
+                var size = new Vector2(Number(a[0]), Number(a[1]));
+                runtime.UI.FixedScreenSize = size;
+                runtime.UI.ScreenSize = size;
+                return true;
             case "action": Devices().SetAction(a[0], a[1], a[2] == "down"); return true;
             case "drag":
                 var input = Devices();

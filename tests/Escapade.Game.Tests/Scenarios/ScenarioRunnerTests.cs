@@ -310,6 +310,19 @@ public class ScenarioRunnerTests
         Assert.True(code == 0, output);
     }
 
+    [Theory]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.5004 within 0.001", 0)]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.502 within 0.001", 1)]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.54", 0)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1 2 3.0009 within 0.001", 0)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1.002 2 3 within 0.001", 1)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1 2 3 within", 1)]
+    public void CloseComparisonsTakeAToleranceOfTheirOwn(string line, int expectedCode)
+    {
+        var (code, output) = Run($"scene probe\n{line}\n");
+        Assert.True(code == expectedCode, output);
+    }
+
     [Fact]
     public void TheDocumentedExampleRunsAgainstTheGamesOwnScenes()
     {
