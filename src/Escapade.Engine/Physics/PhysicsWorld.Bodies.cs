@@ -79,15 +79,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Starts letting go of many colliders and bodies at once (a scene unloading). Taking bodies out
-    /// of the simulation one by one walks the broad phase for each; the bodies are kept aside instead
-    /// and go together at <see cref="EndRelease"/>.
+    /// Starts letting go of many colliders and bodies at once (a scene unloading): their bodies are
+    /// kept aside and leave the simulation together at <see cref="EndRelease"/>, and the trigger list
+    /// is closed up in one pass instead of once for every trigger.
     /// </summary>
     internal void BeginRelease() => released ??= new List<RigidBody>();
 
     /// <summary>
-    /// Ends a release. When nothing is left in the world the simulation is simply dropped (the next
-    /// collider or query makes a fresh one); otherwise the bodies let go of leave it one by one.
+    /// Ends a release. The simulation itself stays: the islands and lists it keeps from the bodies
+    /// taken out serve the next scene's bodies, instead of a fresh simulation allocating them anew.
     /// </summary>
     internal void EndRelease()
     {
@@ -95,13 +95,7 @@ public sealed partial class PhysicsWorld
         released = null;
         if (bodiesLetGo is null) return;
         triggers.RemoveAll(static trigger => !trigger.listedAsTrigger);
-        if (simulation is null || bodiesLetGo.Count == 0) return;
-        if (colliders.Count == 0 && bodies.Count == 0)
-        {
-            simulation.Dispose();
-            simulation = null;
-            return;
-        }
+        if (simulation is null) return;
         foreach (var body in bodiesLetGo) simulation.Remove(body);
     }
 

@@ -68,7 +68,7 @@ public sealed class SceneUnloadPhysicsTests
             Assert.Contains("enter NewCrate", keptLog!.Events);
         }
 
-        // And back: the world that was dropped with the last scene is made anew.
+        // And back again.
         host.LoadScene("first");
         host.Run(20);
         Assert.True(physics.Raycast(new Vector3(5f, 20f, 5f), -Vector3.UnitY, 50f, out hit));
