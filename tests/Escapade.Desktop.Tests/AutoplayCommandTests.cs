@@ -9,7 +9,8 @@ public sealed class AutoplayCommandTests
     [InlineData("--autoplay")]
     [InlineData("--autoplay", "2", "--scenario", "x.txt")]
     [InlineData("--report", "r.json")]
-    [InlineData("--record", "r.txt")]
+    [InlineData("--record", "r.txt", "--headless")]
+    [InlineData("--record", "r.txt", "--scenario", "x.txt")]
     [InlineData("--play")]
     public void Autoplay_options_that_do_not_fit_are_errors(params string[] args) =>
         Assert.NotNull(CommandLine.Parse(args).Error);

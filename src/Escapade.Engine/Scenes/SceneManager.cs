@@ -35,6 +35,13 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene became active and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Runs that must repeat frame for frame (a scenario, a recorded session) wait for a background
+    /// preparation at the end of the frame its scene is allowed in, so the swap falls on the same
+    /// frame however fast the machine prepared it.
+    /// </summary>
+    public bool WaitForPreparation { get; set; }
+
     public void Load(string name)
     {
         int index = Registry.IndexOf(name);
@@ -129,6 +136,12 @@ public sealed class SceneManager
         object? result = null;
         if (operation.Preparation is { } task)
         {
+            if (!task.IsCompleted && WaitForPreparation && operation.AllowSceneActivation)
+            {
+                // A fault is read from the task below.
+                try { task.Wait(); }
+                catch (AggregateException) { }
+            }
             if (!task.IsCompleted)
             {
                 operation.Progress = Math.Min(0.85f, operation.Progress + 0.05f);

@@ -57,6 +57,7 @@ public sealed partial class AutoplayBot
     public List<string> Log { get; } = new();
 
     private Vector3 lastPosition;
+    private bool caughtNoted;
 
     /// <summary>Looks, decides and sets this frame's input.</summary>
     public void Think()
@@ -64,6 +65,11 @@ public sealed partial class AutoplayBot
         var position = senses.Position;
         Stats.PathLength += Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(lastPosition.X, lastPosition.Z));
         lastPosition = position;
+        if (senses.Caught && !caughtNoted)
+        {
+            caughtNoted = true;
+            Note($"caught at {Where(position)}");
+        }
         if (GaveUpBecause is not null || senses.Won || senses.Caught) return;
 
         Observe();

@@ -96,6 +96,31 @@ public class SceneTests
         Assert.Contains(TestScenes.LogOf(host).Lines, l => l.Contains("broken level"));
     }
 
+    /// <summary>Runs that must repeat frame for frame swap a slow preparation in on the first frame it is allowed, not whenever it finished.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_waiting_on_a_slow_preparation_swaps_in_on_the_frame_it_is_allowed(bool heldBack)
+    {
+        var release = new ManualResetEventSlim();
+        var host = TwoScenes(() => { release.Wait(); return "prepared"; });
+        host.Runtime.Scenes.WaitForPreparation = true;
+        var operation = host.Runtime.Scenes.LoadAsync("second")!;
+        operation.AllowSceneActivation = !heldBack;
+        if (heldBack)
+        {
+            host.Run(5);
+            Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+            operation.AllowSceneActivation = true;
+        }
+        // Let the worker finish only well after the frame has begun waiting on it.
+        _ = Task.Run(() => { Thread.Sleep(100); release.Set(); });
+        host.Step();
+        Assert.True(operation.IsDone);
+        Assert.Equal("second", host.Runtime.Scenes.ActiveName);
+        Assert.NotNull(host.Runtime.Scenes.Find("prepared"));
+    }
+
     [Fact]
     public void Async_load_waits_while_activation_is_held_back()
     {
