@@ -86,8 +86,11 @@ public sealed partial class PhysicsWorld
     internal void BeginRelease() => released ??= new List<RigidBody>();
 
     /// <summary>
-    /// Ends a release. The simulation itself stays: the islands and lists it keeps from the bodies
-    /// taken out serve the next scene's bodies, instead of a fresh simulation allocating them anew.
+    /// Ends a release. When nothing is left in the world the simulation is dropped, and the next
+    /// collider or query makes a fresh one: the simulation orders its contacts and bodies by the
+    /// slots and lists an earlier scene left behind, so a level played on in a used simulation moved
+    /// differently from the same level in a new one, and its run depended on the scenes before it.
+    /// Otherwise the bodies let go of leave it one by one.
     /// </summary>
     internal void EndRelease()
     {
@@ -96,6 +99,12 @@ public sealed partial class PhysicsWorld
         if (bodiesLetGo is null) return;
         triggers.RemoveAll(static trigger => !trigger.listedAsTrigger);
         if (simulation is null) return;
+        if (colliders.Count == 0 && bodies.Count == 0)
+        {
+            simulation.Dispose();
+            simulation = null;
+            return;
+        }
         foreach (var body in bodiesLetGo) simulation.Remove(body);
     }
 

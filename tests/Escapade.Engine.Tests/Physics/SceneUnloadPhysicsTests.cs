@@ -28,11 +28,15 @@ public sealed class SceneUnloadPhysicsTests
             for (int i = 0; i < 50; i++) Box(scene, "Wall" + i, new Vector3(i - 25f, 6f, 3f), new Vector3(1f, 2f, 0.2f));
             Box(scene, "OldZone", new Vector3(0f, 6f, 0f), new Vector3(4f), trigger: true);
             Box(scene, "OldCrate", new Vector3(2f, 5.5f, 2f), new Vector3(1f)).GameObject.AddComponent<Rigidbody>();
+            for (int i = 0; i < 12; i++)
+                Box(scene, "Pile" + i, new Vector3(-3f + 0.3f * (i % 3), 5.5f + 0.6f * i, 0.2f * (i % 2)), new Vector3(0.5f)).GameObject.AddComponent<Rigidbody>();
         })
         .Add("second", scene =>
         {
             Box(scene, "LowFloor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
             Box(scene, "NewCrate", new Vector3(0f, 2f, 0f), new Vector3(1f)).GameObject.AddComponent<Rigidbody>();
+            for (int i = 0; i < 8; i++)
+                Box(scene, "Heap" + i, new Vector3(3f + 0.25f * (i % 3), 0.5f + 0.6f * i, 0.15f * (i % 2)), new Vector3(0.5f)).GameObject.AddComponent<Rigidbody>();
         }), log: new MemoryLog(), frameTime: 0.02f);
 
     [Theory]
@@ -57,7 +61,7 @@ public sealed class SceneUnloadPhysicsTests
         host.Run(100);
 
         var physics = host.Runtime.Physics;
-        Assert.Equal(survivor ? 3 : 2, physics.ColliderCount);
+        Assert.Equal(survivor ? 11 : 10, physics.ColliderCount);
         Assert.True(physics.Raycast(new Vector3(5f, 20f, 5f), -Vector3.UnitY, 50f, out var hit));
         Assert.Equal("LowFloor", hit.Collider!.Name);
         var crate = host.Runtime.Scenes.Find("NewCrate")!;
@@ -68,11 +72,34 @@ public sealed class SceneUnloadPhysicsTests
             Assert.Contains("enter NewCrate", keptLog!.Events);
         }
 
-        // And back again.
+        // And back: the simulation dropped with the last scene is made anew.
         host.LoadScene("first");
         host.Run(20);
         Assert.True(physics.Raycast(new Vector3(5f, 20f, 5f), -Vector3.UnitY, 50f, out hit));
         Assert.Equal("HighFloor", hit.Collider!.Name);
         Assert.InRange(host.Runtime.Scenes.Find("OldCrate")!.Transform.Position.Y, 5.45f, 5.55f);
+    }
+
+    [Fact]
+    public void A_scene_moves_the_same_after_another_scene_as_in_a_fresh_runtime()
+    {
+        static Vector3 Settled(HeadlessHost host)
+        {
+            var crate = host.Runtime.Scenes.Find("NewCrate")!;
+            // Knocked sideways so it tumbles and slides over the floor: contacts in play on every step.
+            crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(3f, 0f, 1f);
+            crate.GetComponent<Rigidbody>()!.AngularVelocity = new Vector3(2f, 5f, 1f);
+            host.Run(120);
+            return crate.Transform.Position + host.Runtime.Scenes.Find("Heap7")!.Transform.Position * 1000f;
+        }
+
+        var fresh = Game();
+        fresh.LoadScene("second");
+        var afterAnother = Game();
+        afterAnother.LoadScene("first");
+        afterAnother.Run(30);
+        afterAnother.LoadScene("second");
+
+        Assert.Equal(Settled(fresh), Settled(afterAnother));
     }
 }
