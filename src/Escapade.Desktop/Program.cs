@@ -8,7 +8,9 @@ using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Prefs;
+using Escapade.Engine.Scenes;
 using Escapade.Game;
+using Escapade.Game.Assets;
 using Escapade.Game.Scenarios;
 
 namespace Escapade.Desktop;
@@ -54,6 +56,8 @@ public static class Program
         {
             TexturePainter.StartPainting();
             FontLibrary.StartPreparing(FontLibrary.GameFontPath);
+            // The game's sounds (read from their cache, or made) while the scene list is put together.
+            _ = Task.Run(() => SoundBank.Shared);
         }
         // The first physics steps of a process compile the physics engine, a hitch in the first level;
         // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread.
@@ -91,7 +95,10 @@ public static class Program
         EscapadeGame.Install(runtime);
         startup.Mark("game services (sounds)");
         if (recorder is not null) return RecordSession(runtime, options, recorder, registry);
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp);
+        if (options.Headless) return RunHeadless(runtime, options);
+        // A level named to start in is read and prepared on a worker while the window opens.
+        var firstScene = options.Level is { } first && options.ScenarioPath is null ? runtime.Scenes.LoadAsync(first) : null;
+        return RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp, firstScene);
     }
 
     /// <summary>
@@ -128,6 +135,11 @@ public static class Program
             host.ShuttingDown += () => recorder.Finish();
             recorder.Begin(runtime, options.Seed, options.Level ?? registry.Definitions[0].Name);
             host.Run();
+            if (!recorder.Saved)
+            {
+                Console.Error.WriteLine($"The recording could not be finished; the {recorder.Frames} frames recorded are in {recorder.PartPath}.");
+                return ExitFailed;
+            }
             Console.WriteLine($"recorded {recorder.Frames} frames to {recorder.Path}");
             return ExitOk;
         }
@@ -184,7 +196,7 @@ public static class Program
         return ExitOk;
     }
 
-    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
+    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp, SceneLoadOperation? firstScene)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
@@ -224,7 +236,7 @@ public static class Program
                 catch (AggregateException failed) { runtime.Log.Write($"The physics warm-up failed: {failed.InnerException?.Message}"); }
                 timings?.Mark("physics warm-up (what was left of it)");
             }
-            if (!LoadFirstScene(runtime, options))
+            if (!(firstScene is not null ? runtime.Scenes.LoadNow(firstScene) : LoadFirstScene(runtime, options)))
             {
                 host.Shutdown();
                 return ExitFailed;

@@ -89,6 +89,22 @@ public sealed class SceneManager
         return operation;
     }
 
+    /// <summary>
+    /// Builds at once, outside any frame, the scene whose preparation <see cref="LoadAsync"/> started
+    /// earlier, waiting for what is left of it: the first scene of a run, prepared on a worker while
+    /// the window opened. False when it did not load (the log says why) or another load replaced it.
+    /// </summary>
+    public bool LoadNow(SceneLoadOperation operation)
+    {
+        if (!ReferenceEquals(pendingAsync, operation)) return false;
+        operation.AllowSceneActivation = true;
+        bool waited = WaitForPreparation;
+        WaitForPreparation = true;
+        try { ApplyPending(); }
+        finally { WaitForPreparation = waited; }
+        return operation.IsDone && operation.Error is null;
+    }
+
     /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
     public void KeepAcrossLoads(GameObject obj)
     {

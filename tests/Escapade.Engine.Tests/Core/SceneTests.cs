@@ -86,6 +86,42 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_prepared_in_the_background_is_built_at_once_on_asking_waiting_for_the_rest_of_its_preparation()
+    {
+        var release = new ManualResetEventSlim();
+        var host = TwoScenes(() => { release.Wait(); return "prepared"; });
+        var operation = host.Runtime.Scenes.LoadAsync("second")!;
+        int loads = 0;
+        host.Runtime.Scenes.SceneLoaded += _ => loads++;
+        _ = Task.Run(() => { Thread.Sleep(100); release.Set(); });
+
+        Assert.True(host.Runtime.Scenes.LoadNow(operation));
+        Assert.True(operation.IsDone);
+        Assert.Equal(("second", 1), (host.Runtime.Scenes.ActiveName, loads));
+        Assert.NotNull(host.Runtime.Scenes.Find("prepared"));
+        Assert.False(host.Runtime.Scenes.WaitForPreparation);
+        // Nothing is left pending for the first frame.
+        host.Step();
+        Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void A_background_load_built_at_once_fails_like_any_load_or_gives_way_to_a_later_one()
+    {
+        var failing = TwoScenes(() => throw new InvalidDataException("broken level"));
+        var operation = failing.Runtime.Scenes.LoadAsync("second")!;
+        Assert.False(failing.Runtime.Scenes.LoadNow(operation));
+        Assert.Equal(("broken level", "first"), (operation.Error, failing.Runtime.Scenes.ActiveName));
+        Assert.Contains(TestScenes.LogOf(failing).Lines, l => l.Contains("broken level"));
+
+        var replaced = TwoScenes(() => "prepared");
+        var superseded = replaced.Runtime.Scenes.LoadAsync("second")!;
+        replaced.Runtime.Scenes.Load("first");
+        Assert.False(replaced.Runtime.Scenes.LoadNow(superseded));
+        Assert.False(superseded.IsDone);
+    }
+
+    [Fact]
     public void A_failed_async_load_ends_with_its_error_and_keeps_the_current_scene()
     {
         var host = TwoScenes(() => throw new InvalidDataException("broken level"));
