@@ -49,7 +49,7 @@ public sealed record CommandLine
           --data-dir DIR       where preferences are kept
           --check-levels       load every level file, print every error, exit 1 if there is any
           --scenario FILE      run a scenario script; exit 0 when it passes, 1 when it fails
-          --window             with --scenario or --autoplay: show the run in a window
+          --window             with --scenario or --autoplay: show the run in a window (--record plays in one)
           --no-vsync           do not wait for the display between frames
           --debug              start with the debug overlay (F3) shown
           --timings            print how long each stage of start-up and the first frames took (stage, ms)
