@@ -70,6 +70,20 @@ public class EnemySoundTests
     }
 
     [Fact]
+    public void NoStepIsHeardWhileTheOptionsHoldTheGameStill()
+    {
+        var cottage = new Cottage();
+        cottage.Play("""
+            run 3
+            click OptionsButton
+            """);
+        int before = cottage.Sound.Count(SoundNames.EnemyFootstep);
+        cottage.Play("frames 600");
+        Assert.Equal(0f, cottage.Runtime.Clock.TimeScale);
+        Assert.Equal(before, cottage.Sound.Count(SoundNames.EnemyFootstep));
+    }
+
+    [Fact]
     public void ADoorTheEnemyWalksThroughIsHeardSwingingOpenAndShut()
     {
         var cottage = new Cottage();

@@ -48,6 +48,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Update(float unscaledDeltaTime) => device.Update(unscaledDeltaTime);
 
     public int Count(AudioClip clip) => Started.Count(c => ReferenceEquals(c, clip));
+    public int Count(string clipName) => Started.Count(c => c.Name == clipName);
 
     /// <summary>The loudest voice of a clip of that name sounding now, 0 when none.</summary>
     public float LoudestPlaying(string clipName)
