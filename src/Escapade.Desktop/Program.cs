@@ -65,9 +65,11 @@ public static class Program
             ? null : PhysicsWarmUp.Start();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
-        if ((options.BenchScene ?? options.Level) is { } level && registry.IndexOf(level) < 0)
+        var named = options.BenchScene is { } benched ? SceneBenchmark.SceneNames(benched) : options.Level is { } started ? [started] : [];
+        string? unknown = named.Count == 0 ? options.BenchScene : named.FirstOrDefault(name => registry.IndexOf(name) < 0);
+        if (unknown is not null)
         {
-            Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
+            Console.Error.WriteLine($"There is no scene named '{unknown}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
             return ExitUsage;
         }
 
@@ -133,6 +135,11 @@ public static class Program
             host.ShuttingDown += () => recorder.Finish();
             recorder.Begin(runtime, options.Seed, options.Level ?? registry.Definitions[0].Name);
             host.Run();
+            if (!recorder.Saved)
+            {
+                Console.Error.WriteLine($"The recording could not be finished; the {recorder.Frames} frames recorded are in {recorder.PartPath}.");
+                return ExitFailed;
+            }
             Console.WriteLine($"recorded {recorder.Frames} frames to {recorder.Path}");
             return ExitOk;
         }

@@ -24,6 +24,21 @@ public sealed class AutoplayCommandTests
         Assert.True(CommandLine.Parse(new[] { "--check-levels", "--play" }).PlayLevels);
     }
 
+    /// <summary>A report or recording that could not be written is said before the bot plays, and nothing is left behind.</summary>
+    [Fact]
+    public void An_unwritable_report_or_recording_is_a_usage_error_before_the_run()
+    {
+        string dir = Directory.CreateTempSubdirectory("escapade-autoplay-").FullName;
+        try
+        {
+            string nowhere = Path.Combine(dir, "missing", "run.txt");
+            Assert.Equal(Program.ExitUsage, Program.Main(new[] { "--autoplay", "interactions", "--record", nowhere }));
+            Assert.Equal(Program.ExitUsage, Program.Main(new[] { "--autoplay", "interactions", "--report", dir }));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(dir));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Fact]
     public void An_unknown_level_is_a_usage_error() =>
         Assert.Equal(Program.ExitUsage, Program.Main(new[] { "--autoplay", "NoSuchLevel" }));

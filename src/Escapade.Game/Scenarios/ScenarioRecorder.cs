@@ -36,6 +36,7 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
     private int framesSinceFlush;
     private Vector2 screen;
     private InputDevice replayDevice;
+    private bool keyInBatch;
     private bool finished;
 
     private ScenarioRecorder(string path, string partPath, StreamWriter writer)
@@ -50,6 +51,9 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
 
     /// <summary>Where the recording is written while the session goes on.</summary>
     public string PartPath { get; }
+
+    /// <summary>Whether the finished recording was moved onto <see cref="Path"/>.</summary>
+    public bool Saved { get; private set; }
 
     /// <summary>Frames recorded so far.</summary>
     public long Frames { get; private set; }
@@ -74,16 +78,14 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
             error = $"cannot record to '{path}': {bad.Message}";
             return null;
         }
-        if (Directory.Exists(full))
+        if (Escapade.Engine.IO.OutputFile.WhyNotWritable(full) is { } why)
         {
-            error = $"cannot record to {full}: it is a folder";
+            error = $"cannot record to {full}: {why}";
             return null;
         }
-        string part = full + ".part";
+        string part = Escapade.Engine.IO.OutputFile.PartOf(full);
         try
         {
-            // The finished file replaces the target at the end: make sure that will be allowed.
-            if (File.Exists(full) && new FileInfo(full).IsReadOnly) throw new UnauthorizedAccessException("the file is read-only");
             var stream = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.Read);
             return new ScenarioRecorder(full, part, new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" });
         }
@@ -154,7 +156,7 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
         keys[name] = down;
         Add($"key {Word(name)} {(down ? "down" : "up")}");
         // The key verb counts as the keyboard in the replay.
-        replayDevice = InputDevice.Keyboard;
+        lock (gate) keyInBatch = true;
     }
 
     public void Back() => Add("back");
@@ -212,18 +214,19 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
         lock (gate)
         {
             if (finished || runtime is null) return;
+            // The window says which device it heard before anything else of the frame; a key line
+            // counts as the keyboard in the replay, so the device in use is said again after it.
+            var device = runtime.Input.LastDevice;
+            if (device != replayDevice) batch.Insert(0, $"device {DeviceName(device)}");
+            if (keyInBatch && device != InputDevice.Keyboard) batch.Add($"device {DeviceName(device)}");
+            replayDevice = device;
+            keyInBatch = false;
             var ui = runtime.UI.ScreenSize;
             if (ui != screen)
             {
                 // Pointers are in the pixels of the screen the interface was laid out for.
                 screen = ui;
                 batch.Insert(0, $"screen {Number(ui.X)} {Number(ui.Y)}");
-            }
-            var device = runtime.Input.LastDevice;
-            if (device != replayDevice)
-            {
-                batch.Add($"device {DeviceName(device)}");
-                replayDevice = device;
             }
             if (batch.Count > 0)
             {
@@ -272,11 +275,12 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
                 writer.Flush();
                 writer.Dispose();
                 File.Move(PartPath, Path, overwrite: true);
+                Saved = true;
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
+                // The game ends as it would have; the session is not lost while the part file stands.
                 runtime?.Log.Write($"Could not finish the recording {Path} ({error.Message}); what was recorded is in {PartPath}.");
-                throw;
             }
         }
     }

@@ -42,6 +42,25 @@ public sealed class ScenarioRecorderTests : IDisposable
         Assert.Equal("an earlier report", File.ReadAllText(readOnly));
     }
 
+    /// <summary>A recording whose place was taken while playing is not lost: the part file stays and the log says where.</summary>
+    [Fact]
+    public void A_recording_that_cannot_be_moved_into_place_stays_in_its_part_file()
+    {
+        string path = Path.Combine(dir, "taken.txt");
+        var runtime = new Runtime(Scenes(), new MemoryPreferenceStore(), new Escapade.Engine.Diagnostics.MemoryLog());
+        var recorder = ScenarioRecorder.Create(path, out _)!;
+        recorder.Begin(runtime, 1, "room");
+        new HeadlessHost(runtime).Run(10);
+        Directory.CreateDirectory(path);
+
+        recorder.Finish();
+
+        Assert.False(recorder.Saved);
+        Assert.Contains("frames 10", File.ReadAllText(recorder.PartPath));
+        Assert.Contains(((Escapade.Engine.Diagnostics.MemoryLog)runtime.Log).Lines, l => l.Contains(recorder.PartPath));
+        runtime.Shutdown();
+    }
+
     /// <summary>
     /// A session cut short keeps what it recorded: written to FILE.part as it goes (a hard kill
     /// leaves that), and moved onto FILE with a note of why when it is finished after an error;
@@ -80,6 +99,7 @@ public sealed class ScenarioRecorderTests : IDisposable
 
         recorder.Finish("the game stopped on an error: boom\nat somewhere");
         runtime.Shutdown();
+        Assert.True(recorder.Saved);
         Assert.False(File.Exists(recorder.PartPath));
         string text = File.ReadAllText(path);
         Assert.Contains("pref \"Level Reached\" 3\npref Sensitivity 2.5\n", text);
