@@ -37,6 +37,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--bench")]
     [InlineData("--bench", "arena", "0")]
+    [InlineData("--bench", "arena", "many")]
     [InlineData("--bench-startup", "0")]
     [InlineData("--bench-startup", "many")]
     public void Bad_input_is_an_error_not_an_exception(params string[] args) =>
@@ -46,6 +47,8 @@ public sealed class CommandLineTests
     [InlineData(Program.ExitUsage, "--nonsense")]
     [InlineData(Program.ExitUsage, "--headless", "--level", "NoSuchScene")]
     [InlineData(Program.ExitUsage, "--bench", "NoSuchScene")]
+    [InlineData(Program.ExitUsage, "--bench", "arena,NoSuchScene:touch")]
+    [InlineData(Program.ExitUsage, "--bench", ",")]
     [InlineData(Program.ExitOk, "--help")]
     public void Exit_codes(int expected, params string[] args) =>
         Assert.Equal(expected, Program.Main(args));

@@ -49,14 +49,17 @@ public sealed record CommandLine
           --data-dir DIR       where preferences are kept
           --check-levels       load every level file, print every error, exit 1 if there is any
           --scenario FILE      run a scenario script; exit 0 when it passes, 1 when it fails
-          --window             with --scenario or --autoplay: show the run in a window
+          --window             with --scenario or --autoplay: show the run in a window (--record plays in one)
           --no-vsync           do not wait for the display between frames
           --debug              start with the debug overlay (F3) shown
           --timings            print how long each stage of start-up and the first frames took (stage, ms)
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
-          --bench SCENE [N]    frames per second of SCENE: host, host without interface, and a bare
-                               replay of its draw list in alternating short rounds, N frames each way;
-                               prints the three frame rates and the two ratios
+          --bench SCENE [N]    frames per second of SCENE (or of "A,B,C" in turns) four ways, frame by
+                               frame in turn, N frames each: the host; the host without interface; a
+                               bare replay of the frame's own 3D draw list; and that replay followed by
+                               the interface's own drawing calls. host / bare + interface is what the
+                               engine and interface code add over the raw calls; host / bare is the
+                               whole cost over the 3D picture. "SCENE:touch" draws the touch layout
           --bench-startup [N]  start the game N times (default 10) on its first scene and on level 2,
                                each in turn with a bare window, and print how long each took to its
                                first frame, the ratios, and the longest frame after the load

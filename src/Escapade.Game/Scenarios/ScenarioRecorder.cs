@@ -78,16 +78,14 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
             error = $"cannot record to '{path}': {bad.Message}";
             return null;
         }
-        if (Directory.Exists(full))
+        if (Escapade.Engine.IO.OutputFile.WhyNotWritable(full) is { } why)
         {
-            error = $"cannot record to {full}: it is a folder";
+            error = $"cannot record to {full}: {why}";
             return null;
         }
-        string part = full + ".part";
+        string part = Escapade.Engine.IO.OutputFile.PartOf(full);
         try
         {
-            // The finished file replaces the target at the end: make sure that will be allowed.
-            if (File.Exists(full) && new FileInfo(full).IsReadOnly) throw new UnauthorizedAccessException("the file is read-only");
             var stream = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.Read);
             return new ScenarioRecorder(full, part, new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" });
         }

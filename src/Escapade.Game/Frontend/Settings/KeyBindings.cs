@@ -145,43 +145,50 @@ public static class PadButtons
     public const int LeftTrigger1 = 9, LeftTrigger2 = 10, RightTrigger1 = 11, RightTrigger2 = 12;
     public const int MiddleLeft = 13, Middle = 14, MiddleRight = 15, LeftThumb = 16, RightThumb = 17;
 
-    public enum Family { Xbox, PlayStation, Nintendo }
+    /// <summary>
+    /// How a pad labels its buttons: letters with A at the bottom of the face (most pads), shapes and
+    /// numbered shoulders, or letters mirrored so that B is at the bottom.
+    /// </summary>
+    public enum Family { Letters, Shapes, MirroredLetters }
 
-    /// <summary>The family a pad's reported name belongs to; most pads follow the first layout.</summary>
+    // Pieces of the names pads report for themselves, lower case, by the labels those pads print.
+    private static readonly string[] ShapesPadNames = ["playstation", "dualshock", "dualsense", "ps3", "ps4", "ps5", "sony"];
+    private static readonly string[] MirroredLettersPadNames = ["nintendo", "switch", "joy-con"];
+
+    /// <summary>The family a pad's reported name belongs to; a pad the game does not know gets letters.</summary>
     public static Family FamilyOf(string? padName)
     {
         string name = (padName ?? "").ToLowerInvariant();
-        if (name.Contains("playstation") || name.Contains("dualshock") || name.Contains("dualsense") || name.Contains("ps3") || name.Contains("ps4") || name.Contains("ps5") || name.Contains("sony"))
-            return Family.PlayStation;
-        if (name.Contains("nintendo") || name.Contains("switch") || name.Contains("joy-con")) return Family.Nintendo;
-        return Family.Xbox;
+        if (ShapesPadNames.Any(name.Contains)) return Family.Shapes;
+        if (MirroredLettersPadNames.Any(name.Contains)) return Family.MirroredLetters;
+        return Family.Letters;
     }
 
     public static string Name(int button, Family family) => (button, family) switch
     {
-        (RightFaceDown, Family.PlayStation) => "Cross",
-        (RightFaceRight, Family.PlayStation) => "Circle",
-        (RightFaceLeft, Family.PlayStation) => "Square",
-        (RightFaceUp, Family.PlayStation) => "Triangle",
-        (LeftTrigger1, Family.PlayStation) => "L1",
-        (LeftTrigger2, Family.PlayStation) => "L2",
-        (RightTrigger1, Family.PlayStation) => "R1",
-        (RightTrigger2, Family.PlayStation) => "R2",
-        (MiddleLeft, Family.PlayStation) => "Share",
-        (MiddleRight, Family.PlayStation) => "Options",
-        (LeftThumb, Family.PlayStation) => "L3",
-        (RightThumb, Family.PlayStation) => "R3",
-        // The other family prints its letters on the opposite face buttons.
-        (RightFaceDown, Family.Nintendo) => "B",
-        (RightFaceRight, Family.Nintendo) => "A",
-        (RightFaceLeft, Family.Nintendo) => "Y",
-        (RightFaceUp, Family.Nintendo) => "X",
-        (LeftTrigger1, Family.Nintendo) => "L",
-        (LeftTrigger2, Family.Nintendo) => "ZL",
-        (RightTrigger1, Family.Nintendo) => "R",
-        (RightTrigger2, Family.Nintendo) => "ZR",
-        (MiddleLeft, Family.Nintendo) => "−",
-        (MiddleRight, Family.Nintendo) => "+",
+        (RightFaceDown, Family.Shapes) => "Cross",
+        (RightFaceRight, Family.Shapes) => "Circle",
+        (RightFaceLeft, Family.Shapes) => "Square",
+        (RightFaceUp, Family.Shapes) => "Triangle",
+        (LeftTrigger1, Family.Shapes) => "L1",
+        (LeftTrigger2, Family.Shapes) => "L2",
+        (RightTrigger1, Family.Shapes) => "R1",
+        (RightTrigger2, Family.Shapes) => "R2",
+        (MiddleLeft, Family.Shapes) => "Share",
+        (MiddleRight, Family.Shapes) => "Options",
+        (LeftThumb, Family.Shapes) => "L3",
+        (RightThumb, Family.Shapes) => "R3",
+        // Mirrored letters: each face button carries the letter across from where the others print it.
+        (RightFaceDown, Family.MirroredLetters) => "B",
+        (RightFaceRight, Family.MirroredLetters) => "A",
+        (RightFaceLeft, Family.MirroredLetters) => "Y",
+        (RightFaceUp, Family.MirroredLetters) => "X",
+        (LeftTrigger1, Family.MirroredLetters) => "L",
+        (LeftTrigger2, Family.MirroredLetters) => "ZL",
+        (RightTrigger1, Family.MirroredLetters) => "R",
+        (RightTrigger2, Family.MirroredLetters) => "ZR",
+        (MiddleLeft, Family.MirroredLetters) => "−",
+        (MiddleRight, Family.MirroredLetters) => "+",
         (RightFaceDown, _) => "A",
         (RightFaceRight, _) => "B",
         (RightFaceLeft, _) => "X",
