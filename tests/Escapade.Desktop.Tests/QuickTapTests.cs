@@ -130,4 +130,25 @@ public sealed class QuickTapTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+    [Fact]
+    public void TheWindowsOwnKeysSeeATapBetweenFramesForThatOneFrame()
+    {
+        var devices = new Devices();
+        var bindings = new DesktopBindings(devices);
+        var sink = new IgnoredInput();
+        devices.TapBetweenFrames(KeyboardKey.Tab);
+        devices.TapBetweenFrames(KeyboardKey.F3);
+
+        // As the window host goes: its own keys first, then the game's.
+        bindings.TakeKeyPresses();
+        Assert.True(bindings.WasPressed(KeyboardKey.Tab));
+        Assert.True(bindings.WasPressed(KeyboardKey.F3));
+        Assert.False(bindings.WasPressed(KeyboardKey.F11));
+        bindings.Apply(sink, 0.1f);
+        Assert.True(bindings.WasPressed(KeyboardKey.Tab), "the game's reading in the same frame keeps the tap");
+
+        bindings.TakeKeyPresses();
+        Assert.False(bindings.WasPressed(KeyboardKey.Tab), "the next frame has no tap of its own");
+        bindings.Apply(sink, 0.1f);
+    }
 }

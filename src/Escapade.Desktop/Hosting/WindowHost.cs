@@ -110,6 +110,7 @@ public sealed class WindowHost : IDisposable
     {
         display.Follow();
         icon.SetWhenReady();
+        bindings.TakeKeyPresses();
         HandleWindowKeys();
         UpdateMouseCapture();
         bindings.Apply(Input, frameTime);
@@ -136,10 +137,11 @@ public sealed class WindowHost : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
+        // Pressed since the last frame, also when let go again before this one: a quick tap on a slow frame counts.
+        if (bindings.WasPressed(KeyboardKey.F11) || alt && bindings.WasPressed(KeyboardKey.Enter))
             display.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) debug.Toggle();
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) lookReleasedByUser = !lookReleasedByUser;
+        if (bindings.WasPressed(KeyboardKey.F3)) debug.Toggle();
+        if (bindings.WasPressed(KeyboardKey.Tab)) lookReleasedByUser = !lookReleasedByUser;
     }
 
     /// <summary>

@@ -86,6 +86,27 @@ public sealed class DesktopBindings
     // as never pressed. Its press is still in the window's queue: such a key counts as held for this
     // frame, and reads as let go on the next, so a quick tap on a slow frame still jumps or pauses.
     private readonly HashSet<KeyboardKey> tappedKeys = new();
+    private bool keysTaken;
+
+    /// <summary>
+    /// Reads the keys pressed since the last frame (once a frame; <see cref="Apply"/> does it when the
+    /// host has not), so the window's own keys can see a quick tap through <see cref="WasPressed"/> too.
+    /// </summary>
+    public void TakeKeyPresses()
+    {
+        if (keysTaken) return;
+        keysTaken = true;
+        pressedKeys.Clear();
+        tappedKeys.Clear();
+        for (int key = devices.GetKeyPressed(); key != 0; key = devices.GetKeyPressed())
+        {
+            pressedKeys.Add(key);
+            tappedKeys.Add((KeyboardKey)key);
+        }
+    }
+
+    /// <summary>Whether the key went down since the last frame, also when it was let go again before this one.</summary>
+    public bool WasPressed(KeyboardKey key) => tappedKeys.Contains(key);
     // After a rebinding nothing acts until every key and pad button is up, so the new key does not also act.
     private bool waitForRelease;
 
@@ -121,7 +142,8 @@ public sealed class DesktopBindings
     /// <summary>Reads every device and reports it to the sink; call once per frame before the frame begins.</summary>
     public void Apply(IInputSink sink, float frameTime)
     {
-        tappedKeys.Clear();
+        TakeKeyPresses();
+        keysTaken = false; // the next frame's presses are the next frame's
         bool focused = devices.IsWindowFocused();
         if (!focused)
         {
@@ -139,12 +161,6 @@ public sealed class DesktopBindings
         wasFocused = true;
 
         bool pad = devices.IsGamepadAvailable(0);
-        pressedKeys.Clear();
-        for (int key = devices.GetKeyPressed(); key != 0; key = devices.GetKeyPressed())
-        {
-            pressedKeys.Add(key);
-            tappedKeys.Add((KeyboardKey)key);
-        }
         int padPressed = pad ? devices.GetGamepadButtonPressed() : 0;
         if (pad && (sink is RecordingInputSink recording ? recording.Inner : sink) is RuntimeInputSink { Prompts: { } prompts }) prompts.PadName = devices.GetGamepadName(0);
         ReportDevice(sink, pad, padPressed);
