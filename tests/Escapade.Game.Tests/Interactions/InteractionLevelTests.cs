@@ -16,7 +16,7 @@ namespace Escapade.Game.Tests.Interactions;
 [Collection(LevelSceneCollection.Name)]
 public class InteractionLevelTests
 {
-    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play() => PlayedLevel.Start("interactions", sensitivity: 5f);
+    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play() => ShippedLevel.Start("interactions", sensitivity: 5f);
 
     private static void StandAndFace(HeadlessHost host, FirstPersonController player, float x, float z, float yaw)
     {
@@ -28,7 +28,7 @@ public class InteractionLevelTests
 
     /// <summary>Stands at a spot and turns the view straight at a point.</summary>
     private static void StandAndAim(HeadlessHost host, FirstPersonController player, float x, float z, Vector3 target) =>
-        PlayedLevel.StandAndLookAt(host, player, new Vector3(x, 0f, z), target, settleSeconds: 0.2f);
+        ShippedLevel.StandAndLookAt(host, player, new Vector3(x, 0f, z), target, settleSeconds: 0.2f);
 
     private static Vector3 LockOn(HeadlessHost host, string lockName) => host.Runtime.Scenes.Find(lockName)!.Transform.Position;
 

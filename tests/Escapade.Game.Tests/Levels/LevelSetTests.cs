@@ -47,7 +47,7 @@ public class LevelSetTests
         { "8", Goal.LootHome, 8.5f, 0f, 11f },
     };
 
-    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy) => PlayedLevel.Start(name, seed: 1, enemy: enemy);
+    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy) => ShippedLevel.Start(name, seed: 1, enemy: enemy);
 
     private static void WalkInto(HeadlessHost host, FirstPersonController player, GameObject target)
     {
@@ -71,7 +71,7 @@ public class LevelSetTests
         var normal = target.Transform.Forward;
         var stand = lockPosition + normal * side * 1.3f;
         stand.Y = lockPosition.Y - 1.15f;
-        PlayedLevel.StandAndLookAt(host, player, stand, lockPosition, settleSeconds: 0.3f);
+        ShippedLevel.StandAndLookAt(host, player, stand, lockPosition, settleSeconds: 0.3f);
     }
 
     [Theory]

@@ -10,7 +10,7 @@ using Escapade.Game.UI;
 namespace Escapade.Game.Tests.Levels;
 
 /// <summary>A shipped level played headless with the game's own components, and where its player stands and looks.</summary>
-internal static class PlayedLevel
+internal static class ShippedLevel
 {
     /// <summary>Loads the level, lets it settle for a fifth of a second and hands back its player.</summary>
     /// <param name="sensitivity">The look sensitivity stored before the level loads; the default one when null.</param>
