@@ -71,6 +71,7 @@ public sealed partial class NavSurface
             int ring = buckets.Length;
             Array.Fill(cost, float.PositiveInfinity);
 
+            Span<int> around = stackalloc int[8];
             cost[source] = 0f;
             buckets[0].Add(source);
             int pending = 1;
@@ -83,9 +84,11 @@ public sealed partial class NavSurface
                     int current = bucket[i];
                     if ((int)cost[current] != whole) continue; // left behind by a cheaper way into an earlier bucket
                     float currentCost = cost[current];
+                    surface.Neighbours(current, around);
                     for (int d = 0; d < 8; d++)
                     {
-                        int next = surface.Neighbour(current, d, out float step);
+                        int next = around[d];
+                        float step = StepLength(d);
                         if (next < 0) continue;
                         float rise = (height[next] - height[current]) / cellSize;
                         float total = currentCost + MathF.Sqrt(step * step + rise * rise);
