@@ -1,4 +1,3 @@
-using Escapade.Engine.Physics;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Player;
