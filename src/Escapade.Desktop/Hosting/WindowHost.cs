@@ -76,7 +76,7 @@ public sealed class WindowHost : IDisposable
     {
         var remembered = WindowPlacement.Read(prefs, options);
         NativeWindow.Open(options with { Width = remembered.Width, Height = remembered.Height, VSync = options.VSync && prefs.GetInt(SettingKeys.VSyncOff) == 0 });
-        WindowPlacement.Restore(prefs, remembered);
+        WindowPlacement.Restore(remembered);
         options.Timings?.Mark("window");
     }
 

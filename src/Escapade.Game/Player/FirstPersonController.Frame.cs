@@ -25,7 +25,7 @@ public sealed partial class FirstPersonController
         {
             m_JumpBob.Begin();
             PlayOnPlayerSource(m_LandSound);
-            m_NextStepAt = m_StepProgress + 0.5f;
+            m_NextStepAt = m_StepProgress + LandingStepDelay;
             m_MoveVector.Y = 0f;
             m_InJump = false;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
+using Escapade.Engine.IO;
 using Escapade.Engine.Prefs;
 using Escapade.Game.Player;
 using Escapade.Game.Shared;
@@ -77,12 +78,12 @@ public sealed partial class ScenarioRecorder : IFrameSystem, IDisposable
             error = $"cannot record to '{path}': {bad.Message}";
             return null;
         }
-        if (Escapade.Engine.IO.OutputFile.WhyNotWritable(full) is { } why)
+        if (OutputFile.WhyNotWritable(full) is { } why)
         {
             error = $"cannot record to {full}: {why}";
             return null;
         }
-        string part = Escapade.Engine.IO.OutputFile.PartOf(full);
+        string part = OutputFile.PartOf(full);
         try
         {
             var stream = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.Read);

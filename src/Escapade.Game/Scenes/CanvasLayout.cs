@@ -16,7 +16,6 @@ internal static class CanvasLayout
     public static readonly Vector2 TopRight = new(1f, 0f);
     public static readonly Vector2 LeftCentre = new(0f, 0.5f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 RightCentre = new(1f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 BottomCentre = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);

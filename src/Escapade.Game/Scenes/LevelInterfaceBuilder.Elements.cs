@@ -12,7 +12,6 @@ public static partial class LevelInterfaceBuilder
     internal static readonly Rgba PanelColour = new(0.08f, 0.09f, 0.12f, 0.88f);
     internal static readonly Rgba ButtonColour = new(0.22f, 0.27f, 0.36f, 0.9f);
     internal static readonly Rgba AccentColour = new(0.95f, 0.72f, 0.2f, 1f);
-    internal static readonly Rgba ControlColour = new(1f, 1f, 1f, 0.18f);
     internal static readonly Rgba TextColour = Rgba.White;
 
     /// <summary>An empty group that fills its parent; hiding it hides everything in it.</summary>
