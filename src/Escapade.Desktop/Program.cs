@@ -60,9 +60,10 @@ public static class Program
             _ = Task.Run(() => SoundBank.Shared);
         }
         // The first physics steps of a process compile the physics engine, a hitch in the first level;
-        // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread.
+        // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread, and
+        // so does a recorded session: its bodies must be numbered as in the replay, which has none.
         var physicsWarmUp = options.Headless || options.ScenarioPath is not null || options.AutoplayLevel is not null || options.BenchScene is not null
-            ? null : PhysicsWarmUp.Start();
+            || options.RecordPath is not null ? null : PhysicsWarmUp.Start();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
         var named = options.BenchScene is { } benched ? SceneBenchmark.SceneNames(benched) : options.Level is { } started ? [started] : [];

@@ -20,37 +20,10 @@ namespace Escapade.Desktop.Tests;
 [Collection(nameof(DebugDrawTests))] // the look routing and the control type are process-wide
 public sealed class QuickTapTests
 {
-    private sealed class Devices : IInputDevices
-    {
-        public readonly HashSet<KeyboardKey> Keys = new();
-        public readonly Queue<KeyboardKey> Pressed = new();
-
-        /// <summary>Down and up again before the next frame: queued as pressed, never seen held.</summary>
-        public void TapBetweenFrames(KeyboardKey key) => Pressed.Enqueue(key);
-
-        public bool IsWindowFocused() => true;
-        public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
-        public int GetKeyPressed() => Pressed.Count > 0 ? (int)Pressed.Dequeue() : 0;
-        public Vector2 GetMousePosition() => new(640f, 360f);
-        public Vector2 GetMouseDelta() => Vector2.Zero;
-        public bool IsMouseButtonDown(MouseButton button) => false;
-        public bool IsMouseButtonPressed(MouseButton button) => false;
-        public void DisableCursor() { }
-        public void EnableCursor() { }
-        public int GetTouchPointCount() => 0;
-        public Vector2 GetTouchPosition(int index) => Vector2.Zero;
-        public int GetTouchPointId(int index) => 0;
-        public bool IsGamepadAvailable(int pad) => false;
-        public string GetGamepadName(int pad) => "";
-        public int GetGamepadButtonPressed() => 0;
-        public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
-        public float GetGamepadAxisMovement(int pad, GamepadAxis axis) => 0f;
-    }
-
     private sealed class Person
     {
         public readonly Runtime Runtime;
-        public readonly Devices Devices = new();
+        public readonly ScriptedDevices Devices = new();
         public readonly ScenarioRecorder Recorder;
         private readonly DesktopBindings bindings;
         private readonly HeadlessHost host;

@@ -23,6 +23,9 @@ internal sealed class ScriptedDevices : IInputDevices
         if (Keys.Add(key)) Pressed.Enqueue(key);
     }
 
+    /// <summary>Down and up again before the next frame: queued as pressed, never seen held.</summary>
+    public void TapBetweenFrames(KeyboardKey key) => Pressed.Enqueue(key);
+
     public void EndFrame()
     {
         Pressed.Clear();

@@ -76,7 +76,7 @@ public sealed class WindowHost : IDisposable
     {
         var remembered = WindowPlacement.Read(prefs, options);
         NativeWindow.Open(options with { Width = remembered.Width, Height = remembered.Height, VSync = options.VSync && prefs.GetInt(SettingKeys.VSyncOff) == 0 });
-        WindowPlacement.Restore(prefs, remembered);
+        WindowPlacement.Restore(remembered);
         options.Timings?.Mark("window");
     }
 
@@ -169,6 +169,7 @@ public sealed class WindowHost : IDisposable
             runtime.GetService<UISystem>()?.Draw(painter, screen);
             foreach (var overlay in Overlays) overlay.Draw(painter, screen);
             debug.DrawText(painter, screen, new DebugOverlay.FrameSteps(frameTime, runtime.Clock.FixedDeltaTime), renderer, runtime.Scenes.ActiveName);
+            painter.Flush();
         }
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();

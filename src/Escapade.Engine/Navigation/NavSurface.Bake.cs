@@ -157,11 +157,13 @@ public sealed partial class NavSurface
             for (int s = 0; s < kept; s++) KeepMutual(s);
         }
 
-        // 5. Regions by flood fill.
-        var region = new int[kept];
-        Array.Fill(region, -1);
-        // Each cell is pushed once at most; the samples' memory is free by now and twice large enough.
-        var stack = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(samples.AsSpan());
+        // 5. Regions by flood fill. The samples' memory is free by now and holds twice as many ints as
+        // there are cells: the first half takes each cell's region while they are found, the second
+        // the flood's stack (each cell is pushed once at most).
+        var scratch = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(samples.AsSpan());
+        var region = scratch[..kept];
+        var stack = scratch[kept..];
+        region.Fill(-1);
         int regionCount = 0;
         for (int s = 0; s < kept; s++)
         {
@@ -181,7 +183,7 @@ public sealed partial class NavSurface
             regionCount++;
         }
 
-        var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, region, regionCount);
+        var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, SpanRegions.From(region, regionCount), regionCount);
         surface.PlaceLandmarks();
         return surface;
     }
@@ -190,7 +192,7 @@ public sealed partial class NavSurface
     {
         var columnStart = new int[2];
         return new(settings, Vector2.Zero, 1, 1, columnStart, Array.Empty<float>(), Array.Empty<int>(),
-            SpanLinks.For(columnStart, Array.Empty<int>(), 1), Array.Empty<int>(), 0);
+            SpanLinks.For(columnStart, Array.Empty<int>(), 1), SpanRegions.From(Array.Empty<int>(), 0), 0);
     }
 
     /// <summary>The cells under a quad's bounding rectangle, clipped to the grid; false when it misses the grid.</summary>

@@ -20,10 +20,10 @@ public sealed partial class NavSurface
     private readonly float[] spanHeight;
     private readonly int[] spanColumn;
     private readonly SpanLinks spanLinks; // each span's four straight neighbours
-    private readonly int[] spanRegion;    // connected pieces of the surface
+    private readonly SpanRegions spanRegion; // connected pieces of the surface
 
     private NavSurface(NavBakeSettings settings, Vector2 origin, int width, int depth,
-        int[] columnStart, float[] spanHeight, int[] spanColumn, SpanLinks spanLinks, int[] spanRegion, int regionCount)
+        int[] columnStart, float[] spanHeight, int[] spanColumn, SpanLinks spanLinks, SpanRegions spanRegion, int regionCount)
     {
         Settings = settings;
         this.origin = origin;

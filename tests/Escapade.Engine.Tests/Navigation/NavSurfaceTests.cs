@@ -62,6 +62,18 @@ public class NavSurfaceTests
         Assert.All(path.Corners.ToArray(), c => Assert.InRange(c.Y, top - 0.01f, top + 0.01f));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(65_536)]
+    [InlineData(70_000)] // more pieces than two bytes can number
+    public void Each_cell_keeps_its_piece_of_surface_however_many_pieces_there_are(int pieces)
+    {
+        var regions = new[] { 0, pieces - 1, pieces / 2, 1 };
+        var kept = SpanRegions.From(regions, pieces);
+        Assert.Equal(regions.Length, kept.Length);
+        Assert.Equal(regions, Enumerable.Range(0, regions.Length).Select(s => kept[s]));
+    }
+
     [Fact]
     public void Stairs_connect_the_floors()
     {

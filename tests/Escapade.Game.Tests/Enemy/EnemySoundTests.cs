@@ -2,7 +2,6 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Game.Assets;
-using Escapade.Game.Enemy;
 using Escapade.Game.Tests.Levels;
 using Escapade.Game.Tests.Player;
 using Escapade.Game.Tests.Scenarios;

@@ -3,11 +3,9 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Game.Enemy;
 using Escapade.Game.Player;
-using Escapade.Game.Scenarios;
-using Escapade.Game.Scenes;
 using Escapade.Game.Shared;
-using Escapade.Game.Tests.Levels;
 using Escapade.Game.Tests.Player;
+using Escapade.Game.Tests.Scenarios;
 
 namespace Escapade.Game.Tests.UI;
 
@@ -17,21 +15,15 @@ public class HeldLevelTests
 {
     private sealed class Game
     {
-        public readonly Runtime Runtime = new(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
         public readonly RecordingAudioBackend Sound = new();
-        public readonly HeadlessHost Host;
-        private readonly StringWriter output = new();
-        private readonly ScenarioRunner runner;
+        private readonly ScriptedGame game;
 
-        public Game()
-        {
-            EscapadeGame.Install(Runtime);
-            Runtime.Audio.Backend = Sound;
-            Host = new HeadlessHost(Runtime);
-            runner = new ScenarioRunner(Runtime, Host.Step, output);
-        }
+        public Game() => game = new ScriptedGame("held level", Sound);
 
-        public void Play(string script) => Assert.True(runner.RunText(script, "held level") == 0, output.ToString());
+        public Runtime Runtime => game.Runtime;
+        public HeadlessHost Host => game.Host;
+
+        public void Play(string script) => game.Play(script);
 
         public FirstPersonController Player => Runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
         public AudioSource Music => Player.soundContr!.audioSource!;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Escapade.Game.Shared;
 using Escapade.Game.Tests.Player;
 using Escapade.Game.Tests.Scenarios;
