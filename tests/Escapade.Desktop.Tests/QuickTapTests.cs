@@ -106,7 +106,7 @@ public sealed class QuickTapTests
     [Fact]
     public void TheWindowsOwnKeysSeeATapBetweenFramesForThatOneFrame()
     {
-        var devices = new Devices();
+        var devices = new ScriptedDevices();
         var bindings = new DesktopBindings(devices);
         var sink = new IgnoredInput();
         devices.TapBetweenFrames(KeyboardKey.Tab);
