@@ -1,12 +1,17 @@
 using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
+using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.App;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Physics;
 using Escapade.Engine.Prefs;
+using Escapade.Engine.Scenes;
 using Escapade.Game;
+using Escapade.Game.Assets;
+using Escapade.Game.Scenarios;
 
 namespace Escapade.Desktop;
 
@@ -17,6 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var startup = StartupTimings.SinceProcessStart();
+        WindowsConsole.AttachToParent(args);
         var options = CommandLine.Parse(args);
         if (options.Error is { } error)
         {
@@ -31,6 +37,9 @@ public static class Program
         }
 
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+        if (options.BenchStartupRounds is int startRounds) return StartupBenchmark.Run(startRounds, Console.Out);
+        var frameReport = options.FrameReport ? new FrameReport(Console.Out) : null;
+        if (options.BareWindow) return BareWindow.Run(options.Frames ?? 1, frameReport);
 
         var log = new ConsoleLog();
         if (options.CheckLevels)
@@ -43,12 +52,24 @@ public static class Program
 
         startup.Mark("command line");
         // Pure CPU work the window needs once it is open: done meanwhile on other cores.
-        if (!options.Headless) TexturePainter.StartPainting();
+        if (!options.Headless)
+        {
+            TexturePainter.StartPainting();
+            FontLibrary.StartPreparing(FontLibrary.GameFontPath);
+            // The game's sounds (read from their cache, or made) while the scene list is put together.
+            _ = Task.Run(() => SoundBank.Shared);
+        }
+        // The first physics steps of a process compile the physics engine, a hitch in the first level;
+        // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread.
+        var physicsWarmUp = options.Headless || options.ScenarioPath is not null || options.AutoplayLevel is not null || options.BenchScene is not null
+            ? null : PhysicsWarmUp.Start();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
-        if ((options.BenchScene ?? options.Level) is { } level && registry.IndexOf(level) < 0)
+        var named = options.BenchScene is { } benched ? SceneBenchmark.SceneNames(benched) : options.Level is { } started ? [started] : [];
+        string? unknown = named.Count == 0 ? options.BenchScene : named.FirstOrDefault(name => registry.IndexOf(name) < 0);
+        if (unknown is not null)
         {
-            Console.Error.WriteLine($"There is no scene named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
+            Console.Error.WriteLine($"There is no scene named '{unknown}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
             return ExitUsage;
         }
 
@@ -62,10 +83,80 @@ public static class Program
         if (options.ScenarioPath is { } scenario && !options.Window)
             return EscapadeGame.RunScenario(scenario, Console.Out, registry, prefs, log);
 
+        // A recording that could not be written would only be found missing after the session.
+        ScenarioRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath && (recorder = ScenarioRecorder.Create(recordPath, out string? recordError)) is null)
+        {
+            Console.Error.WriteLine(recordError);
+            return ExitUsage;
+        }
+
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
         startup.Mark("game services (sounds)");
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options, options.Timings ? startup : null);
+        if (recorder is not null) return RecordSession(runtime, options, recorder, registry);
+        if (options.Headless) return RunHeadless(runtime, options);
+        // A level named to start in is read and prepared on a worker while the window opens.
+        var firstScene = options.Level is { } first && options.ScenarioPath is null ? runtime.Scenes.LoadAsync(first) : null;
+        return RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp, firstScene);
+    }
+
+    /// <summary>
+    /// A person plays in the window while every device report goes into the recording; game time
+    /// steps 1/60 s a frame, as in the replay. The recording is finished when the game ends, when it
+    /// stops on an error, and when the process is told to stop, so a bug report is not lost.
+    /// </summary>
+    private static int RecordSession(Runtime runtime, CommandLine options, ScenarioRecorder recorder, Engine.Scenes.SceneRegistry registry)
+    {
+        using var _ = recorder;
+        runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
+        // Each frame is 1/60 s of game time, so the window keeps to 60 frames a second: on a faster
+        // display with vsync the game would run fast, a slower vsync would make it crawl.
+        var window = new WindowOptions
+        {
+            VSync = false,
+            TargetFrameRate = 60,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            ShowDebug = options.ShowDebug,
+            FixedFrameTime = 1f / 60f,
+            PauseOnFocusLoss = options.Frames is null,
+            RememberPlacement = options.Frames is null,
+        };
+        void Stopped(object? sender, EventArgs e) => recorder.Finish("the session was stopped from outside before it ended");
+        AppDomain.CurrentDomain.ProcessExit += Stopped;
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
+        try
+        {
+            using var host = new WindowHost(runtime, window);
+            host.Overlays.Add(new DemoOverlay(runtime));
+            host.Input = new Input.RecordingInputSink(host.Input, recorder);
+            foreach (var key in WindowPlacement.OwnPreferences) recorder.HostPreferences.Add(key);
+            host.ShuttingDown += () => recorder.Finish();
+            recorder.Begin(runtime, options.Seed, options.Level ?? registry.Definitions[0].Name);
+            host.Run();
+            if (!recorder.Saved)
+            {
+                Console.Error.WriteLine($"The recording could not be finished; the {recorder.Frames} frames recorded are in {recorder.PartPath}.");
+                return ExitFailed;
+            }
+            Console.WriteLine($"recorded {recorder.Frames} frames to {recorder.Path}");
+            return ExitOk;
+        }
+        catch (WindowUnavailableException unavailable)
+        {
+            runtime.Log.Write(unavailable.Message);
+            recorder.Finish("no window could be opened");
+            runtime.Shutdown();
+            return ExitNoWindow;
+        }
+        catch (Exception crash)
+        {
+            recorder.Finish($"the game stopped on an error after {recorder.Frames} frames: {crash}");
+            Console.Error.WriteLine($"The game stopped on an error; the recording up to it is in {recorder.Path}.");
+            throw;
+        }
+        finally { AppDomain.CurrentDomain.ProcessExit -= Stopped; }
     }
 
     private static int WriteIcon(string path)
@@ -105,7 +196,7 @@ public static class Program
         return ExitOk;
     }
 
-    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings)
+    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp, SceneLoadOperation? firstScene)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
@@ -116,6 +207,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ShowDebug = options.ShowDebug,
             Timings = timings,
+            FrameReport = frameReport,
             PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
             RememberPlacement = options.ScenarioPath is null && options.Frames is null,
         };
@@ -125,6 +217,8 @@ public static class Program
             host.Overlays.Add(new DemoOverlay(runtime));
             if (options.ScenarioPath is { } scenario)
             {
+                // The file alone plays: a hand on the keyboard or mouse must not change the replay.
+                host.Input = new Input.IgnoredInput();
                 // A scenario shown in a window still steps at exactly 1/60 s per frame.
                 int result = EscapadeGame.RunScenario(runtime, () => host.RunFrame(1f / 60f), scenario, Console.Out);
                 // A screenshot of where the scenario left the game, for bug reports.
@@ -132,12 +226,23 @@ public static class Program
                 host.Shutdown();
                 return result;
             }
-            if (!LoadFirstScene(runtime, options))
+            // A scene named on the command line may step physics at once: it waits for what is left
+            // of the warm-up, which is no more than its own first steps would have compiled. The
+            // title screen has no physics, and the first level comes seconds after it.
+            if (options.Level is not null && physicsWarmUp is not null)
+            {
+                // Only a head start: if it failed, the game compiles as it goes.
+                try { physicsWarmUp.Wait(); }
+                catch (AggregateException failed) { runtime.Log.Write($"The physics warm-up failed: {failed.InnerException?.Message}"); }
+                timings?.Mark("physics warm-up (what was left of it)");
+            }
+            if (!(firstScene is not null ? runtime.Scenes.LoadNow(firstScene) : LoadFirstScene(runtime, options)))
             {
                 host.Shutdown();
                 return ExitFailed;
             }
             timings?.Mark("first scene build");
+            frameReport?.Loaded();
             host.Run();
             return ExitOk;
         }

@@ -9,7 +9,8 @@ public sealed class AutoplayCommandTests
     [InlineData("--autoplay")]
     [InlineData("--autoplay", "2", "--scenario", "x.txt")]
     [InlineData("--report", "r.json")]
-    [InlineData("--record", "r.txt")]
+    [InlineData("--record", "r.txt", "--headless")]
+    [InlineData("--record", "r.txt", "--scenario", "x.txt")]
     [InlineData("--play")]
     public void Autoplay_options_that_do_not_fit_are_errors(params string[] args) =>
         Assert.NotNull(CommandLine.Parse(args).Error);
@@ -21,6 +22,21 @@ public sealed class AutoplayCommandTests
         Assert.Null(options.Error);
         Assert.Equal(("2", 4, true, "r.json", "r.txt"), (options.AutoplayLevel, options.Seed, options.Window, options.ReportPath, options.RecordPath));
         Assert.True(CommandLine.Parse(new[] { "--check-levels", "--play" }).PlayLevels);
+    }
+
+    /// <summary>A report or recording that could not be written is said before the bot plays, and nothing is left behind.</summary>
+    [Fact]
+    public void An_unwritable_report_or_recording_is_a_usage_error_before_the_run()
+    {
+        string dir = Directory.CreateTempSubdirectory("escapade-autoplay-").FullName;
+        try
+        {
+            string nowhere = Path.Combine(dir, "missing", "run.txt");
+            Assert.Equal(Program.ExitUsage, Program.Main(new[] { "--autoplay", "interactions", "--record", nowhere }));
+            Assert.Equal(Program.ExitUsage, Program.Main(new[] { "--autoplay", "interactions", "--report", dir }));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(dir));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     [Fact]

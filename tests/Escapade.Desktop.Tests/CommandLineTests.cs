@@ -15,6 +15,10 @@ public sealed class CommandLineTests
         Assert.Equal(600, CommandLine.Parse(new[] { "--bench-boxes" }).BenchFrames);
         var bench = CommandLine.Parse(new[] { "--bench", "arena", "120", "--timings" });
         Assert.Equal(("arena", (int?)120, true), (bench.BenchScene, bench.BenchFrames, bench.Timings));
+        Assert.Equal(10, CommandLine.Parse(new[] { "--bench-startup" }).BenchStartupRounds);
+        Assert.Equal(3, CommandLine.Parse(new[] { "--bench-startup", "3" }).BenchStartupRounds);
+        var child = CommandLine.Parse(new[] { "--bare-window", "--frames", "60", "--frame-report" });
+        Assert.Equal((true, true, (long?)60), (child.BareWindow, child.FrameReport, child.Frames));
     }
 
     [Theory]
@@ -33,6 +37,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--bench")]
     [InlineData("--bench", "arena", "0")]
+    [InlineData("--bench", "arena", "many")]
+    [InlineData("--bench-startup", "0")]
+    [InlineData("--bench-startup", "many")]
     public void Bad_input_is_an_error_not_an_exception(params string[] args) =>
         Assert.NotNull(CommandLine.Parse(args).Error);
 
@@ -40,6 +47,8 @@ public sealed class CommandLineTests
     [InlineData(Program.ExitUsage, "--nonsense")]
     [InlineData(Program.ExitUsage, "--headless", "--level", "NoSuchScene")]
     [InlineData(Program.ExitUsage, "--bench", "NoSuchScene")]
+    [InlineData(Program.ExitUsage, "--bench", "arena,NoSuchScene:touch")]
+    [InlineData(Program.ExitUsage, "--bench", ",")]
     [InlineData(Program.ExitOk, "--help")]
     public void Exit_codes(int expected, params string[] args) =>
         Assert.Equal(expected, Program.Main(args));

@@ -8,6 +8,7 @@ using Escapade.Game.Shared;
 
 namespace Escapade.Desktop.Tests;
 
+[Collection(nameof(DebugDrawTests))] // one test switches the process-wide control type
 public sealed class RuntimeInputSinkTests
 {
     private readonly HeadlessHost host;

@@ -39,3 +39,53 @@ public sealed class TexturePainterTests
     private static int Step(byte[] px, int a, int b) =>
         Math.Abs(px[a] - px[b]) + Math.Abs(px[a + 1] - px[b + 1]) + Math.Abs(px[a + 2] - px[b + 2]);
 }
+
+public sealed class TextureMipmapTests
+{
+    [Fact]
+    public void Each_level_is_half_the_one_above_and_each_pixel_the_mean_of_four()
+    {
+        const int size = 8;
+        var pixels = new byte[size * size * 4];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 37 % 251);
+        var chain = TexturePainter.MipmapChain(pixels, size);
+        Assert.Equal((64 + 16 + 4 + 1) * 4, chain.Length);
+        Assert.Equal(pixels, chain[..pixels.Length]);
+        int from = 0;
+        for (int s = size; s > 1; s /= 2)
+        {
+            int to = from + s * s * 4, half = s / 2;
+            for (int y = 0; y < half; y++)
+                for (int x = 0; x < half; x++)
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int Below(int dx, int dy) => chain[from + ((2 * y + dy) * s + 2 * x + dx) * 4 + c];
+                        double mean = (Below(0, 0) + Below(1, 0) + Below(0, 1) + Below(1, 1)) / 4.0;
+                        Assert.InRange(chain[to + (y * half + x) * 4 + c], Math.Floor(mean), Math.Ceiling(mean));
+                    }
+            from = to;
+        }
+    }
+
+    [Fact]
+    public void The_last_level_of_a_painted_texture_is_its_average_colour()
+    {
+        var pixels = TexturePainter.Paint("brick");
+        var chain = TexturePainter.MipmapChain(pixels, TexturePainter.Size);
+        Assert.Equal(TexturePainter.MipmapLevels, int.Log2(TexturePainter.Size) + 1);
+        for (int c = 0; c < 4; c++)
+        {
+            double mean = 0;
+            for (int i = c; i < pixels.Length; i += 4) mean += pixels[i];
+            mean /= pixels.Length / 4;
+            Assert.InRange(chain[chain.Length - 4 + c], mean - 2, mean + 2);
+        }
+    }
+
+    [Theory]
+    [InlineData(6, 6 * 6 * 4)]
+    [InlineData(0, 0)]
+    [InlineData(8, 10)]
+    public void Only_a_square_power_of_two_image_makes_a_chain(int size, int length) =>
+        Assert.ThrowsAny<ArgumentException>(() => TexturePainter.MipmapChain(new byte[length], size));
+}

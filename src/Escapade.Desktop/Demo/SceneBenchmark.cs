@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Globalization;
 using Escapade.Desktop.Hosting;
+using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
+using Escapade.Engine.Input;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Scenes;
 using Escapade.Game;
@@ -11,63 +14,88 @@ using Raylib_cs;
 namespace Escapade.Desktop.Demo;
 
 /// <summary>
-/// Frames per second of one scene three ways, in the same window and run: the whole host frame; the
-/// host frame with the interface left out; and a bare replay of the draw list the scene itself sent
-/// in its last frame (same shader, meshes, textures, lights and fog, fixed matrices, no engine).
-/// Rounds alternate so that all three see the same machine load; the two ratios say what the
-/// engine around the 3D picture, and the interface over it, cost.
+/// Frames per second of one or more scenes four ways, in the same window and run:
+/// <list type="bullet">
+/// <item>host: the whole host frame, interface included;</item>
+/// <item>host, no interface: the host frame with the interface left out;</item>
+/// <item>bare + interface: a bare replay of the calls the frame itself made, the 3D draw list (same
+/// shader, meshes, textures, lights and fog, fixed matrices) and then the interface's own drawing
+/// calls (same font sheet, textures, rectangles and colours), with no engine or interface code between;</item>
+/// <item>bare: the 3D draw list alone.</item>
+/// </list>
+/// Rounds of each path alternate, in a turning order, so that all four see the same machine load,
+/// and each ratio is the median of the rounds' own ratios. host / bare + interface is what the
+/// engine and the interface code add over the raw drawing of the same picture; host / bare is the
+/// whole cost of the interface and the engine over the 3D picture alone.
+/// Several scenes (given as "a,b,c") take turns in visits of a few rounds each.
 /// </summary>
 public static class SceneBenchmark
 {
-    private const int Rounds = 3;
     private const int BlockFrames = 20;
+    private const int RoundsPerVisit = 5;
+    private const int WarmUpFrames = 60;
     private const float FrameTime = 1f / 60f;
 
-    public static int Run(string sceneName, int framesPerRound, SceneRegistry registry, ILog log)
+    private const string TouchSuffix = ":touch";
+
+    /// <summary>
+    /// The scenes a --bench argument names, in order: one name, or several joined by commas. A name
+    /// ending in ":touch" measures the scene as drawn for touch and a free mouse cursor (sticks and
+    /// full-size buttons); otherwise it is drawn as for the keyboard and a captured mouse.
+    /// </summary>
+    public static IReadOnlyList<string> SceneNames(string argument) =>
+        Entries(argument).Select(entry => entry.EndsWith(TouchSuffix, StringComparison.Ordinal) ? entry[..^TouchSuffix.Length] : entry).ToArray();
+
+    private static string[] Entries(string argument) =>
+        argument.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private enum Way { Bare, BareWithInterface, Host, HostNoInterface }
+    private static readonly Way[] Ways = Enum.GetValues<Way>();
+
+    private sealed class Scores
     {
+        public readonly double[] Seconds = new double[Ways.Length];
+        public readonly List<double> HostToBareWithInterface = new();
+        public readonly List<double> HostToBare = new();
+        public readonly List<double> NoInterfaceToBare = new();
+        public readonly List<double> BareWithInterfaceToBare = new();
+        public int Rounds, Meshes, InterfaceCalls;
+        public double InterfacePixels;
+        public string Shown = "";
+    }
+
+    public static int Run(string scenes, int framesPerRound, SceneRegistry registry, ILog log)
+    {
+        var entries = Entries(scenes);
+        var names = SceneNames(scenes);
         var runtime = new Runtime(registry, new MemoryPreferenceStore(), log);
         EscapadeGame.Install(runtime);
         try
         {
-            using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, Title = "Escapade bench" });
-            EscapadeGame.Start(runtime, sceneName);
-            for (int i = 0; i < 60; i++) host.RunFrame(FrameTime);
-
-            // Many short rounds, each path in turn, so a change in machine load hits all three alike;
-            // the ratios are the medians of the rounds' own ratios.
-            int rounds = Math.Max(Rounds, framesPerRound / BlockFrames);
-            double fullSeconds = 0, worldSeconds = 0, bareSeconds = 0;
-            var worldRatios = new List<double>();
-            var fullRatios = new List<double>();
-            int drawn = 0;
-            for (int round = 0; round < rounds + 1; round++)
+            // A window that loses the focus to another would pause a level behind its options window:
+            // the scene measured would no longer be the one asked for.
+            using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, PauseOnFocusLoss = false, RememberPlacement = false, Title = "Escapade bench" });
+            var painter = (RaylibUIPainter)host.Painter;
+            var scores = names.Select(_ => new Scores()).ToArray();
+            int rounds = Math.Max(3, framesPerRound / BlockFrames);
+            // One scene stays loaded throughout; several take turns, each visit loading its scene afresh.
+            int visits = names.Count == 1 ? 1 : (rounds + RoundsPerVisit - 1) / RoundsPerVisit;
+            int roundsPerVisit = names.Count == 1 ? rounds : RoundsPerVisit;
+            for (int visit = 0; visit < visits; visit++)
             {
-                // The bare replay follows the scene: each round draws what the host drew last.
-                host.Renderer.StartRecording();
-                host.RunFrame(FrameTime);
-                var list = host.Renderer.StopRecording();
-                drawn = list.DrawCount;
-                double bare = Time(BlockFrames, () => BareFrame(host.Renderer, list));
-                double full = Time(BlockFrames, () => host.RunFrame(FrameTime));
-                host.SkipInterface = true;
-                double world = Time(BlockFrames, () => host.RunFrame(FrameTime));
-                host.SkipInterface = false;
-                if (round == 0) continue; // a warm-up of all three paths
-                bareSeconds += bare;
-                fullSeconds += full;
-                worldSeconds += world;
-                worldRatios.Add(bare / world);
-                fullRatios.Add(bare / full);
+                for (int s = 0; s < names.Count; s++)
+                {
+                    if (visit == 0 || names.Count > 1)
+                    {
+                        EscapadeGame.Start(runtime, names[s]);
+                        for (int i = 0; i < WarmUpFrames; i++) host.RunFrame(FrameTime);
+                    }
+                    var device = entries[s].EndsWith(TouchSuffix, StringComparison.Ordinal) ? InputDevice.Touch : InputDevice.Keyboard;
+                    Measure(runtime, host, painter, device, scores[s], roundsPerVisit, warmUp: visit == 0);
+                    scores[s].Shown = runtime.Scenes.ActiveName;
+                }
             }
-
-            int frames = BlockFrames * rounds;
-            double fullFps = frames / fullSeconds, worldFps = frames / worldSeconds, bareFps = frames / bareSeconds;
-            Console.WriteLine($"bench {sceneName} (now {runtime.Scenes.ActiveName}): {rounds} rounds of {BlockFrames} frames each way, vsync off, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {drawn} meshes in the draw list");
-            Console.WriteLine($"  bare replay:          {bareFps,8:0.0} fps");
-            Console.WriteLine($"  host, no interface:   {worldFps,8:0.0} fps");
-            Console.WriteLine($"  host:                 {fullFps,8:0.0} fps");
-            Console.WriteLine($"  no interface / bare:  {Median(worldRatios),8:0.000} (median of rounds)");
-            Console.WriteLine($"  host / bare:          {Median(fullRatios),8:0.000} (median of rounds)");
+            Report(entries, scores);
             return Program.ExitOk;
         }
         catch (WindowUnavailableException unavailable)
@@ -77,25 +105,93 @@ public static class SceneBenchmark
         }
     }
 
-    private static void BareFrame(SceneRenderer renderer, DrawList list)
+    private static void Measure(Runtime runtime, WindowHost host, RaylibUIPainter painter, InputDevice device, Scores scores, int rounds, bool warmUp)
     {
-        Raylib.BeginDrawing();
-        if (list.Views.Count == 0) Raylib.ClearBackground(new Color(10, 10, 14, 255));
-        renderer.Replay(list);
-        Raylib.EndDrawing();
+        for (int round = warmUp ? -1 : 0; round < rounds; round++)
+        {
+            // The window's free cursor would count as a touch device as soon as it twitched; the
+            // layout measured is the one asked for, and the same in every round.
+            runtime.Input.ReportDevice(device);
+            // The bare replays follow the scene: each round draws again what the host drew last.
+            host.Renderer.StartRecording();
+            painter.StartRecording();
+            host.RunFrame(FrameTime);
+            var world = host.Renderer.StopRecording();
+            var ui = painter.StopRecording();
+            scores.Meshes = world.DrawCount;
+            scores.InterfaceCalls = ui.Count;
+            scores.InterfacePixels = ui.CoveredPixels();
+
+            // In the order of the Way values.
+            Action[] frames =
+            {
+                () => BareFrame(host.Renderer, world, null),
+                () => BareFrame(host.Renderer, world, ui),
+                () => host.RunFrame(FrameTime),
+                () => { host.SkipInterface = true; try { host.RunFrame(FrameTime); } finally { host.SkipInterface = false; } },
+            };
+            // Every path runs one frame in turn, the order turning each time, so that a change in the
+            // machine's load falls on all of them alike.
+            var seconds = new double[frames.Length];
+            for (int f = 0; f < BlockFrames; f++)
+                for (int k = 0; k < frames.Length; k++)
+                {
+                    int way = (k + f) % frames.Length;
+                    long begin = Stopwatch.GetTimestamp();
+                    frames[way]();
+                    seconds[way] += Stopwatch.GetElapsedTime(begin).TotalSeconds;
+                }
+            if (round < 0) continue; // a warm-up of every path
+            for (int k = 0; k < Ways.Length; k++) scores.Seconds[k] += seconds[k];
+            double bare = seconds[(int)Way.Bare];
+            scores.HostToBareWithInterface.Add(seconds[(int)Way.BareWithInterface] / seconds[(int)Way.Host]);
+            scores.HostToBare.Add(bare / seconds[(int)Way.Host]);
+            scores.NoInterfaceToBare.Add(bare / seconds[(int)Way.HostNoInterface]);
+            scores.BareWithInterfaceToBare.Add(bare / seconds[(int)Way.BareWithInterface]);
+            scores.Rounds++;
+        }
     }
 
-    private static double Median(List<double> values)
+    private static void Report(IReadOnlyList<string> names, Scores[] scores)
+    {
+        Console.WriteLine($"bench: {BlockFrames} frames a round each way, vsync off, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; ratios are medians of the rounds [quartiles]");
+        for (int s = 0; s < names.Count; s++)
+        {
+            var score = scores[s];
+            double Fps(Way way) => BlockFrames * score.Rounds / score.Seconds[(int)way];
+            double screens = score.InterfacePixels / Math.Max(1, Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+            Console.WriteLine($"bench {names[s]} (now {score.Shown}): {score.Rounds} rounds, {score.Meshes} meshes in the draw list, {score.InterfaceCalls} interface calls covering {screens.ToString("0.00", CultureInfo.InvariantCulture)} screens");
+            Console.WriteLine($"  bare replay:                  {Fps(Way.Bare),8:0.0} fps");
+            Console.WriteLine($"  bare replay + interface:      {Fps(Way.BareWithInterface),8:0.0} fps");
+            Console.WriteLine($"  host, no interface:           {Fps(Way.HostNoInterface),8:0.0} fps");
+            Console.WriteLine($"  host:                         {Fps(Way.Host),8:0.0} fps");
+            Console.WriteLine($"  host / bare + interface:      {Spread(score.HostToBareWithInterface)}  what the engine and interface code add over the same raw calls");
+            Console.WriteLine($"  host / bare:                  {Spread(score.HostToBare)}  the whole frame against the 3D picture alone");
+            Console.WriteLine($"  no interface / bare:          {Spread(score.NoInterfaceToBare)}  the engine around the 3D picture");
+            Console.WriteLine($"  bare + interface / bare:      {Spread(score.BareWithInterfaceToBare)}  what drawing the interface's calls costs by itself");
+        }
+    }
+
+    private static string Spread(List<double> values)
     {
         values.Sort();
-        int middle = values.Count / 2;
-        return values.Count % 2 == 1 ? values[middle] : (values[middle - 1] + values[middle]) / 2;
+        return string.Create(CultureInfo.InvariantCulture, $"{Quantile(values, 0.5),8:0.000} [{Quantile(values, 0.25):0.000}-{Quantile(values, 0.75):0.000}]");
     }
 
-    private static double Time(int frames, Action frame)
+    private static double Quantile(List<double> sorted, double q)
     {
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) frame();
-        return watch.Elapsed.TotalSeconds;
+        if (sorted.Count == 0) return double.NaN;
+        double at = q * (sorted.Count - 1);
+        int low = (int)Math.Floor(at), high = (int)Math.Ceiling(at);
+        return sorted[low] + (sorted[high] - sorted[low]) * (at - low);
+    }
+
+    private static void BareFrame(SceneRenderer renderer, DrawList world, InterfaceDrawList? ui)
+    {
+        Raylib.BeginDrawing();
+        if (world.Views.Count == 0) Raylib.ClearBackground(new Color(10, 10, 14, 255));
+        renderer.Replay(world);
+        ui?.Replay();
+        Raylib.EndDrawing();
     }
 }

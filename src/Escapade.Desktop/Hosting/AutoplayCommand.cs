@@ -24,6 +24,15 @@ public static class AutoplayCommand
             Console.Error.WriteLine($"There is no level named '{level}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
             return Program.ExitUsage;
         }
+        // Said before the bot plays, not after: a run can take minutes.
+        foreach (var (path, what) in new[] { (options.ReportPath, "report"), (options.RecordPath, "recording") })
+        {
+            if (path is not null && Escapade.Engine.IO.OutputFile.WhyNotWritable(path) is { } why)
+            {
+                Console.Error.WriteLine($"Cannot write the {what} to {Path.GetFullPath(path)}: {why}.");
+                return Program.ExitUsage;
+            }
+        }
         var settings = new AutoplayOptions { Seed = options.Seed };
         AutoplayReport report;
         try
@@ -101,7 +110,7 @@ public static class AutoplayCommand
         if (path is null) return true;
         try
         {
-            File.WriteAllText(path, text);
+            Escapade.Engine.IO.OutputFile.WriteAllText(path, text);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -30,6 +30,12 @@ public sealed record CommandLine
     public string? RecordPath { get; init; }
     /// <summary>With --check-levels: play every numbered level with the bot after checking them.</summary>
     public bool PlayLevels { get; init; }
+    /// <summary>With --bench-startup: how many rounds of starts to time.</summary>
+    public int? BenchStartupRounds { get; init; }
+    /// <summary>Open a bare window instead of the game: the yardstick of --bench-startup.</summary>
+    public bool BareWindow { get; init; }
+    /// <summary>Print a line as the first scene is ready and as each frame is shown, for --bench-startup.</summary>
+    public bool FrameReport { get; init; }
     public string? Error { get; init; }
 
     public const string Usage = """
@@ -43,19 +49,29 @@ public sealed record CommandLine
           --data-dir DIR       where preferences are kept
           --check-levels       load every level file, print every error, exit 1 if there is any
           --scenario FILE      run a scenario script; exit 0 when it passes, 1 when it fails
-          --window             with --scenario: show the run in a window
+          --window             with --scenario or --autoplay: show the run in a window (--record plays in one)
           --no-vsync           do not wait for the display between frames
           --debug              start with the debug overlay (F3) shown
           --timings            print how long each stage of start-up and the first frames took (stage, ms)
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
-          --bench SCENE [N]    frames per second of SCENE: host, host without interface, and a bare
-                               replay of its draw list in alternating short rounds, N frames each way;
-                               prints the three frame rates and the two ratios
+          --bench SCENE [N]    frames per second of SCENE (or of "A,B,C" in turns) four ways, frame by
+                               frame in turn, N frames each: the host; the host without interface; a
+                               bare replay of the frame's own 3D draw list; and that replay followed by
+                               the interface's own drawing calls. host / bare + interface is what the
+                               engine and interface code add over the raw calls; host / bare is the
+                               whole cost over the 3D picture. "SCENE:touch" draws the touch layout
+          --bench-startup [N]  start the game N times (default 10) on its first scene and on level 2,
+                               each in turn with a bare window, and print how long each took to its
+                               first frame, the ratios, and the longest frame after the load
+          --bare-window        (used by --bench-startup) a bare window instead of the game
+          --frame-report       (used by --bench-startup) print a line as each frame is shown
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
           --report FILE        with --autoplay: also write the run's report as JSON
-          --record FILE        with --autoplay: write the run as a scenario that --scenario replays
+          --record FILE        record the session played in the window (from --level NAME or the first
+                               scene, with --seed N) as a scenario that --scenario replays exactly;
+                               with --autoplay: the bot's run
           --play               with --check-levels: then let the bot play every numbered level
           --help               show this text
         """;
@@ -80,6 +96,14 @@ public sealed record CommandLine
                 case "--debug": result = result with { ShowDebug = true }; break;
                 case "--timings": result = result with { Timings = true }; break;
                 case "--play": result = result with { PlayLevels = true }; break;
+                case "--bare-window": result = result with { BareWindow = true }; break;
+                case "--frame-report": result = result with { FrameReport = true }; break;
+                case "--bench-startup":
+                    int startupRounds = 10;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !TryCount(args[++i], out startupRounds))
+                        return Missing("a positive whole number of rounds, if anything");
+                    result = result with { BenchStartupRounds = startupRounds };
+                    break;
                 case "--autoplay":
                     if (Value() is not { } autoplay) return Missing("a level name");
                     result = result with { AutoplayLevel = autoplay };
@@ -143,14 +167,18 @@ public sealed record CommandLine
         }
         if (result.Headless && result.Window)
             return result with { Error = "--headless and --window cannot be combined: one runs without a window, the other shows one." };
-        if (result.Window && result.ScenarioPath is null && result.AutoplayLevel is null)
-            return result with { Error = "--window goes with --scenario or --autoplay." };
+        if (result.Window && result.ScenarioPath is null && result.AutoplayLevel is null && result.RecordPath is null)
+            return result with { Error = "--window goes with --scenario, --autoplay or --record." };
         if (result.AutoplayLevel is not null && result.ScenarioPath is not null)
             return result with { Error = "--autoplay and --scenario cannot be combined." };
         if (result.ReportPath is not null && result.AutoplayLevel is null)
             return result with { Error = "--report goes with --autoplay." };
-        if (result.RecordPath is not null && result.AutoplayLevel is null)
-            return result with { Error = "--record goes with --autoplay." };
+        if (result.RecordPath is not null && result.ScenarioPath is not null)
+            return result with { Error = "--record and --scenario cannot be combined: a scenario is already a recording." };
+        if (result.RecordPath is not null && result.AutoplayLevel is null && result.Headless)
+            return result with { Error = "--record needs a window to play in; it cannot be combined with --headless." };
+        if (result.RecordPath is not null && result.AutoplayLevel is null && (result.CheckLevels || result.BenchFrames is not null || result.IconPath is not null))
+            return result with { Error = "--record records a session in the game's window, or a bot run with --autoplay." };
         if (result.PlayLevels && !result.CheckLevels)
             return result with { Error = "--play goes with --check-levels." };
         if (result.Headless && result.ScreenshotPath is not null)

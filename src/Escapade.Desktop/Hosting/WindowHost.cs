@@ -44,6 +44,7 @@ public sealed class WindowHost : IDisposable
         options.Timings?.Mark("window");
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFrameRate is int fps) Raylib.SetTargetFPS(fps);
 
         try { renderer = new SceneRenderer(runtime.Log); }
         catch (InvalidOperationException unusable)
@@ -52,7 +53,7 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException(unusable.Message);
         }
         options.Timings?.Mark("renderer (shader, meshes, textures)");
-        painter = new RaylibUIPainter(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), renderer);
+        painter = new RaylibUIPainter(FontLibrary.GameFontPath, renderer);
         if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
         options.Timings?.Mark("interface font");
         runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
@@ -102,10 +103,12 @@ public sealed class WindowHost : IDisposable
         UpdateMouseCapture();
         bindings.Apply(Input, frameTime);
 
-        runtime.RunFrame(frameTime);
+        // The devices' own timing (the stick's turn rate, the back key's hold) follows the wall clock.
+        runtime.RunFrame(options.FixedFrameTime ?? frameTime);
 
         Draw(frameTime, screenshotPath);
         FramesRun++;
+        options.FrameReport?.Shown(FramesRun);
         if (options.Timings is { } timings && FramesRun <= TimedFrames) MarkFrame(timings);
     }
 
@@ -135,7 +138,9 @@ public sealed class WindowHost : IDisposable
     private void UpdateMouseCapture()
     {
         bool sceneHasPlayerView = runtime.GetService<HostHints>()?.SceneHasPlayerView ?? false;
-        bool wanted = options.CaptureMouse && sceneHasPlayerView && runtime.Clock.TimeScale > 0f && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bool playing = sceneHasPlayerView && runtime.Clock.TimeScale > 0f;
+        bool wanted = options.CaptureMouse && playing && !lookReleasedByUser && Raylib.IsWindowFocused();
+        bindings.FreeMouseIsFinger = playing;
         bindings.SetMouseCaptured(wanted);
     }
 
@@ -172,11 +177,15 @@ public sealed class WindowHost : IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>Once, as the game ends, before the window stores its placement and the runtime shuts down (a recording takes its end state here).</summary>
+    public event Action? ShuttingDown;
+
     /// <summary>Ends the game: the runtime saves preferences; then the device and the window close.</summary>
     public void Shutdown()
     {
         if (shutDown) return;
         shutDown = true;
+        ShuttingDown?.Invoke();
         if (options.RememberPlacement) WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }

@@ -25,11 +25,23 @@ public sealed record WindowOptions
     /// <summary>Open at the size and place the window was last closed at, and keep them on closing. Scripted runs always open at <see cref="Width"/> × <see cref="Height"/>.</summary>
     public bool RememberPlacement { get; init; } = true;
 
+    /// <summary>
+    /// Game time per frame whatever the frame took on the wall clock (a recorded session: its replay
+    /// steps 1/60 s a frame, so a slow frame here must not change the game); null follows the clock.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Frames a second the window waits down to; null runs as fast as vsync (or nothing) lets it.</summary>
+    public int? TargetFrameRate { get; init; }
+
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowDebug { get; init; }
 
     /// <summary>With --timings: the start-up stages so far; the host adds its own and the first frames, then prints them.</summary>
     public Escapade.Engine.Diagnostics.StartupTimings? Timings { get; init; }
+
+    /// <summary>With --frame-report: told as each frame is shown.</summary>
+    public FrameReport? FrameReport { get; init; }
 }
 
 /// <summary>Thrown when no window could be opened (no display, no OpenGL 3.3).</summary>

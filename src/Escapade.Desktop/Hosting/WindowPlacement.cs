@@ -16,6 +16,15 @@ public static class WindowPlacement
 
     public readonly record struct Placement(int Width, int Height, Vector2? Position);
 
+    /// <summary>
+    /// Preferences the window writes on its own (its size and place; F11's fullscreen), which a
+    /// recorded session's replay cannot be held to.
+    /// </summary>
+    public static readonly string[] OwnPreferences =
+    {
+        SettingKeys.WindowWidth, SettingKeys.WindowHeight, SettingKeys.WindowX, SettingKeys.WindowY, SettingKeys.WindowPlaced, SettingKeys.Fullscreen,
+    };
+
     public static Placement Read(IPreferenceStore prefs, WindowOptions options)
     {
         if (!options.RememberPlacement || prefs.GetInt(SettingKeys.WindowPlaced) != 1) return new(options.Width, options.Height, null);

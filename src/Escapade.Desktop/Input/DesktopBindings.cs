@@ -27,14 +27,14 @@ public sealed class DesktopBindings
         public const string Eat = "Eat";
         public const string Pause = "Pause";
         /// <summary>Tapped when a short press of the back key found no button to click.</summary>
-        public const string Back = "Back";
+        public const string Back = Game.Shared.DeviceInput.BackButton;
         public const string Tasks = "Tasks";
         public const string Help = "Help";
         public const string Menu = "Menu";
         public const string Video = "Video";
     }
 
-    public const string PauseLabel = "P";
+    public const string PauseLabel = Game.Shared.DeviceInput.PauseLabel;
 
     /// <summary>An action, the label its on-screen button shows, and the keys and pad buttons that work it.</summary>
     public sealed record ActionBinding(string Button, string Label, KeyboardKey[] Keys, GamepadButton[] PadButtons);
@@ -44,6 +44,11 @@ public sealed class DesktopBindings
         KeyBindings.Actions.Select(a => new ActionBinding(a.Action, a.Hint,
             (bindings?.KeysOf(a) ?? a.Keys).Select(k => (KeyboardKey)k).ToArray(),
             (bindings?.PadButtonsOf(a) ?? a.PadButtons).Select(b => (GamepadButton)b).ToArray())).ToArray();
+
+    private readonly IInputDevices devices;
+
+    /// <summary>Reads the window's own devices unless others are given (a test's scripted person).</summary>
+    public DesktopBindings(IInputDevices? devices = null) => this.devices = devices ?? RaylibDevices.Instance;
 
     private ActionBinding[] actions = ActionsFrom(null);
     private KeyBindings? boundTo;
@@ -92,18 +97,27 @@ public sealed class DesktopBindings
     /// <summary>While captured the cursor is hidden and its movement turns the view; otherwise it is a pointer.</summary>
     public bool MouseCaptured { get; private set; }
 
+    /// <summary>
+    /// Whether a free mouse stands in for a finger: while a level is played with the cursor let go, it
+    /// works the on-screen controls, which then show. In menus and paused windows it is only a pointer
+    /// (counted as the keyboard's), so clicking through them leaves the play-time controls as they were.
+    /// </summary>
+    public bool FreeMouseIsFinger { get; set; } = true;
+
     public void SetMouseCaptured(bool captured)
     {
         if (captured == MouseCaptured) return;
         MouseCaptured = captured;
-        if (captured) Raylib.DisableCursor();
-        else Raylib.EnableCursor();
+        // The library puts the cursor in the middle as it is caught or let go: that jump is nobody's hand.
+        lastMouse = new Vector2(float.NaN);
+        if (captured) devices.DisableCursor();
+        else devices.EnableCursor();
     }
 
     /// <summary>Reads every device and reports it to the sink; call once per frame before the frame begins.</summary>
     public void Apply(IInputSink sink, float frameTime)
     {
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = devices.IsWindowFocused();
         if (!focused)
         {
             if (wasFocused)
@@ -119,15 +133,15 @@ public sealed class DesktopBindings
         if (!wasFocused && ReportsFocus) sink.SetFocus(true);
         wasFocused = true;
 
-        bool pad = Raylib.IsGamepadAvailable(0);
+        bool pad = devices.IsGamepadAvailable(0);
         pressedKeys.Clear();
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) pressedKeys.Add(key);
-        int padPressed = pad ? Raylib.GetGamepadButtonPressed() : 0;
-        if (pad && sink is RuntimeInputSink { Prompts: { } prompts }) prompts.PadName = Raylib.GetGamepadName_(0);
+        for (int key = devices.GetKeyPressed(); key != 0; key = devices.GetKeyPressed()) pressedKeys.Add(key);
+        int padPressed = pad ? devices.GetGamepadButtonPressed() : 0;
+        if (pad && (sink is RecordingInputSink recording ? recording.Inner : sink) is RuntimeInputSink { Prompts: { } prompts }) prompts.PadName = devices.GetGamepadName(0);
         ReportDevice(sink, pad, padPressed);
         if (boundTo is { Listening: not null } listening)
         {
-            CaptureBinding(listening, padPressed);
+            CaptureBinding(sink, listening, padPressed);
             sink.SetKey(InputNames.BackKey, false);
             ReportPointers(sink);
             return;
@@ -139,13 +153,13 @@ public sealed class DesktopBindings
         }
         float horizontal = Pressed(KeyboardKey.D, KeyboardKey.Right) - Pressed(KeyboardKey.A, KeyboardKey.Left);
         float vertical = Pressed(KeyboardKey.W, KeyboardKey.Up) - Pressed(KeyboardKey.S, KeyboardKey.Down);
-        Vector2 look = MouseCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
+        Vector2 look = MouseCaptured ? devices.GetMouseDelta() : Vector2.Zero;
         if (pad)
         {
-            horizontal += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-            vertical -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            look += new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)),
-                DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))) * (StickLookSpeed * frameTime);
+            horizontal += DeadZone(devices.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            vertical -= DeadZone(devices.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            look += new Vector2(DeadZone(devices.GetGamepadAxisMovement(0, GamepadAxis.RightX)),
+                DeadZone(devices.GetGamepadAxisMovement(0, GamepadAxis.RightY))) * (StickLookSpeed * frameTime);
         }
         sink.SetAxis(InputNames.Horizontal, Math.Clamp(horizontal, -1f, 1f));
         sink.SetAxis(InputNames.Vertical, Math.Clamp(vertical, -1f, 1f));
@@ -154,14 +168,14 @@ public sealed class DesktopBindings
         foreach (var action in actions)
         {
             bool down = false;
-            foreach (var key in action.Keys) down |= Raylib.IsKeyDown(key);
-            if (pad) foreach (var button in action.PadButtons) down |= Raylib.IsGamepadButtonDown(0, button);
-            if (action.Button == Buttons.Throw && MouseCaptured) down |= Raylib.IsMouseButtonDown(MouseButton.Left);
+            foreach (var key in action.Keys) down |= devices.IsKeyDown(key);
+            if (pad) foreach (var button in action.PadButtons) down |= devices.IsGamepadButtonDown(0, button);
+            if (action.Button == Buttons.Throw && MouseCaptured) down |= devices.IsMouseButtonDown(MouseButton.Left);
             sink.SetAction(action.Button, action.Label, down);
         }
-        foreach (var (key, name) in NamedKeys) sink.SetKey(name, Raylib.IsKeyDown(key));
-        bool back = Raylib.IsKeyDown(KeyboardKey.Escape) || pad && (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)
-            || Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight) && !PadButtonBound(GamepadButton.RightFaceRight));
+        foreach (var (key, name) in NamedKeys) sink.SetKey(name, devices.IsKeyDown(key));
+        bool back = devices.IsKeyDown(KeyboardKey.Escape) || pad && (devices.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)
+            || devices.IsGamepadButtonDown(0, GamepadButton.RightFaceRight) && !PadButtonBound(GamepadButton.RightFaceRight));
         ApplyBackKey(sink, BackKey.Update(back, frameTime));
         ApplyNavigation(sink, frameTime, pad);
 
@@ -175,17 +189,17 @@ public sealed class DesktopBindings
         float y = Pressed(KeyboardKey.Down, KeyboardKey.S) - Pressed(KeyboardKey.Up, KeyboardKey.W);
         if (pad)
         {
-            x += (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1f : 0f);
-            y += (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1f : 0f);
-            x += Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            y += Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            x += (devices.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1f : 0f) - (devices.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1f : 0f);
+            y += (devices.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1f : 0f) - (devices.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1f : 0f);
+            x += devices.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            y += devices.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
         }
         var step = navigation.Update(new Vector2(x, y), frameTime);
         if (step != Vector2.Zero) sink.Navigate(step);
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool submit = !alt && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
-            || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        bool alt = devices.IsKeyDown(KeyboardKey.LeftAlt) || devices.IsKeyDown(KeyboardKey.RightAlt);
+        bool submit = !alt && (devices.IsKeyDown(KeyboardKey.Enter) || devices.IsKeyDown(KeyboardKey.KpEnter))
+            || pad && devices.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         if (submit && !submitWasDown) sink.Submit();
         submitWasDown = submit;
     }
@@ -193,43 +207,44 @@ public sealed class DesktopBindings
     /// <summary>Keys, a captured mouse, pad buttons and sticks, or a free pointer and touches: whichever moved last.</summary>
     private void ReportDevice(IInputSink sink, bool pad, int padPressed)
     {
-        Vector2 mouse = Raylib.GetMousePosition();
+        Vector2 mouse = devices.GetMousePosition();
         bool mouseMoved = !float.IsNaN(lastMouse.X) && Vector2.DistanceSquared(mouse, lastMouse) > 4f;
         lastMouse = mouse;
-        bool mouseClicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
+        bool mouseClicked = devices.IsMouseButtonPressed(MouseButton.Left) || devices.IsMouseButtonPressed(MouseButton.Right);
         // The library mirrors a held mouse button as a touch; only touches beyond that one are fingers.
-        bool fingers = Raylib.GetTouchPointCount() > (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0);
-        if (fingers || !MouseCaptured && (mouseMoved || mouseClicked))
+        bool fingers = devices.GetTouchPointCount() > (devices.IsMouseButtonDown(MouseButton.Left) ? 1 : 0);
+        bool pointerUsed = !MouseCaptured && (mouseMoved || mouseClicked);
+        if (fingers || pointerUsed && FreeMouseIsFinger)
             sink.ReportDevice(InputDevice.Touch);
-        else if (pressedKeys.Count > 0 || MouseCaptured && (Raylib.GetMouseDelta() != Vector2.Zero || mouseClicked))
+        else if (pressedKeys.Count > 0 || pointerUsed || MouseCaptured && (devices.GetMouseDelta() != Vector2.Zero || mouseClicked))
             sink.ReportDevice(InputDevice.Keyboard);
         else if (pad && (padPressed != 0 || StickMoved()))
             sink.ReportDevice(InputDevice.Gamepad);
     }
 
-    private static bool StickMoved()
+    private bool StickMoved()
     {
         foreach (var axis in new[] { GamepadAxis.LeftX, GamepadAxis.LeftY, GamepadAxis.RightX, GamepadAxis.RightY })
-            if (MathF.Abs(Raylib.GetGamepadAxisMovement(0, axis)) > 0.5f) return true;
+            if (MathF.Abs(devices.GetGamepadAxisMovement(0, axis)) > 0.5f) return true;
         return false;
     }
 
     /// <summary>The first key (or pad button) pressed becomes the binding; Esc or the pad's back button cancels.</summary>
-    private void CaptureBinding(KeyBindings bindings, int padPressed)
+    private void CaptureBinding(IInputSink sink, KeyBindings bindings, int padPressed)
     {
         bool gamepad = bindings.Listening!.Value.Device == InputDevice.Gamepad;
         foreach (int key in pressedKeys)
         {
-            if (key == (int)KeyboardKey.Escape || gamepad) { bindings.CancelListening(); waitForRelease = true; return; }
+            if (key == (int)KeyboardKey.Escape || gamepad) { sink.CancelBinding(); waitForRelease = true; return; }
             // The window's own keys (fullscreen, debug, the cursor) stay the window's.
             if (key is (int)KeyboardKey.F11 or (int)KeyboardKey.F3 or (int)KeyboardKey.Tab) continue;
-            bindings.Capture(InputDevice.Keyboard, key);
+            sink.CaptureBinding(InputDevice.Keyboard, key);
             waitForRelease = true;
             return;
         }
         if (padPressed == 0) return;
-        if (padPressed == (int)GamepadButton.MiddleLeft || !gamepad) bindings.CancelListening();
-        else bindings.Capture(InputDevice.Gamepad, padPressed);
+        if (padPressed == (int)GamepadButton.MiddleLeft || !gamepad) sink.CancelBinding();
+        else sink.CaptureBinding(InputDevice.Gamepad, padPressed);
         waitForRelease = true;
     }
 
@@ -245,10 +260,10 @@ public sealed class DesktopBindings
     {
         foreach (var action in actions)
         {
-            foreach (var key in action.Keys) if (Raylib.IsKeyDown(key)) return true;
-            if (pad) foreach (var button in action.PadButtons) if (Raylib.IsGamepadButtonDown(0, button)) return true;
+            foreach (var key in action.Keys) if (devices.IsKeyDown(key)) return true;
+            if (pad) foreach (var button in action.PadButtons) if (devices.IsGamepadButtonDown(0, button)) return true;
         }
-        return Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Enter) || pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        return devices.IsKeyDown(KeyboardKey.Escape) || devices.IsKeyDown(KeyboardKey.Enter) || pad && devices.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
     }
 
     public static void ApplyBackKey(IInputSink sink, BackKeyGesture.Change change)
@@ -263,20 +278,20 @@ public sealed class DesktopBindings
 
     private void ReportPointers(IInputSink sink)
     {
-        Vector2 mouse = Raylib.GetMousePosition();
-        if (!MouseCaptured) sink.SetPointer(UISystem.MousePointer, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-        int touches = Raylib.GetTouchPointCount();
+        Vector2 mouse = devices.GetMousePosition();
+        if (!MouseCaptured) sink.SetPointer(UISystem.MousePointer, mouse, devices.IsMouseButtonDown(MouseButton.Left));
+        int touches = devices.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
         {
             // On desktops the library mirrors a held mouse button as a touch; that one is the mouse.
-            Vector2 touch = Raylib.GetTouchPosition(i);
+            Vector2 touch = devices.GetTouchPosition(i);
             if (Vector2.DistanceSquared(touch, mouse) < 0.25f) continue;
-            sink.SetPointer(Raylib.GetTouchPointId(i), touch, true);
+            sink.SetPointer(devices.GetTouchPointId(i), touch, true);
         }
         sink.EndPointers();
     }
 
-    private static float Pressed(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private float Pressed(KeyboardKey a, KeyboardKey b) => devices.IsKeyDown(a) || devices.IsKeyDown(b) ? 1f : 0f;
 
     private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : (v - MathF.CopySign(StickDeadZone, v)) / (1f - StickDeadZone);
 }

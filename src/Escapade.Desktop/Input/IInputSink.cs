@@ -41,6 +41,12 @@ public interface IInputSink
     /// <summary>The window lost or regained the keyboard.</summary>
     void SetFocus(bool focused) { }
 
+    /// <summary>While a settings cell listens for a key: the key or pad button pressed becomes its binding.</summary>
+    void CaptureBinding(Engine.Input.InputDevice device, int code) { }
+
+    /// <summary>While a settings cell listens for a key: Esc or the pad's back button leaves it as it was.</summary>
+    void CancelBinding() { }
+
     /// <summary>The window lost focus: let go of everything.</summary>
     void ReleaseAll();
 }

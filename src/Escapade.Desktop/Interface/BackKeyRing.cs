@@ -1,11 +1,9 @@
 using System.Numerics;
 using Escapade.Desktop.Input;
-using Escapade.Desktop.Rendering;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
 using Escapade.Engine.Hosting;
-using Raylib_cs;
 
 namespace Escapade.Desktop.Interface;
 
@@ -40,7 +38,7 @@ public sealed class BackKeyRing(Runtime runtime, BackKeyGesture gesture) : IScre
         painter.FillRect(plate, new Rgba(0.05f, 0.06f, 0.09f, 0.85f), 16f * scale);
         var centre = new Vector2(plate.X + 48f * scale, plate.Y + plate.Height / 2f);
         painter.FillCircle(centre, radius, Track);
-        Raylib.DrawRing(centre, radius - thickness, radius, -90f, -90f + 360f * progress, 64, Handedness.ToColor(Fill));
+        if (painter is RaylibUIPainter raylib) raylib.StrokeArc(centre, radius, thickness, -90f, -90f + 360f * progress, 64, Fill);
         painter.DrawText("Esc", new ScreenRect(centre.X - radius, centre.Y - radius, radius * 2f, radius * 2f), 16f * scale, Ink, TextAlign.Center);
         painter.DrawText(caption, new ScreenRect(centre.X + radius + 14f * scale, plate.Y, plate.Width - 2f * radius - 40f * scale, plate.Height), 22f * scale, Ink, TextAlign.Left);
     }

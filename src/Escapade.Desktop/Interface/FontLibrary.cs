@@ -14,7 +14,7 @@ namespace Escapade.Desktop.Interface;
 /// panels, outlines and texts of any size then share a texture, so the whole interface goes to the
 /// GPU in a handful of draw calls instead of one at every switch between a panel and a text.
 /// </summary>
-internal sealed unsafe class FontLibrary : IDisposable
+internal sealed unsafe partial class FontLibrary : IDisposable
 {
     public const string DefaultFile = "content/fonts/DejaVuSans.ttf";
     private static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80, 112 };
@@ -53,6 +53,11 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (!available) return Raylib.GetFontDefault();
         int index = SizeIndexFor(size);
         if (faces[index] is { } face) return face.Font;
+        if (sheetOrder.Count == 0 && TakePrepared(path) is { } prepared)
+        {
+            UsePrepared(prepared);
+            if (faces[index] is { } ready) return ready.Font;
+        }
         face = Rasterise(Sizes[index]);
         if (face is null) return Raylib.GetFontDefault();
         faces[index] = face;
@@ -71,14 +76,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     private Face? Rasterise(int size)
     {
         fileData ??= File.ReadAllBytes(path);
-        GlyphInfo* glyphs;
-        fixed (byte* data = fileData)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(data, fileData.Length, size, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        if (RasteriseAlone(fileData, codepoints, size) is not { } raster) return null;
+        GlyphInfo* glyphs = raster.Glyphs;
+        Rectangle* recs = raster.Recs;
+        var atlas = raster.Atlas;
 
         // New sizes go below the ones already on the sheet, so glyph places found earlier stay valid.
         for (int i = 0; i < codepoints.Length; i++) recs[i].Y += sheetHeight;
@@ -92,29 +93,36 @@ internal sealed unsafe class FontLibrary : IDisposable
         return face;
     }
 
-    private void RebuildSheet()
+    private void RebuildSheet() => UploadSheet(ComposeSheet(sheetOrder.Select(face => face.Atlas).ToList(), out int width), width);
+
+    /// <summary>The white patch, then each atlas below the one before, in grey and alpha.</summary>
+    private static byte[] ComposeSheet(IReadOnlyList<Image> atlases, out int width)
     {
-        int width = WhitePatch;
-        foreach (var face in sheetOrder) width = Math.Max(width, face.Atlas.Width);
+        width = WhitePatch;
+        int height = WhitePatch;
+        foreach (var atlas in atlases) { width = Math.Max(width, atlas.Width); height += atlas.Height; }
         const int bytesPerPixel = 2;
-        var pixels = new byte[width * sheetHeight * bytesPerPixel];
+        var pixels = new byte[width * height * bytesPerPixel];
         for (int y = 0; y < WhitePatch; y++)
             pixels.AsSpan(y * width * bytesPerPixel, WhitePatch * bytesPerPixel).Fill(255);
         int top = WhitePatch;
-        foreach (var face in sheetOrder)
+        foreach (var atlas in atlases)
         {
-            var atlas = face.Atlas;
             var source = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * bytesPerPixel);
             for (int y = 0; y < atlas.Height; y++)
                 source.Slice(y * atlas.Width * bytesPerPixel, atlas.Width * bytesPerPixel)
                     .CopyTo(pixels.AsSpan(((top + y) * width) * bytesPerPixel));
             top += atlas.Height;
         }
+        return pixels;
+    }
 
+    private void UploadSheet(byte[] pixels, int width)
+    {
         Texture2D fresh;
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = width, Height = sheetHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var image = new Image { Data = data, Width = width, Height = pixels.Length / (width * 2), Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             fresh = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(fresh, TextureFilter.Bilinear);

@@ -16,6 +16,8 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     private readonly FontLibrary fonts;
     private readonly SceneRenderer? scene;
     private readonly Dictionary<string, TextEntry> texts = new(StringComparer.Ordinal);
+    // Filled while a benchmark records a frame; null otherwise, which costs the frame nothing.
+    private InterfaceDrawList? recording;
 
     // A text's encoded form and its measured size at the size it was last drawn: the interface draws
     // the same texts frame after frame, and measuring walks every glyph.
@@ -34,25 +36,39 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
 
     public bool HasFont => fonts.IsAvailable;
 
+    /// <summary>Keeps every drawing call from now until <see cref="StopRecording"/>.</summary>
+    internal void StartRecording() => recording = new InterfaceDrawList();
+
+    internal InterfaceDrawList StopRecording()
+    {
+        var list = recording ?? new InterfaceDrawList();
+        recording = null;
+        return list;
+    }
+
     public void FillRect(ScreenRect rect, Rgba color, float cornerRadius = 0f)
     {
         var r = ToRectangle(rect);
-        if (cornerRadius <= 0f) Raylib.DrawRectangleRec(r, Handedness.ToColor(color));
-        else Raylib.DrawRectangleRounded(r, Roundness(rect, cornerRadius), CornerSegments(rect, cornerRadius), Handedness.ToColor(color));
+        if (cornerRadius <= 0f) RawRectangle(r, Handedness.ToColor(color));
+        else RawRounded(r, Roundness(rect, cornerRadius), CornerSegments(rect, cornerRadius), Handedness.ToColor(color));
     }
 
     public void StrokeRect(ScreenRect rect, Rgba color, float thickness, float cornerRadius = 0f)
     {
         var r = ToRectangle(rect);
-        if (cornerRadius <= 0f) Raylib.DrawRectangleLinesEx(r, thickness, Handedness.ToColor(color));
-        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, cornerRadius), CornerSegments(rect, cornerRadius), thickness, Handedness.ToColor(color));
+        if (cornerRadius <= 0f) RawRectangleLines(r, thickness, Handedness.ToColor(color));
+        else RawRoundedLines(r, Roundness(rect, cornerRadius), CornerSegments(rect, cornerRadius), thickness, Handedness.ToColor(color));
     }
 
     public void FillCircle(Vector2 center, float radius, Rgba color) =>
-        Raylib.DrawCircleV(center, radius, Handedness.ToColor(color));
+        RawCircle(center, radius, Handedness.ToColor(color));
 
     public void StrokeCircle(Vector2 center, float radius, Rgba color, float thickness) =>
-        Raylib.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, 48, Handedness.ToColor(color));
+        RawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, 48, Handedness.ToColor(color));
+
+    /// <summary>Part of a ring, clockwise from <paramref name="startDegrees"/>, for gauges that fill round.</summary>
+    public void StrokeArc(Vector2 center, float radius, float thickness, float startDegrees, float endDegrees, int segments, Rgba color) =>
+        RawRing(center, MathF.Max(0f, radius - thickness), radius, startDegrees, endDegrees, segments, Handedness.ToColor(color));
 
     public void DrawTexture(string texture, ScreenRect rect, Rgba tint)
     {
@@ -60,7 +76,7 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
         // Render targets come out upside down; their source rectangle flips them back.
         bool flipped = scene.IsRenderTarget(texture);
         var source = new Rectangle(0, 0, tex.Width, flipped ? -tex.Height : tex.Height);
-        Raylib.DrawTexturePro(tex, source, ToRectangle(rect), Vector2.Zero, 0f, Handedness.ToColor(tint));
+        RawTexture(tex, source, ToRectangle(rect), Handedness.ToColor(tint));
     }
 
     public void DrawText(string text, ScreenRect rect, float size, Rgba color, TextAlign align, string? font = null)
@@ -68,7 +84,6 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
         if (string.IsNullOrEmpty(text)) return;
         var f = fonts.For(size);
         var entry = Entry(text);
-        var utf8 = entry.Utf8;
         Vector2 measured = Measure(f, entry, size);
         float x = align switch
         {
@@ -77,11 +92,7 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
             _ => rect.X,
         };
         float y = rect.Y + (rect.Height - measured.Y) / 2f;
-        unsafe
-        {
-            fixed (byte* p = utf8)
-                Raylib.DrawTextEx(f, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), Handedness.ToColor(color));
-        }
+        RawText(f, entry.Utf8, new Vector2(MathF.Round(x), MathF.Round(y)), measured, size, Handedness.ToColor(color));
     }
 
     public Vector2 MeasureText(string text, float size, string? font = null) =>
@@ -107,6 +118,57 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
         entry = new TextEntry(bytes);
         texts[text] = entry;
         return entry;
+    }
+
+    // ---- The drawing library's calls, each also kept while a benchmark records -------------------
+
+    private void RawRectangle(Rectangle r, Color color)
+    {
+        recording?.Calls.Add(new(InterfaceDrawList.Kind.Rectangle, r, color));
+        Raylib.DrawRectangleRec(r, color);
+    }
+
+    private void RawRounded(Rectangle r, float roundness, int segments, Color color)
+    {
+        recording?.Calls.Add(new(InterfaceDrawList.Kind.Rounded, r, color, roundness, segments));
+        Raylib.DrawRectangleRounded(r, roundness, segments, color);
+    }
+
+    private void RawRectangleLines(Rectangle r, float thickness, Color color)
+    {
+        recording?.Calls.Add(new(InterfaceDrawList.Kind.RectangleLines, r, color, Thickness: thickness));
+        Raylib.DrawRectangleLinesEx(r, thickness, color);
+    }
+
+    private void RawRoundedLines(Rectangle r, float roundness, int segments, float thickness, Color color)
+    {
+        recording?.Calls.Add(new(InterfaceDrawList.Kind.RoundedLines, r, color, roundness, segments, thickness));
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, thickness, color);
+    }
+
+    private void RawCircle(Vector2 center, float radius, Color color)
+    {
+        recording?.Calls.Add(new(InterfaceDrawList.Kind.Circle, new Rectangle(center.X, center.Y, radius, 0f), color));
+        Raylib.DrawCircleV(center, radius, color);
+    }
+
+    private void RawRing(Vector2 center, float inner, float outer, float start, float end, int segments, Color color)
+    {
+        recording?.Calls.Add(new(InterfaceDrawList.Kind.Ring, new Rectangle(center.X, center.Y, outer, inner), color, Segments: segments, Start: start, End: end));
+        Raylib.DrawRing(center, inner, outer, start, end, segments, color);
+    }
+
+    private void RawTexture(Texture2D texture, Rectangle source, Rectangle destination, Color tint)
+    {
+        recording?.Calls.Add(new(InterfaceDrawList.Kind.Texture, destination, tint, Texture: texture, Source: source));
+        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
+    }
+
+    private unsafe void RawText(Font font, byte[] utf8, Vector2 position, Vector2 measured, float size, Color color)
+    {
+        recording?.Calls.Add(new(InterfaceDrawList.Kind.Text, new Rectangle(position, measured), color, Font: font, Utf8: utf8, Size: size, Spacing: Spacing(size)));
+        fixed (byte* p = utf8)
+            Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
     }
 
     private static float Spacing(float size) => size / 40f;

@@ -2,41 +2,75 @@ using Raylib_cs;
 
 namespace Escapade.Desktop.Rendering;
 
-/// <summary>The named textures that cameras with a target texture render into (the minimap, say).</summary>
+/// <summary>
+/// The named textures that cameras with a target texture render into (the minimap, say).
+///
+/// A camera that renders every frame gets two textures in turn (<see cref="TargetTurns"/>): the
+/// interface shows the picture finished the frame before while this frame's is drawn into the other.
+/// Drawing a texture that was rendered moments earlier in the same frame makes a software renderer
+/// stop and finish everything queued so far before it can go on (about 1.4 ms a frame here for the
+/// minimap); a picture one frame old costs nothing to show and looks the same.
+/// </summary>
 internal sealed class RenderTargets : IDisposable
 {
     public const int DefaultSize = 512;
 
-    private readonly Dictionary<string, RenderTexture2D> targets = new(StringComparer.Ordinal);
+    private sealed class Target
+    {
+        public readonly RenderTexture2D[] Textures = new RenderTexture2D[2];
+        public readonly TargetTurns Turns = new();
+        public int Size;
+    }
 
-    /// <summary>The named target, made (or made again, when the size asked for changed) square of that many pixels.</summary>
+    private readonly Dictionary<string, Target> targets = new(StringComparer.Ordinal);
+    private long frame;
+
+    /// <summary>Starts a frame: textures rendered from here on are this frame's.</summary>
+    public void BeginFrame() => frame++;
+
+    /// <summary>
+    /// The texture the named camera renders into this frame, made (or made again, when the size asked
+    /// for changed) square of that many pixels.
+    /// </summary>
     public RenderTexture2D GetOrCreate(string name, int size = DefaultSize)
     {
         size = Math.Clamp(size, 16, 4096);
-        if (targets.TryGetValue(name, out var existing) && existing.Texture.Width != size)
+        if (targets.TryGetValue(name, out var existing) && existing.Size != size)
         {
-            Raylib.UnloadRenderTexture(existing);
+            Unload(existing);
             targets.Remove(name);
         }
         if (!targets.TryGetValue(name, out var target))
         {
-            target = Raylib.LoadRenderTexture(size, size);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            target = new Target { Size = size };
             targets[name] = target;
         }
-        return target;
+        int slot = target.Turns.RenderInto(frame);
+        if (target.Textures[slot].Id == 0)
+        {
+            target.Textures[slot] = Raylib.LoadRenderTexture(size, size);
+            Raylib.SetTextureFilter(target.Textures[slot].Texture, TextureFilter.Bilinear);
+        }
+        return target.Textures[slot];
     }
 
+    /// <summary>The named camera's picture to show now.</summary>
     public bool TryGet(string name, out Texture2D texture)
     {
         bool found = targets.TryGetValue(name, out var target);
-        texture = target.Texture;
+        texture = found ? target!.Textures[target.Turns.Shown(frame)].Texture : default;
         return found;
+    }
+
+    private static void Unload(Target target)
+    {
+        foreach (var texture in target.Textures)
+            if (texture.Id != 0) Raylib.UnloadRenderTexture(texture);
     }
 
     public void Dispose()
     {
-        foreach (var target in targets.Values) Raylib.UnloadRenderTexture(target);
+        foreach (var target in targets.Values) Unload(target);
         targets.Clear();
     }
 }

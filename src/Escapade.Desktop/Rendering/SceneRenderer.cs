@@ -73,6 +73,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Gathers the frame's live objects and renders every camera that has a target texture. Call before BeginDrawing.</summary>
     public void PrepareFrame(Runtime runtime)
     {
+        targets.BeginFrame();
         renderers.Clear();
         lights.Clear();
         cameras.Clear();

@@ -18,7 +18,7 @@ public static class TexturePainter
     /// </summary>
     public static void StartPainting() => _ = painting.Value;
 
-    /// <summary>Every texture of <see cref="Names"/>, in that order.</summary>
+    /// <summary>Every texture of <see cref="Names"/>, in that order, each with its <see cref="MipmapChain"/>.</summary>
     public static byte[][] PaintAll()
     {
         return painting.Value.GetAwaiter().GetResult();
@@ -27,8 +27,41 @@ public static class TexturePainter
     private static byte[][] PaintAllNow()
     {
         var painted = new byte[Names.Length][];
-        Parallel.For(0, Names.Length, i => painted[i] = Paint(Names[i]));
+        Parallel.For(0, Names.Length, i => painted[i] = MipmapChain(Paint(Names[i]), Size));
         return painted;
+    }
+
+    /// <summary>Levels from <see cref="Size"/> across down to 1, as a texture upload takes them.</summary>
+    public static readonly int MipmapLevels = int.Log2(Size) + 1;
+
+    /// <summary>
+    /// The RGBA pixels of a square texture followed by each smaller level down to one pixel, every
+    /// pixel the mean of the four below it. Made here rather than by the graphics driver because a
+    /// software driver spends over 100 ms on its first mipmap on the thread that has to open the
+    /// game; here it runs on a worker while the window opens, and looks the same.
+    /// </summary>
+    public static byte[] MipmapChain(byte[] pixels, int size)
+    {
+        if (size <= 0 || (size & (size - 1)) != 0) throw new ArgumentOutOfRangeException(nameof(size), size, "A mipmap chain needs a power-of-two size.");
+        if (pixels.Length != size * size * 4) throw new ArgumentException($"{size} x {size} RGBA is {size * size * 4} bytes, not {pixels.Length}.", nameof(pixels));
+        int total = 0;
+        for (int s = size; s >= 1; s /= 2) total += s * s * 4;
+        var chain = new byte[total];
+        pixels.CopyTo(chain, 0);
+        int from = 0;
+        for (int s = size; s > 1; s /= 2)
+        {
+            int to = from + s * s * 4, half = s / 2;
+            for (int y = 0; y < half; y++)
+                for (int x = 0; x < half; x++)
+                {
+                    int a = from + ((2 * y) * s + 2 * x) * 4, b = a + s * 4, o = to + (y * half + x) * 4;
+                    for (int c = 0; c < 4; c++)
+                        chain[o + c] = (byte)((chain[a + c] + chain[a + 4 + c] + chain[b + c] + chain[b + 4 + c] + 2) >> 2);
+                }
+            from = to;
+        }
+        return chain;
     }
 
     public static byte[] Paint(string name) => name switch

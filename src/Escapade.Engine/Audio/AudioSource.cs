@@ -43,6 +43,17 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>
+    /// How far the source carries: at this distance from the listener and beyond it is silent, within
+    /// <see cref="FullVolumeDistance"/> it plays at its own volume, and it fades in between as the
+    /// source or the listener moves. 0 (the default) sounds the same wherever it is: music, the
+    /// player's own sounds.
+    /// </summary>
+    public float SpatialRange { get; set; }
+
+    /// <summary>Within this distance of the listener a spatial source plays at its full volume.</summary>
+    public float FullVolumeDistance { get; set; } = 1f;
+
     /// <summary>Whether the main clip starts over when it ends; read when it is started.</summary>
     public bool Loop { get; set; }
 
@@ -77,7 +88,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         StopMain();
-        voice = Runtime.Audio.Start(clip, volume, Loop);
+        voice = Runtime.Audio.Start(clip, volume * Attenuation(), Loop);
         Runtime.Audio.ReportPlayed(this, clip);
     }
 
@@ -90,7 +101,7 @@ public sealed class AudioSource : Behaviour
         var system = Runtime.Audio;
         PruneOneShots(system.Backend);
         float scale = Math.Max(0f, volumeScale);
-        int id = system.Start(oneShotClip, volume * scale, loop: false);
+        int id = system.Start(oneShotClip, volume * scale * Attenuation(), loop: false);
         if (id != 0) oneShots.Add(new OneShot(id, scale));
         system.ReportPlayed(this, oneShotClip);
     }
@@ -147,10 +158,24 @@ public sealed class AudioSource : Behaviour
     internal void ApplyVolume()
     {
         var system = Runtime.Audio;
-        float listener = system.ListenerVolume;
+        float listener = system.ListenerVolume * Attenuation();
         if (voice != 0) system.Backend.SetVolume(voice, volume * listener);
         for (int i = 0; i < oneShots.Count; i++) system.Backend.SetVolume(oneShots[i].Voice, volume * oneShots[i].Scale * listener);
     }
+
+    /// <summary>1 near the listener (or with no listener or range), falling smoothly to 0 at the range.</summary>
+    internal float Attenuation()
+    {
+        if (SpatialRange <= 0f || Runtime.Audio.ListenerPosition is not { } ear) return 1f;
+        float distance = System.Numerics.Vector3.Distance(Transform.Position, ear);
+        float full = Math.Clamp(FullVolumeDistance, 0f, SpatialRange);
+        if (distance <= full) return 1f;
+        if (distance >= SpatialRange) return 0f;
+        float fade = 1f - (distance - full) / (SpatialRange - full);
+        return fade * fade;
+    }
+
+    internal bool IsSpatial => SpatialRange > 0f;
 
     private void StopMain()
     {

@@ -52,6 +52,14 @@ public sealed class AudioSystem : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Where the player hears from (their head), for sources with a <see cref="AudioSource.SpatialRange"/>;
+    /// none, or one whose object is gone, leaves every source at its own volume.
+    /// </summary>
+    public Transform? Listener { get; set; }
+
+    internal System.Numerics.Vector3? ListenerPosition => Listener is { GameObject.IsDestroyed: false } ear ? ear.Position : null;
+
     internal void Register(AudioSource source)
     {
         if (!sources.Contains(source)) sources.Add(source);
@@ -65,7 +73,14 @@ public sealed class AudioSystem : IFrameSystem
         return backend.Play(clip, volume * listenerVolume, loop);
     }
 
-    void IFrameSystem.BeginFrame() => backend.Update(runtime.Clock.UnscaledDeltaTime);
+    void IFrameSystem.BeginFrame()
+    {
+        backend.Update(runtime.Clock.UnscaledDeltaTime);
+        // Sources that carry only so far follow the listener and themselves as they move.
+        if (Listener is null) return;
+        for (int i = 0; i < sources.Count; i++)
+            if (sources[i].IsSpatial) sources[i].ApplyVolume();
+    }
 
     void IFrameSystem.Shutdown()
     {

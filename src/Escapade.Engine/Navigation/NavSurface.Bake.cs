@@ -38,13 +38,23 @@ public sealed partial class NavSurface
         // centres lie within its bounding rectangle, so one array of their number nearly always holds
         // them all without growing.
         float minWalkableNormalY = MathF.Cos(settings.MaxSlopeDegrees * MathF.PI / 180f) - 1e-5f;
-        long bound = 0;
-        foreach (var quad in geometry.Walkables)
-            bound += CentresUnder(quad, origin, cell, width, depth);
+        var walkables = geometry.Walkables;
+        var quadStart = new long[walkables.Count + 1];
+        for (int q = 0; q < walkables.Count; q++)
+            quadStart[q + 1] = quadStart[q] + CentresUnder(walkables[q], origin, cell, width, depth);
+        long bound = quadStart[^1];
         var samples = new long[(int)Math.Min(bound, Array.MaxLength)];
+        // A large surface is laid out on every core. Each step below gives the same figures in any
+        // order: each quad fills its own stretch of the array before the sort, a cell is only ever
+        // marked left out, and each cell's links are its own.
+        bool wide = bound >= WideSurfaceSamples;
         int sampleCount = 0;
-        foreach (var quad in geometry.Walkables)
-            RasterizeQuad(quad, origin, cell, width, depth, minWalkableNormalY, ref samples, ref sampleCount);
+        if (!wide || !RasterizeAcrossCores(walkables, quadStart, origin, cell, width, depth, minWalkableNormalY, samples, out sampleCount))
+        {
+            sampleCount = 0;
+            foreach (var quad in walkables)
+                RasterizeQuad(quad, origin, cell, width, depth, minWalkableNormalY, ref samples, ref sampleCount);
+        }
         Array.Sort(samples, 0, sampleCount);
 
         // 2. Merge heights within tolerance, in place: a sample carries its column and its height.
@@ -70,10 +80,15 @@ public sealed partial class NavSurface
         // that each neighbour column offers at most one cell within a step.
         for (int i = 0; i + 1 < count; i++)
             if (PackedColumn(samples[i]) == PackedColumn(samples[i + 1]) && UnpackHeight(samples[i + 1]) - UnpackHeight(samples[i]) < settings.AgentHeight) samples[i] |= Dropped;
-        foreach (var solid in geometry.Solids)
-            MarkBlocked(solid, settings.MaxStepHeight, settings.AgentHeight, origin, cell, width, depth, columnStart, samples);
-        foreach (var obstacle in geometry.Obstacles)
-            MarkBlocked(obstacle.Inflated(settings.AgentRadius), ObstacleFootClearance, settings.AgentHeight, origin, cell, width, depth, columnStart, samples);
+        int solids = geometry.Solids.Count;
+        void Block(int i, bool shared)
+        {
+            if (i < solids) MarkBlocked(geometry.Solids[i], settings.MaxStepHeight, settings.AgentHeight, origin, cell, width, depth, columnStart, samples, shared);
+            else MarkBlocked(geometry.Obstacles[i - solids].Inflated(settings.AgentRadius), ObstacleFootClearance, settings.AgentHeight, origin, cell, width, depth, columnStart, samples, shared);
+        }
+        int blockers = solids + geometry.Obstacles.Count;
+        if (wide) Parallel.For(0, blockers, i => Block(i, shared: true));
+        else for (int i = 0; i < blockers; i++) Block(i, shared: false);
 
         int kept = 0;
         for (int i = 0; i < count; i++) if ((samples[i] & Dropped) == 0) kept++;
@@ -93,7 +108,7 @@ public sealed partial class NavSurface
 
         // 4. Links between neighbouring cells within a step of each other.
         var links = new int[kept * 4];
-        for (int s = 0; s < kept; s++)
+        void LinkCell(int s)
         {
             int column = spanColumn[s];
             int cx = column % width, cz = column / width;
@@ -114,13 +129,27 @@ public sealed partial class NavSurface
                 links[s * 4 + d] = link;
             }
         }
-        // A link is kept only when it is mutual, so paths are the same both ways.
-        for (int s = 0; s < kept; s++)
+        // A link is kept only when it is mutual, so paths are the same both ways. A link is only ever
+        // cut, and only by its own cell, and one that points back is never cut: the check does not
+        // depend on the order the cells are taken in.
+        void KeepMutual(int s)
+        {
             for (int d = 0; d < 4; d++)
             {
                 int n = links[s * 4 + d];
                 if (n >= 0 && links[n * 4 + ((d + 2) & 3)] != s) links[s * 4 + d] = -1;
             }
+        }
+        if (wide)
+        {
+            ForEachCell(kept, LinkCell);
+            ForEachCell(kept, KeepMutual);
+        }
+        else
+        {
+            for (int s = 0; s < kept; s++) LinkCell(s);
+            for (int s = 0; s < kept; s++) KeepMutual(s);
+        }
 
         // 5. Regions by flood fill.
         var region = new int[kept];
@@ -199,8 +228,20 @@ public sealed partial class NavSurface
     private static void RasterizeQuad(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth, float minNormalY,
         ref long[] samples, ref int count)
     {
+        while (true)
+        {
+            int written = RasterizeQuad(quad, origin, cell, width, depth, minNormalY, samples.AsSpan(count));
+            if (written >= 0) { count += written; return; }
+            Array.Resize(ref samples, Math.Max(16, samples.Length + samples.Length / 8));
+        }
+    }
+
+    /// <summary>Writes the quad's samples into the span; their number, or -1 when they do not fit.</summary>
+    private static int RasterizeQuad(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth, float minNormalY, Span<long> samples)
+    {
+        int count = 0;
         var normal = quad.Normal;
-        if (normal.Y < minNormalY) return;
+        if (normal.Y < minNormalY) return 0;
         CellRectangle(quad, origin, cell, width, depth, out int x0, out int x1, out int z0, out int z1);
 
         // Edge orientation in X/Z decides which side is inside.
@@ -228,14 +269,15 @@ public sealed partial class NavSurface
                 }
                 if (!inside) continue;
                 float h = quad.A.Y - (normal.X * (px - quad.A.X) + normal.Z * (pz - quad.A.Z)) / normal.Y;
-                if (count == samples.Length) Array.Resize(ref samples, Math.Max(16, samples.Length + samples.Length / 8));
+                if (count == samples.Length) return -1;
                 samples[count++] = Pack(z * width + x, h);
             }
         }
+        return count;
     }
 
     private static void MarkBlocked(in NavBox box, float clearanceFrom, float clearanceTo, Vector2 origin, float cell,
-        int width, int depth, int[] columnStart, long[] samples)
+        int width, int depth, int[] columnStart, long[] samples, bool shared)
     {
         var (min, max) = box.Bounds();
         int x0 = Math.Max(0, (int)MathF.Floor((min.X - origin.X) / cell));
@@ -255,10 +297,54 @@ public sealed partial class NavSurface
                 for (int s = start; s < end; s++)
                 {
                     float h = UnpackHeight(samples[s]);
-                    if (bottom < h + clearanceTo && top > h + clearanceFrom) samples[s] |= Dropped;
+                    if (!(bottom < h + clearanceTo && top > h + clearanceFrom)) continue;
+                    // Blockers laid out on several cores may overlap the same cell.
+                    if (shared) Interlocked.Or(ref samples[s], Dropped);
+                    else samples[s] |= Dropped;
                 }
             }
         }
+    }
+
+    /// <summary>Samples from which a surface is laid out on every core; the shipped levels stay well below.</summary>
+    private const long WideSurfaceSamples = 200_000;
+
+    /// <summary>
+    /// Each quad samples its cells into its own stretch of the array, sized by the cell centres under
+    /// it; the stretches are then closed up in quad order. False, with nothing to use, in the rare case
+    /// a quad takes more cells than its stretch holds.
+    /// </summary>
+    private static bool RasterizeAcrossCores(List<WalkableQuad> walkables, long[] quadStart, Vector2 origin, float cell, int width, int depth,
+        float minNormalY, long[] samples, out int count)
+    {
+        count = 0;
+        if (quadStart[^1] > samples.Length) return false;
+        var taken = new int[walkables.Count];
+        bool overflowed = false;
+        Parallel.For(0, walkables.Count, q =>
+        {
+            int start = (int)quadStart[q], end = (int)quadStart[q + 1];
+            int written = RasterizeQuad(walkables[q], origin, cell, width, depth, minNormalY, samples.AsSpan(start, end - start));
+            if (written < 0) overflowed = true;
+            else taken[q] = written;
+        });
+        if (overflowed) return false;
+        for (int q = 0; q < walkables.Count; q++)
+        {
+            Array.Copy(samples, quadStart[q], samples, count, taken[q]);
+            count += taken[q];
+        }
+        return true;
+    }
+
+    /// <summary>Runs the work for every cell in blocks of cells spread over the cores.</summary>
+    private static void ForEachCell(int cells, Action<int> work)
+    {
+        const int block = 4096;
+        Parallel.For(0, (cells + block - 1) / block, b =>
+        {
+            for (int s = b * block, end = Math.Min(cells, s + block); s < end; s++) work(s);
+        });
     }
 
     private static void AccumulateStarts(int[] start)

@@ -60,13 +60,52 @@ public sealed partial class PhysicsWorld
         rigidbody.colliders.Clear();
         var body = rigidbody.body;
         rigidbody.OnBodyRemoved();
-        if (body is not null) Simulation.Remove(body);
+        if (body is not null) RemoveBody(body);
         int last = bodies.Count - 1;
         var moved = bodies[last];
         bodies[slot] = moved;
         moved.worldSlot = slot;
         bodies.RemoveAt(last);
         rigidbody.worldSlot = -1;
+    }
+
+    // ---- Letting a whole scene go ----------------------------------------------------------
+    private List<RigidBody>? released;
+
+    private void RemoveBody(RigidBody body)
+    {
+        if (released is not null) released.Add(body);
+        else Simulation.Remove(body);
+    }
+
+    /// <summary>
+    /// Starts letting go of many colliders and bodies at once (a scene unloading): their bodies are
+    /// kept aside and leave the simulation together at <see cref="EndRelease"/>, and the trigger list
+    /// is closed up in one pass instead of once for every trigger.
+    /// </summary>
+    internal void BeginRelease() => released ??= new List<RigidBody>();
+
+    /// <summary>
+    /// Ends a release. When nothing is left in the world the simulation is dropped, and the next
+    /// collider or query makes a fresh one: the simulation orders its contacts and bodies by the
+    /// slots and lists an earlier scene left behind, so a level played on in a used simulation moved
+    /// differently from the same level in a new one, and its run depended on the scenes before it.
+    /// Otherwise the bodies let go of leave it one by one.
+    /// </summary>
+    internal void EndRelease()
+    {
+        var bodiesLetGo = released;
+        released = null;
+        if (bodiesLetGo is null) return;
+        triggers.RemoveAll(static trigger => !trigger.listedAsTrigger);
+        if (simulation is null) return;
+        if (colliders.Count == 0 && bodies.Count == 0)
+        {
+            simulation.Dispose();
+            simulation = null;
+            return;
+        }
+        foreach (var body in bodiesLetGo) simulation.Remove(body);
     }
 
     // ---- Binding shapes to bodies ----------------------------------------------------------
@@ -125,13 +164,15 @@ public sealed partial class PhysicsWorld
         var baseShape = collider.CreateBaseShape(scale);
         if (owner is null)
         {
+            // Placed and made static before it gets its shape: the shape then goes into the broad
+            // phase once, where it belongs, instead of at the origin and then twice more as it is moved.
             var body = Simulation.CreateRigidBody();
             body.Tag = collider;
-            var shape = new ColliderShape(collider, baseShape, collider.ScaledCenter(scale).ToJ(), JMatrix.Identity);
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            body.MotionType = MotionType.Static;
             body.Position = transform.Position.ToJ();
             body.Orientation = transform.Rotation.ToJ();
+            body.MotionType = MotionType.Static;
+            var shape = new ColliderShape(collider, baseShape, collider.ScaledCenter(scale).ToJ(), JMatrix.Identity);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.shape = shape;
             collider.ownBody = body;
         }
@@ -157,7 +198,7 @@ public sealed partial class PhysicsWorld
         if (shape is null) return;
         if (collider.ownBody is not null)
         {
-            Simulation.Remove(collider.ownBody);
+            RemoveBody(collider.ownBody);
             collider.ownBody = null;
         }
         else if (collider.boundBody is { } owner)
@@ -166,7 +207,12 @@ public sealed partial class PhysicsWorld
             owner.colliders.Remove(collider);
             owner.ApplyMass();
         }
-        if (collider.listedAsTrigger) { triggers.Remove(collider); collider.listedAsTrigger = false; }
+        if (collider.listedAsTrigger)
+        {
+            // A release drops the unlisted triggers in one pass at its end.
+            if (released is null) triggers.Remove(collider);
+            collider.listedAsTrigger = false;
+        }
         collider.boundBody = null;
         collider.shape = null;
     }

@@ -55,8 +55,20 @@ public sealed partial class PhysicsWorld : IFrameSystem
             Gravity = gravity.ToJ(),
             BroadPhaseFilter = new TriggerPairFilter(),
         };
+        created.DynamicTree.Filter = KeepsPair;
         return created;
     }
+
+    /// <summary>
+    /// Which overlapping shapes the broad phase keeps as a pair. Two static shapes never touch each
+    /// other in the simulation, yet a level's walls, floors and ceilings overlap their neighbours
+    /// everywhere; kept, those pairs were walked through on every step and added and removed with
+    /// every body. A static collider's body is made static before it gets its shape and never changes.
+    /// </summary>
+    private static bool KeepsPair(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b)
+        && !(a is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: Jitter2.Dynamics.MotionType.Static }
+            && b is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: Jitter2.Dynamics.MotionType.Static });
 
     // ---- Frame -------------------------------------------------------------------------
     void IFrameSystem.BeginFrame() => SyncTransforms();

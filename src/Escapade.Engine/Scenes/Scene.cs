@@ -112,8 +112,14 @@ public sealed class Scene
         foreach (var obj in objects)
             if (obj.Transform.Parent is null) roots.Add(obj);
         unloading = true;
-        foreach (var root in roots) root.DestroyNow();
-        unloading = false;
+        var physics = Runtime.GetService<Physics.PhysicsWorld>();
+        physics?.BeginRelease();
+        try { foreach (var root in roots) root.DestroyNow(); }
+        finally
+        {
+            physics?.EndRelease();
+            unloading = false;
+        }
         IsLive = false;
         objects.Clear();
     }

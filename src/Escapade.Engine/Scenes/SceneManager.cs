@@ -35,6 +35,13 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene became active and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Runs that must repeat frame for frame (a scenario, a recorded session) wait for a background
+    /// preparation at the end of the frame its scene is allowed in, so the swap falls on the same
+    /// frame however fast the machine prepared it.
+    /// </summary>
+    public bool WaitForPreparation { get; set; }
+
     public void Load(string name)
     {
         int index = Registry.IndexOf(name);
@@ -80,6 +87,22 @@ public sealed class SceneManager
         else operation.Progress = 0.9f;
         pendingAsync = operation;
         return operation;
+    }
+
+    /// <summary>
+    /// Builds at once, outside any frame, the scene whose preparation <see cref="LoadAsync"/> started
+    /// earlier, waiting for what is left of it: the first scene of a run, prepared on a worker while
+    /// the window opened. False when it did not load (the log says why) or another load replaced it.
+    /// </summary>
+    public bool LoadNow(SceneLoadOperation operation)
+    {
+        if (!ReferenceEquals(pendingAsync, operation)) return false;
+        operation.AllowSceneActivation = true;
+        bool waited = WaitForPreparation;
+        WaitForPreparation = true;
+        try { ApplyPending(); }
+        finally { WaitForPreparation = waited; }
+        return operation.IsDone && operation.Error is null;
     }
 
     /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
@@ -129,6 +152,12 @@ public sealed class SceneManager
         object? result = null;
         if (operation.Preparation is { } task)
         {
+            if (!task.IsCompleted && WaitForPreparation && operation.AllowSceneActivation)
+            {
+                // A fault is read from the task below.
+                try { task.Wait(); }
+                catch (AggregateException) { }
+            }
             if (!task.IsCompleted)
             {
                 operation.Progress = Math.Min(0.85f, operation.Progress + 0.05f);

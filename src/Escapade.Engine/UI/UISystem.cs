@@ -16,6 +16,12 @@ public sealed partial class UISystem : IFrameSystem
     /// <summary>The screen size the interface was last laid out or drawn for; headless runs use 1280x720.</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
 
+    /// <summary>
+    /// A screen size the interface is laid out for whatever size the host draws on: a replayed
+    /// session's, whose pointer positions are pixels of the screen it was recorded on. Null follows the host.
+    /// </summary>
+    public Vector2? FixedScreenSize { get; set; }
+
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     internal void AddCanvas(Canvas canvas)
@@ -65,6 +71,7 @@ public sealed partial class UISystem : IFrameSystem
 
     private void LayoutCanvases(Vector2 screenSize, IUIPainter? painter)
     {
+        if (FixedScreenSize is { } fixedSize) screenSize = fixedSize;
         ScreenSize = screenSize;
         var screen = new ScreenRect(0f, 0f, screenSize.X, screenSize.Y);
         var roots = SortedRoots();

@@ -17,6 +17,8 @@ public sealed partial class EnemyControl
     private void PlayFootsteps()
     {
         var source = footstepSource;
+        // A paused game holds the enemy mid-stride: its speed still reads as walking, but it takes no step.
+        if (Time.TimeScale == 0f) return;
         if (source is null || footstepClip is null || CurrentSpeed <= FootstepSpeed || source.IsPlaying) return;
         source.Clip = footstepClip;
         source.Play();

@@ -19,6 +19,11 @@ public sealed partial class EnemyControl : Behaviour
     public const float CatchDistance = 3.05f;
     public const float StoppingDistanceAfterCatch = 3.2f;
 
+    /// <summary>The enemy's steps fall silent this far away (through walls)...</summary>
+    public const float FootstepRange = 20f;
+    /// <summary>...and sound at full volume this close.</summary>
+    public const float FootstepFullVolumeDistance = 3f;
+
     public int floorNumber = 1;
     public GameObject? markerAnchor;
     public GameObject? upperFloorMarker;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
+using Escapade.Game.Assets;
 using Escapade.Engine.Navigation;
 using Escapade.Engine.Physics;
 using Escapade.Game.Shared;
@@ -13,6 +15,9 @@ namespace Escapade.Game.Level;
 /// A door shut while the enemy already stands in the frame (the player closing it in its face)
 /// raises no new enter, so the frame keeps count of the enemies inside and opens the door for them
 /// again; an enemy right at the doorway waits until the leaf has swung out of its way.
+///
+/// The door is heard swinging open and shut for the enemy, fading with distance, so a player can
+/// tell where the enemy is passing.
 /// </summary>
 public sealed class EnemyOpenDoor : Behaviour
 {
@@ -22,7 +27,13 @@ public sealed class EnemyOpenDoor : Behaviour
     /// <summary>An enemy this close to the doorway's plane, in metres, would walk into the leaf.</summary>
     public const float LeafClearance = 1.2f;
 
+    /// <summary>A door swung by the enemy is heard this far away, at full volume within <see cref="DoorSoundFullVolumeDistance"/>.</summary>
+    public const float DoorSoundRange = 20f;
+    public const float DoorSoundFullVolumeDistance = 3f;
+
     internal DoorContrScript? door;
+    public AudioClip? openSound, shutSound;
+    private AudioSource? doorSource;
 
     private readonly List<Collider> inside = new();
     private readonly List<NavAgent> held = new();
@@ -35,12 +46,18 @@ public sealed class EnemyOpenDoor : Behaviour
     {
         door = GetComponentInChildren<DoorContrScript>(includeHidden: true);
         if (door?.Transform.Parent is { } hinge) closedHinge = hinge.LocalRotation;
+        if (Runtime.GetService<SoundBank>() is { } bank)
+        {
+            if (openSound is null && bank.TryGet(SoundNames.DoorOpen, out var open)) openSound = open;
+            if (shutSound is null && bank.TryGet(SoundNames.DoorClose, out var shut)) shutSound = shut;
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != Tags.Enemy) return;
         if (!inside.Contains(other)) inside.Add(other);
+        if (door is { isOpen: false }) Sound(openSound);
         door?.OpenDoor();
         shutByFrame = false;
     }
@@ -50,6 +67,7 @@ public sealed class EnemyOpenDoor : Behaviour
         if (other.GameObject.Tag != Tags.Enemy) return;
         inside.Remove(other);
         Release(other.GetComponentInParent<NavAgent>());
+        if (door is { isOpen: true }) Sound(shutSound);
         door?.CloseDoor();
         shutByFrame = true;
     }
@@ -65,7 +83,11 @@ public sealed class EnemyOpenDoor : Behaviour
             return;
         }
         if (door.isOpen) shutByFrame = false;
-        else if (!shutByFrame) door.OpenDoor();
+        else if (!shutByFrame)
+        {
+            Sound(openSound);
+            door.OpenDoor();
+        }
 
         bool passable = door.isOpen && OpenAngle(door) >= PassableAngle;
         foreach (var enemy in inside)
@@ -79,6 +101,19 @@ public sealed class EnemyOpenDoor : Behaviour
     }
 
     protected override void OnDisable() => ReleaseAll();
+
+    private void Sound(AudioClip? clip)
+    {
+        if (clip is null || !IsActiveAndEnabled) return;
+        if (doorSource is null)
+        {
+            doorSource = GameObject.AddComponent<AudioSource>();
+            doorSource.SpatialRange = DoorSoundRange;
+            doorSource.FullVolumeDistance = DoorSoundFullVolumeDistance;
+        }
+        doorSource.Volume = Prefs.GetFloat(PrefKeys.Volume);
+        doorSource.PlayOneShot(clip);
+    }
 
     private float OpenAngle(DoorContrScript door)
     {

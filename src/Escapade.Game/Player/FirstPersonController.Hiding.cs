@@ -58,7 +58,8 @@ public sealed partial class FirstPersonController
     /// </summary>
     private void SetCarriedObjectShown(bool shown)
     {
-        if (isCarrying && !LevelIsOver) pickTarget?.SetActive(shown);
+        // Caught, the carried object has vanished with the controls and stays gone.
+        if (isCarrying && !isCaught) pickTarget?.SetActive(shown);
     }
 
     // The look controls (group 5) stay, so the hiding view can still be turned.

@@ -119,6 +119,8 @@ public sealed partial class FirstPersonController : Behaviour
 
         m_Capsule = GetComponent<CharacterCapsule>();
         m_ViewCamera = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Camera>() : null;
+        // The level's sounds that carry only so far are heard from the player's head.
+        Runtime.Audio.Listener = m_ViewCamera?.Transform ?? Transform;
         if (m_ViewCamera is not null) m_CameraRestPosition = m_ViewCamera.Transform.LocalPosition;
 
         m_HeadBob.Setup(m_CameraRestPosition, m_StepInterval);

@@ -35,6 +35,8 @@ public sealed class HidingCam : Behaviour
 
     protected override void Update()
     {
+        // A paused window is in front: a pad's stick held meanwhile must not turn the view behind it.
+        if (Time.TimeScale == 0f) return;
         float yaw = ControlTypeScript.currentControlType != ControlTypeScript.Swipe
             ? Runtime.Input.GetAxis(InputNames.LookHorizontal) * sensitivity
             : Runtime.TouchPad.GetAxis(InputNames.LookHorizontal) * sensitivity / MouseLook.SwipeDivisor;

@@ -51,7 +51,9 @@ public sealed class MouseLook
     public void ApplyLookInput(Transform character, Transform camera)
     {
         var runtime = Runtime;
-        if (runtime is null) return;
+        // While a window pauses the game the view stays as the player left it: the pad's stick (or
+        // anything else feeding the look axes) is working the window, not the view behind it.
+        if (runtime is null || runtime.Clock.TimeScale == 0f) return;
         bool swipe = Frontend.ControlTypeScript.currentControlType == 0;
         float yawAxis, pitchAxis;
         if (swipe)

@@ -34,6 +34,18 @@ public sealed partial class ScenarioRunner
         ["print-pref"] = (1, 1, "print-pref KEY"),
         ["expect"] = (4, int.MaxValue, "expect OBJECT PATH OP VALUE"),
         ["expect-pref"] = (3, int.MaxValue, "expect-pref KEY OP VALUE"),
+        ["start"] = (1, 1, "start NAME"),
+        ["screen"] = (2, 2, "screen WIDTH HEIGHT"),
+        ["action"] = (3, 3, "action NAME KEY down|up"),
+        ["drag"] = (2, 2, "drag DX DY"),
+        ["pointer"] = (4, 4, "pointer ID X Y down|up"),
+        ["navigate"] = (2, 2, "navigate DX DY"),
+        ["submit"] = (0, 0, "submit"),
+        ["back"] = (0, 0, "back"),
+        ["focus"] = (1, 1, "focus true|false"),
+        ["release-all"] = (0, 0, "release-all"),
+        ["device"] = (1, 1, "device keyboard|gamepad|touch"),
+        ["bind"] = (1, 2, "bind keyboard|gamepad CODE | bind cancel"),
     };
 
     private static string? CheckSyntax(ScenarioLine line)
@@ -56,7 +68,7 @@ public sealed partial class ScenarioRunner
             "button" or "key" when a[1] is not ("down" or "up" or "tap") => $"expected down, up or tap, got '{a[1]}' in: {line.Text}",
             "expect" when !ScenarioValues.IsComparison(a[2]) => $"unknown comparison '{a[2]}' in: {line.Text}",
             "expect-pref" when !ScenarioValues.IsComparison(a[1]) => $"unknown comparison '{a[1]}' in: {line.Text}",
-            _ => null,
+            _ => CheckDeviceSyntax(line),
         };
     }
 
@@ -66,6 +78,7 @@ public sealed partial class ScenarioRunner
         // A scenario's keys and fingers count as the devices they stand for, so it sees the controls drawn for them.
         if (line.Verb is "button" or "key") runtime.Input.ReportDevice(Engine.Input.InputDevice.Keyboard);
         else if (line.Verb is "click" or "hold" or "press") runtime.Input.ReportDevice(Engine.Input.InputDevice.Touch);
+        if (ExecuteDevice(line)) return;
         switch (line.Verb)
         {
             case "seed": runtime.Random.Reseed(int.Parse(a[0], CultureInfo.InvariantCulture)); break;

@@ -40,6 +40,7 @@ public sealed partial class ScenarioRunner
         this.runtime = runtime;
         this.stepFrame = stepFrame;
         this.output = output;
+        runtime.Scenes.WaitForPreparation = true;
     }
 
     /// <summary>Runs a scenario file headless at 1/60 s with the game's scenes.</summary>

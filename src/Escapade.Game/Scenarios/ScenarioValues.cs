@@ -90,6 +90,12 @@ public static class ScenarioValues
     public static bool? Compare(object? actual, string op, string expected, out string? error)
     {
         error = null;
+        double tolerance = NearTolerance;
+        if (op == "~=" && SplitTolerance(expected, out string value, out double within))
+        {
+            expected = value;
+            tolerance = within;
+        }
         if (IsNumber(actual))
         {
             if (!TryNumber(expected, out double want)) { error = $"'{expected}' is not a number"; return null; }
@@ -102,7 +108,7 @@ public static class ScenarioValues
                 "<=" => have <= want,
                 ">" => have > want,
                 ">=" => have >= want,
-                "~=" => Math.Abs(have - want) <= NearTolerance,
+                "~=" => Math.Abs(have - want) <= tolerance,
                 _ => Unknown(op, out error),
             };
         }
@@ -113,7 +119,7 @@ public static class ScenarioValues
             {
                 "==" => vector == want,
                 "!=" => vector != want,
-                "~=" => MathF.Abs(vector.X - want.X) <= NearTolerance && MathF.Abs(vector.Y - want.Y) <= NearTolerance && MathF.Abs(vector.Z - want.Z) <= NearTolerance,
+                "~=" => Math.Abs(vector.X - want.X) <= tolerance && Math.Abs(vector.Y - want.Y) <= tolerance && Math.Abs(vector.Z - want.Z) <= tolerance,
                 _ => Unordered(op, "positions", out error),
             };
         }
@@ -147,6 +153,17 @@ public static class ScenarioValues
         if (op is "<" or "<=" or ">" or ">=" or "~=") error = $"{what} can only be compared with == and !=";
         else Unknown(op, out error);
         return null;
+    }
+
+    /// <summary>"VALUE within T": a closeness of one's own instead of <see cref="NearTolerance"/> (a recorded session's end checks ask for a millimetre).</summary>
+    private static bool SplitTolerance(string expected, out string value, out double tolerance)
+    {
+        value = expected;
+        tolerance = 0;
+        var words = expected.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 3 || words[^2] != "within" || !TryNumber(words[^1], out tolerance) || !(tolerance >= 0)) return false;
+        value = string.Join(' ', words[..^2]);
+        return true;
     }
 
     public static bool IsComparison(string op) => op is "==" or "!=" or "<" or "<=" or ">" or ">=" or "~=";

@@ -70,7 +70,10 @@ public static class EnemyRigBuilder
         var animator = enemy.AddComponent<Animator>();
         animator.Controller = StandardAnimations.Character(AnimationParameters.WalkSpeed, AnimationParameters.Dizzy, rig ?? FigureRig);
 
-        enemy.AddComponent<AudioSource>();
+        // Steps are heard near the enemy and fade with distance, so they tell how close it is.
+        var steps = enemy.AddComponent<AudioSource>();
+        steps.SpatialRange = EnemyControl.FootstepRange;
+        steps.FullVolumeDistance = EnemyControl.FootstepFullVolumeDistance;
         enemy.AddComponent<DizzyLook>();
 
         // A little wider than the body, so an object thrown at it enters before it bounces off.

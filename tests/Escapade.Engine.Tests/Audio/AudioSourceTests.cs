@@ -74,6 +74,46 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_spatial_source_fades_with_the_listeners_distance_as_either_moves()
+    {
+        var (host, source, backend) = Start();
+        var ear = host.Runtime.Scenes.Active!.CreateObject("Ear");
+        source.SpatialRange = 10f;
+        source.FullVolumeDistance = 2f;
+        source.Clip = Other;
+        source.Loop = true;
+        source.Play();
+        float Heard()
+        {
+            Assert.True(backend.TryGetVoice(source.MainVoice, out var voice));
+            return voice.Volume;
+        }
+
+        Assert.Equal(1f, Heard(), 5); // no listener yet: as loud as it is
+        host.Runtime.Audio.Listener = ear.Transform;
+        foreach (var (distance, heard) in new[] { (1f, 1f), (6f, 0.25f), (9f, 0.015625f), (10f, 0f), (30f, 0f) })
+        {
+            ear.Transform.Position = new System.Numerics.Vector3(distance, 0f, 0f);
+            host.Step();
+            Assert.Equal(heard, Heard(), 4);
+        }
+        source.Transform.Position = new System.Numerics.Vector3(28f, 0f, 0f); // the source walks up to the listener
+        host.Step();
+        Assert.Equal(1f, Heard(), 5);
+
+        // A source without a range sounds the same anywhere; a listener that is gone hears everything as it is.
+        source.SpatialRange = 0f;
+        source.Transform.Position = new System.Numerics.Vector3(-50f, 0f, 0f);
+        source.Play();
+        Assert.Equal(1f, Heard(), 5);
+        source.SpatialRange = 10f;
+        host.Runtime.Destroy(ear);
+        host.Step();
+        source.Play();
+        Assert.Equal(1f, Heard(), 5);
+    }
+
+    [Fact]
     public void Assigning_another_clip_stops_the_playing_one_and_the_same_clip_does_not()
     {
         var (_, source, _) = Start();

@@ -86,6 +86,42 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_prepared_in_the_background_is_built_at_once_on_asking_waiting_for_the_rest_of_its_preparation()
+    {
+        var release = new ManualResetEventSlim();
+        var host = TwoScenes(() => { release.Wait(); return "prepared"; });
+        var operation = host.Runtime.Scenes.LoadAsync("second")!;
+        int loads = 0;
+        host.Runtime.Scenes.SceneLoaded += _ => loads++;
+        _ = Task.Run(() => { Thread.Sleep(100); release.Set(); });
+
+        Assert.True(host.Runtime.Scenes.LoadNow(operation));
+        Assert.True(operation.IsDone);
+        Assert.Equal(("second", 1), (host.Runtime.Scenes.ActiveName, loads));
+        Assert.NotNull(host.Runtime.Scenes.Find("prepared"));
+        Assert.False(host.Runtime.Scenes.WaitForPreparation);
+        // Nothing is left pending for the first frame.
+        host.Step();
+        Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void A_background_load_built_at_once_fails_like_any_load_or_gives_way_to_a_later_one()
+    {
+        var failing = TwoScenes(() => throw new InvalidDataException("broken level"));
+        var operation = failing.Runtime.Scenes.LoadAsync("second")!;
+        Assert.False(failing.Runtime.Scenes.LoadNow(operation));
+        Assert.Equal(("broken level", "first"), (operation.Error, failing.Runtime.Scenes.ActiveName));
+        Assert.Contains(TestScenes.LogOf(failing).Lines, l => l.Contains("broken level"));
+
+        var replaced = TwoScenes(() => "prepared");
+        var superseded = replaced.Runtime.Scenes.LoadAsync("second")!;
+        replaced.Runtime.Scenes.Load("first");
+        Assert.False(replaced.Runtime.Scenes.LoadNow(superseded));
+        Assert.False(superseded.IsDone);
+    }
+
+    [Fact]
     public void A_failed_async_load_ends_with_its_error_and_keeps_the_current_scene()
     {
         var host = TwoScenes(() => throw new InvalidDataException("broken level"));
@@ -94,6 +130,31 @@ public class SceneTests
         Assert.Equal("broken level", operation.Error);
         Assert.Equal("first", host.Runtime.Scenes.ActiveName);
         Assert.Contains(TestScenes.LogOf(host).Lines, l => l.Contains("broken level"));
+    }
+
+    /// <summary>Runs that must repeat frame for frame swap a slow preparation in on the first frame it is allowed, not whenever it finished.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_waiting_on_a_slow_preparation_swaps_in_on_the_frame_it_is_allowed(bool heldBack)
+    {
+        var release = new ManualResetEventSlim();
+        var host = TwoScenes(() => { release.Wait(); return "prepared"; });
+        host.Runtime.Scenes.WaitForPreparation = true;
+        var operation = host.Runtime.Scenes.LoadAsync("second")!;
+        operation.AllowSceneActivation = !heldBack;
+        if (heldBack)
+        {
+            host.Run(5);
+            Assert.Equal("first", host.Runtime.Scenes.ActiveName);
+            operation.AllowSceneActivation = true;
+        }
+        // Let the worker finish only well after the frame has begun waiting on it.
+        _ = Task.Run(() => { Thread.Sleep(100); release.Set(); });
+        host.Step();
+        Assert.True(operation.IsDone);
+        Assert.Equal("second", host.Runtime.Scenes.ActiveName);
+        Assert.NotNull(host.Runtime.Scenes.Find("prepared"));
     }
 
     [Fact]

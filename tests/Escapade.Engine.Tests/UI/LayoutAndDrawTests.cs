@@ -25,6 +25,24 @@ public class LayoutAndDrawTests
         Assert.Equal(new ScreenRect(width - 120f * scale, height - 70f * scale, 100f * scale, 50f * scale), corner.Rect);
     }
 
+    /// <summary>A replayed session's pointers are pixels of the screen it was recorded on, whatever window shows the replay.</summary>
+    [Fact]
+    public void A_fixed_screen_size_holds_when_the_host_draws_on_another()
+    {
+        Image corner = null!;
+        var ui = new UIFixture(f =>
+        {
+            corner = f.Canvas.GameObject.CreateChild("Corner").AddComponent<Image>();
+            corner.Anchor(Vector2.One, new Vector2(-20f, -20f), new Vector2(100f, 50f));
+        });
+        ui.UI.FixedScreenSize = new Vector2(1920f, 1080f);
+
+        ui.UI.Draw(new RecordingPainter(), new Vector2(1280f, 720f));
+
+        Assert.Equal(new Vector2(1920f, 1080f), ui.UI.ScreenSize);
+        Assert.Equal(new ScreenRect(1920f - 180f, 1080f - 105f, 150f, 75f), corner.Rect);
+    }
+
     [Fact]
     public void Stretched_children_follow_their_parent()
     {

@@ -52,8 +52,10 @@ public class HidingTests
         level.Run(0.1f);
     }
 
-    [Fact]
-    public void ACrateCarriedIntoHidingHidesWithThePlayerAndComesOutInTheHand()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the level won meanwhile (an exit reached by the activation, say)
+    public void ACrateCarriedIntoHidingHidesWithThePlayerAndComesOutInTheHand(bool wonWhileHidden)
     {
         // The test rooms' crate picked up and taken under the bed, with the buttons a player presses.
         var runtime = new Runtime(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
@@ -61,7 +63,7 @@ public class HidingTests
         var host = new HeadlessHost(runtime);
         var output = new StringWriter();
         var runner = new Escapade.Game.Scenarios.ScenarioRunner(runtime, host.Step, output);
-        Assert.True(runner.RunText("""
+        Assert.True(runner.RunText($"""
             seed 3
             scene testrooms
             teleport Player -3 0 3.1
@@ -77,12 +79,13 @@ public class HidingTests
             expect Player FirstPersonController.isHidden == true
             expect Crate activeInHierarchy == false
             expect Player FirstPersonController.isCarrying == true
+            {(wonWhileHidden ? "call Player FirstPersonController.WinGame" : "frames 1")}
             click Canvas UIController.unhideButton
             frames 2
             expect Player FirstPersonController.isHidden == false
             expect Crate activeInHierarchy == true
             expect Player FirstPersonController.isCarrying == true
-            expect Canvas UIController.dropButton.GameObject.activeInHierarchy == true
+            expect Canvas UIController.dropButton.GameObject.activeInHierarchy == {(wonWhileHidden ? "false" : "true")}
             """, "crate under the bed") == 0, output.ToString());
         var player = runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
         Assert.True(Vector3.Distance(player.pickTarget!.Transform.Position, player.holdPoint!.Position) < 0.3f);

@@ -1,5 +1,6 @@
 using Escapade.Engine.Mathematics;
 using Escapade.Game.Frontend;
+using Escapade.Game.Player;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Tests.Player;
@@ -31,6 +32,40 @@ public class LookAndOptionsTests
         Assert.Equal(expectedYaw, MathEx.ToEuler(level.Player.Transform.LocalRotation).Y, 3);
         var cameraPitch = MathEx.WrapSigned(MathEx.ToEuler(level.Player.m_ViewCamera!.Transform.LocalRotation).X);
         Assert.Equal(-expectedPitchUp, cameraPitch, 3); // looking up is a negative tilt about +X
+    }
+
+    [Theory]
+    [InlineData(ControlTypeScript.Joystick)]
+    [InlineData(ControlTypeScript.Swipe)]
+    public void LookInputWhileTheOptionsArePausedLeavesTheViewAndTheHidingViewAsTheyWere(int controlType)
+    {
+        HidingCam place = null!;
+        var level = TestLevel.Start(storePrefs: p =>
+        {
+            p.SetFloat(PrefKeys.Sensitivity, 10f);
+            p.SetInt(PrefKeys.ContrType, controlType);
+        }, addToScene: scene => place = Interactions.Scenery.Bed(scene, new System.Numerics.Vector3(0f, 0f, 6f)));
+        level.Host.Step();
+        place.ActivateHideCamera(); // it turns with the look input from its first use on
+        place.DisActivateHideCamera();
+        float hidingYaw = MathEx.ToEuler(place.viewRotation).Y;
+        Assert.True(level.Ui.gameplayHud4!.Transform.Find("OptionsButton")!.GameObject.GetComponent<Engine.UI.Button>()!.Click());
+        for (int frame = 0; frame < 10; frame++)
+        {
+            // A pad's right stick held while the window is up, as the window host feeds it.
+            level.Swipe(30f, 10f);
+            level.Input.SetAxis(InputNames.LookHorizontal, 1f);
+            level.Input.SetAxis(InputNames.LookVertical, 1f);
+            level.Host.Step();
+        }
+        Assert.Equal(0f, MathEx.WrapSigned(MathEx.ToEuler(level.Player.Transform.LocalRotation).Y), 3);
+        Assert.Equal(0f, MathEx.WrapSigned(MathEx.ToEuler(level.Player.m_ViewCamera!.Transform.LocalRotation).X), 3);
+        Assert.Equal(hidingYaw, MathEx.ToEuler(place.viewRotation).Y, 3);
+
+        level.Ui.CloseOptionsWindow();
+        level.Swipe(30f, 10f);
+        level.Host.Step();
+        Assert.NotEqual(0f, MathEx.WrapSigned(MathEx.ToEuler(level.Player.Transform.LocalRotation).Y), 3);
     }
 
     [Fact]

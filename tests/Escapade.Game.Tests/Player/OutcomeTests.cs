@@ -36,7 +36,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void CaughtWhileCarryingHidesTheObjectAndControlsThenShowsGameOverButLookStillWorks()
+    public void CaughtWhileCarryingHidesTheObjectAndControlsThenShowsGameOverAndLookWorksUntilThen()
     {
         var game = TestLevel.Start(storePrefs: p =>
         {
@@ -58,13 +58,20 @@ public class OutcomeTests
 
         var start = game.Position;
         game.Input.SetAxis(InputNames.Vertical, 1f);
-        game.Run(3.4f);
+        game.Run(3f);
+        // Until the window comes the player looks about but stays put.
+        game.Input.SetAxis(InputNames.LookHorizontal, 1f);
+        game.Host.Step();
+        game.Input.SetAxis(InputNames.LookHorizontal, 0f);
+        Assert.Equal(10f, MathEx.ToEuler(game.Player.Transform.LocalRotation).Y, 3);
+        game.Run(0.35f);
         Assert.False(ui.gameOverWindow!.ActiveSelf);
         game.Run(0.2f);
         Assert.True(ui.gameOverWindow.ActiveSelf);
 
         Assert.Equal(0f, game.Player.currentSpeed);
         Assert.Equal(0f, System.Numerics.Vector2.Distance(new(start.X, start.Z), new(game.Position.X, game.Position.Z)), 3);
+        // Behind the window the finished level holds still, the view too.
         game.Input.SetAxis(InputNames.LookHorizontal, 1f);
         game.Host.Step();
         Assert.Equal(10f, MathEx.ToEuler(game.Player.Transform.LocalRotation).Y, 3);

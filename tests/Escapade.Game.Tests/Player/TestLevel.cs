@@ -48,6 +48,17 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Update(float unscaledDeltaTime) => device.Update(unscaledDeltaTime);
 
     public int Count(AudioClip clip) => Started.Count(c => ReferenceEquals(c, clip));
+    public int Count(string clipName) => Started.Count(c => c.Name == clipName);
+
+    /// <summary>The loudest voice of a clip of that name sounding now, 0 when none.</summary>
+    public float LoudestPlaying(string clipName)
+    {
+        float loudest = 0f;
+        foreach (var (voice, clip) in voices)
+            if (clip.Name == clipName && device.TryGetVoice(voice, out var info) && device.IsPlaying(voice))
+                loudest = MathF.Max(loudest, info.Volume);
+        return loudest;
+    }
 }
 
 /// <summary>A flat floor with the player at the origin facing +Z and the level interface.</summary>

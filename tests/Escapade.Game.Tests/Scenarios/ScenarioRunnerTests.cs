@@ -20,8 +20,8 @@ public class ScenarioRunnerTests
         public Vector3 Offset => offset;
         public GameObject? window;
         public int Updates { get; private set; }
-        public float vertical, look;
-        public int jumps, escapes;
+        public float vertical, look, dragged;
+        public int jumps, escapes, backs;
 
         public void Add(int amount) => count += amount;
         public void Reset() => count = 0;
@@ -33,6 +33,11 @@ public class ScenarioRunnerTests
             look = Runtime.TouchPad.GetAxis("Horizontal1");
             if (Runtime.Input.GetButtonDown("Jump")) jumps++;
             if (Runtime.Input.GetKeyDown("escape")) escapes++;
+            if (Runtime.Input.GetButtonDown("Back")) backs++;
+            // A host's drag turns the view by the look path of the control type in force.
+            dragged = Engine.Input.LookRouting.Mode == Engine.Input.LookMode.Swipe
+                ? look
+                : Runtime.Input.GetAxis("Horizontal1") * Engine.Input.LookRouting.DragPerStickUnit;
         }
     }
 
@@ -167,6 +172,19 @@ public class ScenarioRunnerTests
     [InlineData("face Holder 1e39 0", "'1e39' is not a number")]
     [InlineData("teleport Holder NaN 0 0", "'NaN' is not a number")]
     [InlineData("set Holder position 1 Infinity 2", "'1 Infinity 2' is not three numbers")]
+    [InlineData("action Use E sideways", "expected down or up, got 'sideways'")]
+    [InlineData("pointer mouse 1 2 down", "'mouse' is not a whole number")]
+    [InlineData("pointer -1 1 2 pressed", "expected down or up, got 'pressed'")]
+    [InlineData("pointer -1 1 NaN up", "'NaN' is not a number")]
+    [InlineData("screen 0 720", "a screen is at least 1 by 1 pixels")]
+    [InlineData("device joystick", "expected keyboard, gamepad, touch, got 'joystick'")]
+    [InlineData("focus maybe", "expected true or false, got 'maybe'")]
+    [InlineData("drag 1", "expected 'drag DX DY'")]
+    [InlineData("submit now", "expected 'submit'")]
+    [InlineData("start nowhere", "no scene is called 'nowhere'")]
+    [InlineData("bind keyboard R", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
+    [InlineData("bind cancel 82", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
+    [InlineData("bind touch 3", "expected 'bind keyboard|gamepad CODE' or 'bind cancel'")]
     public void ALineThatCannotBeParsedOrResolvedFailsWithItsLineNumber(string badLine, string message)
     {
         var (code, output) = Run($"scene probe\n# comment\n{badLine}\nframes 1\n");
@@ -242,6 +260,67 @@ public class ScenarioRunnerTests
 
         Assert.Equal(1, code);
         Assert.Contains("FAIL line 17: cannot click Canvas/Go: the button is not interactable", output);
+    }
+
+    /// <summary>
+    /// The verbs a recorded session is made of feed the game as the desktop's devices do: a pointer at
+    /// screen pixels presses what lies there, an action's key presses the virtual button when no
+    /// on-screen button shows it, a drag turns for one frame, and letting go of everything lets go.
+    /// </summary>
+    [Fact]
+    public void TheDeviceVerbsFeedTheGameAsADesktopsDevicesDo()
+    {
+        var (code, output) = Run("""
+            start probe
+            screen 1280 720
+            device touch
+            pointer -1 600 300 up
+            pointer -1 640 360 down
+            frames 1
+            expect Holder/Probe Probe.count == 0
+            pointer -1 640 360 up
+            frames 1
+            expect Holder/Probe Probe.count == 10
+            pointer 3 10 10 down
+            pointer 3 10 10 up
+            frames 1
+            expect Holder/Probe Probe.count == 10
+            action Jump Space down
+            frames 1
+            expect Holder/Probe Probe.jumps == 1
+            frames 1
+            action Jump Space up
+            drag 12 -3
+            frames 1
+            expect Holder/Probe Probe.dragged ~= 12
+            frames 1
+            expect Holder/Probe Probe.dragged == 0
+            back
+            frames 1
+            expect Holder/Probe Probe.backs == 1
+            axis Vertical 0.5
+            frames 1
+            expect Holder/Probe Probe.vertical ~= 0.5
+            release-all
+            frames 1
+            expect Holder/Probe Probe.vertical == 0
+            focus false
+            """);
+
+        Assert.True(code == 0, output);
+    }
+
+    [Theory]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.5004 within 0.001", 0)]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.502 within 0.001", 1)]
+    [InlineData("expect Holder/Probe Probe.Speed ~= 2.54", 0)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1 2 3.0009 within 0.001", 0)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1.002 2 3 within 0.001", 1)]
+    [InlineData("expect Holder/Probe Probe.Offset ~= 1 2 3 within", 1)]
+    public void CloseComparisonsTakeAToleranceOfTheirOwn(string line, int expectedCode)
+    {
+        var (code, output) = Run($"scene probe\n{line}\n");
+        Assert.True(code == expectedCode, output);
     }
 
     [Fact]

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Escapade.Desktop.Hosting;
+
+/// <summary>
+/// One line on a writer as each frame is shown ("frame N MS") and once the first scene is ready
+/// ("loaded MS"), in milliseconds of one clock, flushed at once: another process (the start-up
+/// benchmark) reads them as they come to see when the first picture was up and how long each
+/// frame took.
+/// </summary>
+public sealed class FrameReport(TextWriter output)
+{
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    public void Loaded() => Write("loaded");
+
+    public void Shown(long frame) => Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame}"));
+
+    private void Write(string what)
+    {
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what} {clock.Elapsed.TotalMilliseconds:0.000}"));
+        output.Flush();
+    }
+}
