@@ -4,8 +4,8 @@ using Escapade.Game.Autoplay;
 namespace Escapade.Benchmarks.Autoplay;
 
 /// <summary>
-/// A whole bot run of level 2 headless, from loading the level to the win window (about 45 s of
-/// game time on seed 8). The mean divided by the game minutes the run covers (printed at set-up) is
+/// A whole bot run of level 2 headless, from loading the level to the win window (about 48 s of
+/// game time on seed 10). The mean divided by the game minutes the run covers (printed at set-up) is
 /// the wall time per game minute. Goal: under 1 s of wall time per minute of game time.
 /// </summary>
 [MemoryDiagnoser]
@@ -16,16 +16,16 @@ public class AutoplayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var report = AutoplayRun.Play("2", seed: 8, gameSecondsLimit: 300);
+        var report = AutoplayRun.Play("2", seed: 10, gameSecondsLimit: 300);
         gameMinutes = report.GameSeconds / 60.0;
-        Console.WriteLine($"// level 2, seed 8: {report.OutcomeWord} after {report.GameSeconds:0.0} s of game time; " +
+        Console.WriteLine($"// level 2, seed 10: {report.OutcomeWord} after {report.GameSeconds:0.0} s of game time; " +
             $"{report.WallSeconds / gameMinutes:0.000} s of wall time per game minute in this first run");
     }
 
     [Benchmark]
     public double WholeRunOfLevel2()
     {
-        var report = AutoplayRun.Play("2", seed: 8, gameSecondsLimit: 300);
+        var report = AutoplayRun.Play("2", seed: 10, gameSecondsLimit: 300);
         return report.GameSeconds;
     }
 }
