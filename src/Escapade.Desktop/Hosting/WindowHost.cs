@@ -167,6 +167,7 @@ public sealed class WindowHost : IDisposable
             runtime.GetService<UISystem>()?.Draw(painter, screen);
             foreach (var overlay in Overlays) overlay.Draw(painter, screen);
             debug.DrawText(painter, screen, new DebugOverlay.FrameSteps(frameTime, runtime.Clock.FixedDeltaTime), renderer, runtime.Scenes.ActiveName);
+            painter.Flush();
         }
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
