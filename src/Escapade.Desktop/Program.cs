@@ -60,9 +60,10 @@ public static class Program
             _ = Task.Run(() => SoundBank.Shared);
         }
         // The first physics steps of a process compile the physics engine, a hitch in the first level;
-        // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread.
+        // a throwaway scene does that meanwhile on another core. Scripted runs keep to one thread, and
+        // so does a recorded session: its bodies must be numbered as in the replay, which has none.
         var physicsWarmUp = options.Headless || options.ScenarioPath is not null || options.AutoplayLevel is not null || options.BenchScene is not null
-            ? null : PhysicsWarmUp.Start();
+            || options.RecordPath is not null ? null : PhysicsWarmUp.Start();
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
         var named = options.BenchScene is { } benched ? SceneBenchmark.SceneNames(benched) : options.Level is { } started ? [started] : [];
@@ -91,14 +92,14 @@ public static class Program
             return ExitUsage;
         }
 
+        if (recorder is null && !options.Headless && options.ScenarioPath is null)
+            return Play(registry, prefs, log, options, options.Timings ? startup : null, frameReport, physicsWarmUp);
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
         startup.Mark("game services (sounds)");
         if (recorder is not null) return RecordSession(runtime, options, recorder, registry);
         if (options.Headless) return RunHeadless(runtime, options);
-        // A level named to start in is read and prepared on a worker while the window opens.
-        var firstScene = options.Level is { } first && options.ScenarioPath is null ? runtime.Scenes.LoadAsync(first) : null;
-        return RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp, firstScene);
+        return RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp, null);
     }
 
     /// <summary>
@@ -196,21 +197,49 @@ public static class Program
         return ExitOk;
     }
 
+    private static WindowOptions WindowOptionsFor(CommandLine options, StartupTimings? timings, FrameReport? frameReport) => new()
+    {
+        VSync = !options.NoVSync,
+        MaxFrames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        ShowDebug = options.ShowDebug,
+        Timings = timings,
+        FrameReport = frameReport,
+        PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
+        RememberPlacement = options.ScenarioPath is null && options.Frames is null,
+    };
+
+    /// <summary>
+    /// A player's start: the window opens on this thread while a worker installs the game's services
+    /// (the sounds above all) and starts preparing a level named to start in; neither needs the other.
+    /// </summary>
+    private static int Play(SceneRegistry registry, IPreferenceStore prefs, ILog log, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
+    {
+        var services = Task.Run(() =>
+        {
+            var runtime = new Runtime(registry, prefs, log, options.Seed);
+            EscapadeGame.Install(runtime);
+            var firstScene = options.Level is { } first ? runtime.Scenes.LoadAsync(first) : null;
+            return (runtime, firstScene);
+        });
+        try { WindowHost.OpenWindow(prefs, WindowOptionsFor(options, timings, frameReport)); }
+        catch (WindowUnavailableException unavailable)
+        {
+            var (idle, _) = services.GetAwaiter().GetResult();
+            idle.Log.Write(unavailable.Message);
+            idle.Shutdown();
+            return ExitNoWindow;
+        }
+        var (runtime, firstScene) = services.GetAwaiter().GetResult();
+        timings?.Mark("game services (sounds), what was left of them");
+        return RunWindowed(runtime, options, timings, frameReport, physicsWarmUp, firstScene);
+    }
+
     private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp, SceneLoadOperation? firstScene)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
-        var window = new WindowOptions
-        {
-            VSync = !options.NoVSync,
-            MaxFrames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-            ShowDebug = options.ShowDebug,
-            Timings = timings,
-            FrameReport = frameReport,
-            PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
-            RememberPlacement = options.ScenarioPath is null && options.Frames is null,
-        };
+        var window = WindowOptionsFor(options, timings, frameReport);
         try
         {
             using var host = new WindowHost(runtime, window);

@@ -16,46 +16,10 @@ namespace Escapade.Desktop.Tests;
 /// <summary>A person with a keyboard and a mouse at the window, the cursor caught and let go as the window host does it.</summary>
 public sealed class FreeMouseTests
 {
-    private static readonly Vector2 Middle = new(640f, 360f);
-
-    /// <summary>Keys and a mouse; like the library, catching or letting go of the cursor puts it in the middle.</summary>
-    private sealed class Devices : IInputDevices
-    {
-        public readonly HashSet<KeyboardKey> Keys = new();
-        public readonly Queue<KeyboardKey> Pressed = new();
-        public Vector2 Mouse = Middle, MouseDelta;
-        public bool MouseLeft, MouseLeftPressed;
-
-        public void EndFrame()
-        {
-            Pressed.Clear();
-            MouseDelta = Vector2.Zero;
-            MouseLeftPressed = false;
-        }
-
-        public bool IsWindowFocused() => true;
-        public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
-        public int GetKeyPressed() => Pressed.Count > 0 ? (int)Pressed.Dequeue() : 0;
-        public Vector2 GetMousePosition() => Mouse;
-        public Vector2 GetMouseDelta() => MouseDelta;
-        public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && MouseLeft;
-        public bool IsMouseButtonPressed(MouseButton button) => button == MouseButton.Left && MouseLeftPressed;
-        public void DisableCursor() => Mouse = Middle;
-        public void EnableCursor() => Mouse = Middle;
-        public int GetTouchPointCount() => MouseLeft ? 1 : 0;
-        public Vector2 GetTouchPosition(int index) => Mouse;
-        public int GetTouchPointId(int index) => 0;
-        public bool IsGamepadAvailable(int pad) => false;
-        public string GetGamepadName(int pad) => "";
-        public int GetGamepadButtonPressed() => 0;
-        public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
-        public float GetGamepadAxisMovement(int pad, GamepadAxis axis) => 0f;
-    }
-
     private sealed class Person
     {
         public readonly Runtime Runtime;
-        public readonly Devices Devices = new();
+        public readonly ScriptedDevices Devices = new() { CursorCentresOnCatch = true };
         public readonly DesktopBindings Bindings;
         public bool CursorLetGo; // Tab
         private readonly HeadlessHost host;

@@ -8,21 +8,23 @@ public sealed class SceneBenchmarkTests
     [DisplayFact]
     public void The_bench_measures_each_scene_four_ways_and_prints_both_ratios_against_the_bare_replay()
     {
-        var (exitCode, output) = WindowSmokeTests.RunGame("--bench", "arena,arena:touch", "20");
+        var (exitCode, output) = WindowSmokeTests.RunGame("--bench", "arena,arena:touch,arena:paused", "20");
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
 
-        // The keyboard layout leaves the movement stick out; the touch layout draws it, so it makes more calls.
+        // The keyboard layout leaves the movement stick out; the touch layout draws it, and the options
+        // window adds its own panel, sliders and buttons: both make more calls.
         var calls = Regex.Matches(output, @"bench (\S+) \(now arena\): \d+ rounds, \d+ meshes in the draw list, (\d+) interface calls");
-        Assert.True(calls.Count == 2, output);
-        Assert.Equal(("arena", "arena:touch"), (calls[0].Groups[1].Value, calls[1].Groups[1].Value));
-        Assert.True(int.Parse(calls[1].Groups[2].Value) > int.Parse(calls[0].Groups[2].Value), output);
+        Assert.True(calls.Count == 3, output);
+        Assert.Equal(("arena", "arena:touch", "arena:paused"), (calls[0].Groups[1].Value, calls[1].Groups[1].Value, calls[2].Groups[1].Value));
+        int Calls(int scene) => int.Parse(calls[scene].Groups[2].Value);
+        Assert.True(Calls(1) > Calls(0) && Calls(2) > Calls(0) + 10, output);
 
         foreach (var label in new[] { "bare replay:", "bare replay + interface:", "host, no interface:", "host:" })
-            Assert.Equal(2, Numbers(output, "  " + Regex.Escape(label) + @"\s+([0-9.]+) fps").Count);
+            Assert.Equal(3, Numbers(output, "  " + Regex.Escape(label) + @"\s+([0-9.]+) fps").Count);
         foreach (var ratio in new[] { "host / bare + interface:", "host / bare:", "no interface / bare:", "bare + interface / bare:" })
         {
             var medians = Numbers(output, Regex.Escape(ratio) + @"\s+([0-9.]+) \[");
-            Assert.True(medians.Count == 2 && medians.All(m => m is > 0.2 and < 5), $"{ratio} {string.Join(", ", medians)}\n{output}");
+            Assert.True(medians.Count == 3 && medians.All(m => m is > 0.2 and < 5), $"{ratio} {string.Join(", ", medians)}\n{output}");
         }
     }
 

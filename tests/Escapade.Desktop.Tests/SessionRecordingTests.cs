@@ -27,46 +27,6 @@ public sealed class SessionRecordingTests
     private const string Level = "interactions";
     private const int Seed = 7;
 
-    /// <summary>A keyboard, mouse and pad whose state a test sets frame by frame.</summary>
-    private sealed class ScriptedDevices : IInputDevices
-    {
-        public readonly HashSet<KeyboardKey> Keys = new();
-        public readonly Queue<KeyboardKey> Pressed = new();
-        public Vector2 Mouse = new(640f, 360f), MouseDelta;
-        public bool MouseLeft, MouseLeftPressed, Pad;
-        public readonly Dictionary<GamepadAxis, float> Axes = new();
-
-        public void Press(KeyboardKey key)
-        {
-            if (Keys.Add(key)) Pressed.Enqueue(key);
-        }
-
-        public void EndFrame()
-        {
-            Pressed.Clear();
-            MouseDelta = Vector2.Zero;
-            MouseLeftPressed = false;
-        }
-
-        public bool IsWindowFocused() => true;
-        public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
-        public int GetKeyPressed() => Pressed.Count > 0 ? (int)Pressed.Dequeue() : 0;
-        public Vector2 GetMousePosition() => Mouse;
-        public Vector2 GetMouseDelta() => MouseDelta;
-        public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && MouseLeft;
-        public bool IsMouseButtonPressed(MouseButton button) => button == MouseButton.Left && MouseLeftPressed;
-        public void DisableCursor() { }
-        public void EnableCursor() { }
-        public int GetTouchPointCount() => MouseLeft ? 1 : 0;
-        public Vector2 GetTouchPosition(int index) => Mouse;
-        public int GetTouchPointId(int index) => 0;
-        public bool IsGamepadAvailable(int pad) => Pad;
-        public string GetGamepadName(int pad) => "Xbox Controller";
-        public int GetGamepadButtonPressed() => 0;
-        public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
-        public float GetGamepadAxisMovement(int pad, GamepadAxis axis) => Axes.GetValueOrDefault(axis);
-    }
-
     private sealed record Session(string Recording, Vector3 End, Quaternion View, bool Won, bool Caught, IReadOnlyDictionary<string, PreferenceValue> Prefs, double GameSeconds, long Frames);
 
     private static MemoryPreferenceStore StartingPrefs()

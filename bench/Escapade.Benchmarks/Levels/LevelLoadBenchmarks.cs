@@ -4,6 +4,7 @@ using Escapade.Engine.Scenes;
 using Escapade.Game.Scenes;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.LevelFiles;
+using Escapade.Game.Localization;
 
 namespace Escapade.Benchmarks.Levels;
 
@@ -20,6 +21,7 @@ public class LevelLoadBenchmarks
     private string text = null!;
     private HeadlessHost host = null!;
     private PreparedLevel prepared = null!;
+    private readonly ILevelComponentFactory gameComponents = GameLevelComponents.Create();
 
     [GlobalSetup]
     public void Setup()
@@ -32,7 +34,12 @@ public class LevelLoadBenchmarks
         var registry = new SceneRegistry()
             .Add("empty", _ => { })
             .Add(LevelScenes.Definition("synthetic", path))
-            .Add(new SceneDefinition("prepared", (scene, _) => LevelBuilder.Build(scene, prepared)));
+            .Add(new SceneDefinition("prepared", (scene, _) => LevelBuilder.Build(scene, prepared)))
+            .Add(new SceneDefinition("prepared in game", (scene, _) =>
+            {
+                LevelBuilder.Build(scene, prepared, gameComponents);
+                SceneLocalizer.Localize(scene, GameTexts.Table);
+            }));
         host = new HeadlessHost(registry);
     }
 
@@ -49,6 +56,10 @@ public class LevelLoadBenchmarks
     /// <summary>The main thread's share: create every object from a prepared level and wake the scene; then unload it.</summary>
     [Benchmark]
     public int BuildPrepared() => LoadThenUnload("prepared");
+
+    /// <summary>The same with every game system's components and the level's texts, as the game builds it.</summary>
+    [Benchmark]
+    public int BuildPreparedInGame() => LoadThenUnload("prepared in game");
 
     /// <summary>A plain (synchronous) load: all of the above on the main thread; then unload it.</summary>
     [Benchmark]

@@ -9,6 +9,7 @@ using Escapade.Engine.Input;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Scenes;
 using Escapade.Game;
+using Escapade.Game.UI;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Demo;
@@ -36,15 +37,16 @@ public static class SceneBenchmark
     private const int WarmUpFrames = 60;
     private const float FrameTime = 1f / 60f;
 
-    private const string TouchSuffix = ":touch";
+    private const string TouchSuffix = ":touch", PausedSuffix = ":paused";
 
     /// <summary>
     /// The scenes a --bench argument names, in order: one name, or several joined by commas. A name
-    /// ending in ":touch" measures the scene as drawn for touch and a free mouse cursor (sticks and
-    /// full-size buttons); otherwise it is drawn as for the keyboard and a captured mouse.
+    /// may end in ":touch", to measure the scene as drawn for touch and a free mouse cursor (sticks and
+    /// full-size buttons) instead of for the keyboard and a captured mouse, and in ":paused", to
+    /// measure a level with its options window open.
     /// </summary>
     public static IReadOnlyList<string> SceneNames(string argument) =>
-        Entries(argument).Select(entry => entry.EndsWith(TouchSuffix, StringComparison.Ordinal) ? entry[..^TouchSuffix.Length] : entry).ToArray();
+        Entries(argument).Select(entry => entry.Split(':')[0]).ToArray();
 
     private static string[] Entries(string argument) =>
         argument.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -75,6 +77,8 @@ public static class SceneBenchmark
             // A window that loses the focus to another would pause a level behind its options window:
             // the scene measured would no longer be the one asked for.
             using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, PauseOnFocusLoss = false, RememberPlacement = false, Title = "Escapade bench" });
+            // As in the game's own window: the render demo's samples over it.
+            host.Overlays.Add(new DemoOverlay(runtime));
             var painter = (RaylibUIPainter)host.Painter;
             var scores = names.Select(_ => new Scores()).ToArray();
             int rounds = Math.Max(3, framesPerRound / BlockFrames);
@@ -89,8 +93,9 @@ public static class SceneBenchmark
                     {
                         EscapadeGame.Start(runtime, names[s]);
                         for (int i = 0; i < WarmUpFrames; i++) host.RunFrame(FrameTime);
+                        if (entries[s].Contains(PausedSuffix, StringComparison.Ordinal)) OpenOptions(runtime, host);
                     }
-                    var device = entries[s].EndsWith(TouchSuffix, StringComparison.Ordinal) ? InputDevice.Touch : InputDevice.Keyboard;
+                    var device = entries[s].Contains(TouchSuffix, StringComparison.Ordinal) ? InputDevice.Touch : InputDevice.Keyboard;
                     Measure(runtime, host, painter, device, scores[s], roundsPerVisit, warmUp: visit == 0);
                     scores[s].Shown = runtime.Scenes.ActiveName;
                 }
@@ -103,6 +108,18 @@ public static class SceneBenchmark
             log.Write(unavailable.Message);
             return Program.ExitNoWindow;
         }
+    }
+
+    // As the pause button does; a scene without the level interface stays as it is.
+    private static void OpenOptions(Runtime runtime, WindowHost host)
+    {
+        foreach (var obj in runtime.Scenes.Active.Objects)
+            if (obj.GetComponent<UIController>() is { } ui)
+            {
+                ui.OpenOptionsWindow();
+                for (int i = 0; i < 10; i++) host.RunFrame(FrameTime);
+                return;
+            }
     }
 
     private static void Measure(Runtime runtime, WindowHost host, RaylibUIPainter painter, InputDevice device, Scores scores, int rounds, bool warmUp)
@@ -125,8 +142,8 @@ public static class SceneBenchmark
             // In the order of the Way values.
             Action[] frames =
             {
-                () => BareFrame(host.Renderer, world, null),
-                () => BareFrame(host.Renderer, world, ui),
+                () => BareFrame(host.Renderer, world, painter, null),
+                () => BareFrame(host.Renderer, world, painter, ui),
                 () => host.RunFrame(FrameTime),
                 () => { host.SkipInterface = true; try { host.RunFrame(FrameTime); } finally { host.SkipInterface = false; } },
             };
@@ -186,12 +203,12 @@ public static class SceneBenchmark
         return sorted[low] + (sorted[high] - sorted[low]) * (at - low);
     }
 
-    private static void BareFrame(SceneRenderer renderer, DrawList world, InterfaceDrawList? ui)
+    private static void BareFrame(SceneRenderer renderer, DrawList world, RaylibUIPainter painter, InterfaceDrawList? ui)
     {
         Raylib.BeginDrawing();
         if (world.Views.Count == 0) Raylib.ClearBackground(new Color(10, 10, 14, 255));
         renderer.Replay(world);
-        ui?.Replay();
+        if (ui is not null) painter.Replay(ui);
         Raylib.EndDrawing();
     }
 }

@@ -6,6 +6,7 @@ using Escapade.Desktop.Rendering;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Prefs;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.UI;
 using Escapade.Game.Frontend.Settings;
@@ -38,10 +39,7 @@ public sealed class WindowHost : IDisposable
         this.runtime = runtime;
         this.options = options;
 
-        var remembered = WindowPlacement.Read(runtime.Prefs, options);
-        NativeWindow.Open(options with { Width = remembered.Width, Height = remembered.Height, VSync = options.VSync && runtime.Prefs.GetInt(SettingKeys.VSyncOff) == 0 });
-        WindowPlacement.Restore(runtime.Prefs, remembered);
-        options.Timings?.Mark("window");
+        if (!Raylib.IsWindowReady()) OpenWindow(runtime.Prefs, options);
         // Esc belongs to the game (the back key); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFrameRate is int fps) Raylib.SetTargetFPS(fps);
@@ -67,6 +65,19 @@ public sealed class WindowHost : IDisposable
         pacer = new LoadFramePacer(runtime.Scenes);
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);
+    }
+
+    /// <summary>
+    /// Opens the window where it was last closed, before there is a host for it, so that a start can
+    /// do other work meanwhile on other threads; the host made afterwards takes this window. Throws
+    /// <see cref="WindowUnavailableException"/>.
+    /// </summary>
+    public static void OpenWindow(IPreferenceStore prefs, WindowOptions options)
+    {
+        var remembered = WindowPlacement.Read(prefs, options);
+        NativeWindow.Open(options with { Width = remembered.Width, Height = remembered.Height, VSync = options.VSync && prefs.GetInt(SettingKeys.VSyncOff) == 0 });
+        WindowPlacement.Restore(remembered);
+        options.Timings?.Mark("window");
     }
 
     /// <summary>Where device state goes each frame: the runtime's input and interface unless replaced.</summary>
@@ -156,6 +167,7 @@ public sealed class WindowHost : IDisposable
             runtime.GetService<UISystem>()?.Draw(painter, screen);
             foreach (var overlay in Overlays) overlay.Draw(painter, screen);
             debug.DrawText(painter, screen, new DebugOverlay.FrameSteps(frameTime, runtime.Clock.FixedDeltaTime), renderer, runtime.Scenes.ActiveName);
+            painter.Flush();
         }
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();

@@ -33,7 +33,7 @@ public static class WindowPlacement
         return new(width, height, new Vector2(prefs.GetInt(SettingKeys.WindowX), prefs.GetInt(SettingKeys.WindowY)));
     }
 
-    public static void Restore(IPreferenceStore prefs, Placement placement)
+    public static void Restore(Placement placement)
     {
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         if (placement.Position is not { } at) return;

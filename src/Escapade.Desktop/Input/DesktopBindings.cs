@@ -82,6 +82,10 @@ public sealed class DesktopBindings
     public bool ReportsFocus { get; set; } = true;
     private Vector2 lastMouse = new(float.NaN);
     private readonly List<int> pressedKeys = new();
+    // The window reads the keys held once a frame, so a key pressed and let go between two frames reads
+    // as never pressed. Its press is still in the window's queue: such a key counts as held for this
+    // frame, and reads as let go on the next, so a quick tap on a slow frame still jumps or pauses.
+    private readonly HashSet<KeyboardKey> tappedKeys = new();
     // After a rebinding nothing acts until every key and pad button is up, so the new key does not also act.
     private bool waitForRelease;
 
@@ -117,6 +121,7 @@ public sealed class DesktopBindings
     /// <summary>Reads every device and reports it to the sink; call once per frame before the frame begins.</summary>
     public void Apply(IInputSink sink, float frameTime)
     {
+        tappedKeys.Clear();
         bool focused = devices.IsWindowFocused();
         if (!focused)
         {
@@ -135,7 +140,11 @@ public sealed class DesktopBindings
 
         bool pad = devices.IsGamepadAvailable(0);
         pressedKeys.Clear();
-        for (int key = devices.GetKeyPressed(); key != 0; key = devices.GetKeyPressed()) pressedKeys.Add(key);
+        for (int key = devices.GetKeyPressed(); key != 0; key = devices.GetKeyPressed())
+        {
+            pressedKeys.Add(key);
+            tappedKeys.Add((KeyboardKey)key);
+        }
         int padPressed = pad ? devices.GetGamepadButtonPressed() : 0;
         if (pad && (sink is RecordingInputSink recording ? recording.Inner : sink) is RuntimeInputSink { Prompts: { } prompts }) prompts.PadName = devices.GetGamepadName(0);
         ReportDevice(sink, pad, padPressed);
@@ -168,13 +177,13 @@ public sealed class DesktopBindings
         foreach (var action in actions)
         {
             bool down = false;
-            foreach (var key in action.Keys) down |= devices.IsKeyDown(key);
+            foreach (var key in action.Keys) down |= KeyDown(key);
             if (pad) foreach (var button in action.PadButtons) down |= devices.IsGamepadButtonDown(0, button);
             if (action.Button == Buttons.Throw && MouseCaptured) down |= devices.IsMouseButtonDown(MouseButton.Left);
             sink.SetAction(action.Button, action.Label, down);
         }
-        foreach (var (key, name) in NamedKeys) sink.SetKey(name, devices.IsKeyDown(key));
-        bool back = devices.IsKeyDown(KeyboardKey.Escape) || pad && (devices.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)
+        foreach (var (key, name) in NamedKeys) sink.SetKey(name, KeyDown(key));
+        bool back = KeyDown(KeyboardKey.Escape) || pad && (devices.IsGamepadButtonDown(0, GamepadButton.MiddleLeft)
             || devices.IsGamepadButtonDown(0, GamepadButton.RightFaceRight) && !PadButtonBound(GamepadButton.RightFaceRight));
         ApplyBackKey(sink, BackKey.Update(back, frameTime));
         ApplyNavigation(sink, frameTime, pad);
@@ -198,7 +207,7 @@ public sealed class DesktopBindings
         if (step != Vector2.Zero) sink.Navigate(step);
 
         bool alt = devices.IsKeyDown(KeyboardKey.LeftAlt) || devices.IsKeyDown(KeyboardKey.RightAlt);
-        bool submit = !alt && (devices.IsKeyDown(KeyboardKey.Enter) || devices.IsKeyDown(KeyboardKey.KpEnter))
+        bool submit = !alt && (KeyDown(KeyboardKey.Enter) || KeyDown(KeyboardKey.KpEnter))
             || pad && devices.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         if (submit && !submitWasDown) sink.Submit();
         submitWasDown = submit;
@@ -291,7 +300,10 @@ public sealed class DesktopBindings
         sink.EndPointers();
     }
 
-    private float Pressed(KeyboardKey a, KeyboardKey b) => devices.IsKeyDown(a) || devices.IsKeyDown(b) ? 1f : 0f;
+    private float Pressed(KeyboardKey a, KeyboardKey b) => KeyDown(a) || KeyDown(b) ? 1f : 0f;
+
+    /// <summary>Held now, or pressed and let go since the last frame.</summary>
+    private bool KeyDown(KeyboardKey key) => devices.IsKeyDown(key) || tappedKeys.Contains(key);
 
     private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : (v - MathF.CopySign(StickDeadZone, v)) / (1f - StickDeadZone);
 }

@@ -65,6 +65,14 @@ internal sealed unsafe partial class FontLibrary : IDisposable
         return face.Font;
     }
 
+    /// <summary>The texture a font's glyphs are on now: one of these sizes is on the sheet as last rebuilt.</summary>
+    public Texture2D Sheet(Font font)
+    {
+        foreach (var face in sheetOrder)
+            if (face.Font.Recs == font.Recs) return sheet;
+        return font.Texture;
+    }
+
     // A plain loop: a predicate capturing the size would allocate on every text drawn.
     private static int SizeIndexFor(float size)
     {

@@ -7,8 +7,11 @@ using Raylib_cs;
 
 namespace Escapade.Desktop.Interface;
 
-/// <summary>Paints interface elements on the window in screen pixels, over the 3D view.</summary>
-public sealed class RaylibUIPainter : IUIPainter, IDisposable
+/// <summary>
+/// Paints interface elements on the window in screen pixels, over the 3D view. Calls are queued and
+/// go to the screen at <see cref="Flush"/>, in batches (see RaylibUIPainter.Batches.cs).
+/// </summary>
+public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
 {
     private const int MaxCornerSegments = 8;
     // The corner may stray this far from a true arc, in pixels: well below what anyone can see.
@@ -16,8 +19,6 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     private readonly FontLibrary fonts;
     private readonly SceneRenderer? scene;
     private readonly Dictionary<string, TextEntry> texts = new(StringComparer.Ordinal);
-    // Filled while a benchmark records a frame; null otherwise, which costs the frame nothing.
-    private InterfaceDrawList? recording;
 
     // A text's encoded form and its measured size at the size it was last drawn: the interface draws
     // the same texts frame after frame, and measuring walks every glyph.
@@ -32,19 +33,10 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     {
         fonts = new FontLibrary(fontPath);
         this.scene = scene;
+        flat = LoadFlatShader();
     }
 
     public bool HasFont => fonts.IsAvailable;
-
-    /// <summary>Keeps every drawing call from now until <see cref="StopRecording"/>.</summary>
-    internal void StartRecording() => recording = new InterfaceDrawList();
-
-    internal InterfaceDrawList StopRecording()
-    {
-        var list = recording ?? new InterfaceDrawList();
-        recording = null;
-        return list;
-    }
 
     public void FillRect(ScreenRect rect, Rgba color, float cornerRadius = 0f)
     {
@@ -69,6 +61,26 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
     /// <summary>Part of a ring, clockwise from <paramref name="startDegrees"/>, for gauges that fill round.</summary>
     public void StrokeArc(Vector2 center, float radius, float thickness, float startDegrees, float endDegrees, int segments, Rgba color) =>
         RawRing(center, MathF.Max(0f, radius - thickness), radius, startDegrees, endDegrees, segments, Handedness.ToColor(color));
+
+    public void FillGradient(ScreenRect rect, Rgba from, Rgba to, bool vertical, int bands)
+    {
+        // One smooth quad between the middles of the first and the last band, and the outer halves of
+        // those two bands in their own colours: each band's middle keeps its colour, and no pixel is
+        // further from the banded look than half a band's step.
+        int count = Math.Max(1, bands);
+        if (count == 1)
+        {
+            FillRect(rect, from);
+            return;
+        }
+        float length = vertical ? rect.Height : rect.Width;
+        float half = length / count / 2f;
+        ScreenRect Part(float start, float size) => vertical ? rect with { Y = rect.Y + start, Height = size } : rect with { X = rect.X + start, Width = size };
+        FillRect(Part(0f, half), from);
+        var middle = ToRectangle(Part(half, length - 2f * half));
+        Queue(new(InterfaceDrawList.Kind.Gradient, middle, Handedness.ToColor(from), To: Handedness.ToColor(to), Vertical: vertical));
+        FillRect(Part(length - half, half), to);
+    }
 
     public void DrawTexture(string texture, ScreenRect rect, Rgba tint)
     {
@@ -120,56 +132,38 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
         return entry;
     }
 
-    // ---- The drawing library's calls, each also kept while a benchmark records -------------------
+    // ---- Each call as the drawing library takes it, queued ---------------------------------------
 
-    private void RawRectangle(Rectangle r, Color color)
-    {
-        recording?.Calls.Add(new(InterfaceDrawList.Kind.Rectangle, r, color));
-        Raylib.DrawRectangleRec(r, color);
-    }
+    private void RawRectangle(Rectangle r, Color color) =>
+        Queue(new(InterfaceDrawList.Kind.Rectangle, r, color));
 
-    private void RawRounded(Rectangle r, float roundness, int segments, Color color)
-    {
-        recording?.Calls.Add(new(InterfaceDrawList.Kind.Rounded, r, color, roundness, segments));
-        Raylib.DrawRectangleRounded(r, roundness, segments, color);
-    }
+    private void RawRounded(Rectangle r, float roundness, int segments, Color color) =>
+        Queue(new(InterfaceDrawList.Kind.Rounded, r, color, roundness, segments));
 
-    private void RawRectangleLines(Rectangle r, float thickness, Color color)
-    {
-        recording?.Calls.Add(new(InterfaceDrawList.Kind.RectangleLines, r, color, Thickness: thickness));
-        Raylib.DrawRectangleLinesEx(r, thickness, color);
-    }
+    private void RawRectangleLines(Rectangle r, float thickness, Color color) =>
+        Queue(new(InterfaceDrawList.Kind.RectangleLines, r, color, Thickness: thickness));
 
-    private void RawRoundedLines(Rectangle r, float roundness, int segments, float thickness, Color color)
-    {
-        recording?.Calls.Add(new(InterfaceDrawList.Kind.RoundedLines, r, color, roundness, segments, thickness));
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, thickness, color);
-    }
+    private void RawRoundedLines(Rectangle r, float roundness, int segments, float thickness, Color color) =>
+        Queue(new(InterfaceDrawList.Kind.RoundedLines, r, color, roundness, segments, thickness));
 
-    private void RawCircle(Vector2 center, float radius, Color color)
-    {
-        recording?.Calls.Add(new(InterfaceDrawList.Kind.Circle, new Rectangle(center.X, center.Y, radius, 0f), color));
-        Raylib.DrawCircleV(center, radius, color);
-    }
+    private void RawCircle(Vector2 center, float radius, Color color) =>
+        Queue(new(InterfaceDrawList.Kind.Circle, new Rectangle(center.X, center.Y, radius, 0f), color));
 
-    private void RawRing(Vector2 center, float inner, float outer, float start, float end, int segments, Color color)
-    {
-        recording?.Calls.Add(new(InterfaceDrawList.Kind.Ring, new Rectangle(center.X, center.Y, outer, inner), color, Segments: segments, Start: start, End: end));
-        Raylib.DrawRing(center, inner, outer, start, end, segments, color);
-    }
+    private void RawRing(Vector2 center, float inner, float outer, float start, float end, int segments, Color color) =>
+        Queue(new(InterfaceDrawList.Kind.Ring, new Rectangle(center.X, center.Y, outer, inner), color, Segments: segments, Start: start, End: end));
 
-    private void RawTexture(Texture2D texture, Rectangle source, Rectangle destination, Color tint)
-    {
-        recording?.Calls.Add(new(InterfaceDrawList.Kind.Texture, destination, tint, Texture: texture, Source: source));
-        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
-    }
+    private void RawTexture(Texture2D texture, Rectangle source, Rectangle destination, Color tint) =>
+        Queue(new(InterfaceDrawList.Kind.Texture, destination, tint, Texture: texture, Source: source));
 
-    private unsafe void RawText(Font font, byte[] utf8, Vector2 position, Vector2 measured, float size, Color color)
-    {
-        recording?.Calls.Add(new(InterfaceDrawList.Kind.Text, new Rectangle(position, measured), color, Font: font, Utf8: utf8, Size: size, Spacing: Spacing(size)));
-        fixed (byte* p = utf8)
-            Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
-    }
+    // Each glyph is drawn as a quad over its box on the sheet and the padding kept around it there.
+    // Filtering never reads more than half a texel past the box, so one texel of that padding is all
+    // a glyph needs; the rest is transparent and, on a software renderer, costs as much per pixel as
+    // the glyph itself (about 40 % of the quads' area at the interface's sizes).
+    private const int DrawnGlyphPadding = 1;
+
+    private void RawText(Font font, byte[] utf8, Vector2 position, Vector2 measured, float size, Color color) =>
+        Queue(new(InterfaceDrawList.Kind.Text, new Rectangle(position, measured), color,
+            Font: font with { GlyphPadding = Math.Min(font.GlyphPadding, DrawnGlyphPadding) }, Utf8: utf8, Size: size, Spacing: Spacing(size)));
 
     private static float Spacing(float size) => size / 40f;
 
@@ -191,5 +185,10 @@ public sealed class RaylibUIPainter : IUIPainter, IDisposable
         return shorter <= 0f ? 0f : MathF.Min(1f, 2f * radius / shorter);
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        queued.Calls.Clear();
+        if (flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(flat);
+        fonts.Dispose();
+    }
 }

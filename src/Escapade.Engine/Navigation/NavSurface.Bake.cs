@@ -107,11 +107,12 @@ public sealed partial class NavSurface
         AccumulateStarts(columnStart);
 
         // 4. Links between neighbouring cells within a step of each other.
-        var links = new int[kept * 4];
+        var links = SpanLinks.For(columnStart, spanColumn, width);
         void LinkCell(int s)
         {
             int column = spanColumn[s];
             int cx = column % width, cz = column / width;
+            Span<int> found = stackalloc int[4];
             for (int d = 0; d < 4; d++)
             {
                 int nx = cx + StepX[d], nz = cz + StepZ[d];
@@ -126,19 +127,24 @@ public sealed partial class NavSurface
                         if (difference <= best) { best = difference; link = n; }
                     }
                 }
-                links[s * 4 + d] = link;
+                found[d] = link;
             }
+            links.Set(s, found[0], found[1], found[2], found[3]);
         }
         // A link is kept only when it is mutual, so paths are the same both ways. A link is only ever
         // cut, and only by its own cell, and one that points back is never cut: the check does not
         // depend on the order the cells are taken in.
         void KeepMutual(int s)
         {
+            Span<int> mutual = stackalloc int[4];
+            bool cut = false;
             for (int d = 0; d < 4; d++)
             {
-                int n = links[s * 4 + d];
-                if (n >= 0 && links[n * 4 + ((d + 2) & 3)] != s) links[s * 4 + d] = -1;
+                int n = links.Get(s, d);
+                if (n >= 0 && links.Get(n, (d + 2) & 3) != s) { n = -1; cut = true; }
+                mutual[d] = n;
             }
+            if (cut) links.Set(s, mutual[0], mutual[1], mutual[2], mutual[3]);
         }
         if (wide)
         {
@@ -151,11 +157,13 @@ public sealed partial class NavSurface
             for (int s = 0; s < kept; s++) KeepMutual(s);
         }
 
-        // 5. Regions by flood fill.
-        var region = new int[kept];
-        Array.Fill(region, -1);
-        // Each cell is pushed once at most; the samples' memory is free by now and twice large enough.
-        var stack = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(samples.AsSpan());
+        // 5. Regions by flood fill. The samples' memory is free by now and holds twice as many ints as
+        // there are cells: the first half takes each cell's region while they are found, the second
+        // the flood's stack (each cell is pushed once at most).
+        var scratch = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(samples.AsSpan());
+        var region = scratch[..kept];
+        var stack = scratch[kept..];
+        region.Fill(-1);
         int regionCount = 0;
         for (int s = 0; s < kept; s++)
         {
@@ -168,20 +176,24 @@ public sealed partial class NavSurface
                 int current = stack[--top];
                 for (int d = 0; d < 4; d++)
                 {
-                    int n = links[current * 4 + d];
+                    int n = links.Get(current, d);
                     if (n >= 0 && region[n] < 0) { region[n] = regionCount; stack[top++] = n; }
                 }
             }
             regionCount++;
         }
 
-        var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, region, regionCount);
+        var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, SpanRegions.From(region, regionCount), regionCount);
         surface.PlaceLandmarks();
         return surface;
     }
 
-    private static NavSurface Empty(NavBakeSettings settings) =>
-        new(settings, Vector2.Zero, 1, 1, new int[2], Array.Empty<float>(), Array.Empty<int>(), Array.Empty<int>(), Array.Empty<int>(), 0);
+    private static NavSurface Empty(NavBakeSettings settings)
+    {
+        var columnStart = new int[2];
+        return new(settings, Vector2.Zero, 1, 1, columnStart, Array.Empty<float>(), Array.Empty<int>(),
+            SpanLinks.For(columnStart, Array.Empty<int>(), 1), SpanRegions.From(Array.Empty<int>(), 0), 0);
+    }
 
     /// <summary>The cells under a quad's bounding rectangle, clipped to the grid; false when it misses the grid.</summary>
     private static bool CellRectangle(in WalkableQuad quad, Vector2 origin, float cell, int width, int depth,

@@ -18,7 +18,8 @@ public sealed partial class NavSurface
         for (int s = 0; s < spanRegion.Length; s++) regionSize[spanRegion[s]]++;
         int largest = 0;
         for (int r = 1; r < RegionCount; r++) if (regionSize[r] > regionSize[largest]) largest = r;
-        int seed = Array.IndexOf(spanRegion, largest);
+        int seed = 0;
+        while (spanRegion[seed] != largest) seed++;
 
         var flood = new LandmarkFlood(this);
         var costs = new float[LandmarkCount][];
@@ -71,6 +72,9 @@ public sealed partial class NavSurface
             int ring = buckets.Length;
             Array.Fill(cost, float.PositiveInfinity);
 
+            Span<int> around = stackalloc int[8];
+            // The cost of a step with no rise, worked out as every step is.
+            float straightFloor = FlatStep(1f), diagonalFloor = FlatStep(Diagonal);
             cost[source] = 0f;
             buckets[0].Add(source);
             int pending = 1;
@@ -83,14 +87,20 @@ public sealed partial class NavSurface
                     int current = bucket[i];
                     if ((int)cost[current] != whole) continue; // left behind by a cheaper way into an earlier bucket
                     float currentCost = cost[current];
+                    surface.Neighbours(current, around);
                     for (int d = 0; d < 8; d++)
                     {
-                        int next = surface.Neighbour(current, d, out float step);
+                        int next = around[d];
                         if (next < 0) continue;
+                        float previous = cost[next];
+                        // No step costs less than its flat length (the sum under the root only grows with
+                        // the rise, and the root and the addition never round the other way), so a cell
+                        // already as cheap as that is passed over without working the step out.
+                        if (currentCost + (d < 4 ? straightFloor : diagonalFloor) >= previous) continue;
+                        float step = StepLength(d);
                         float rise = (height[next] - height[current]) / cellSize;
                         float total = currentCost + MathF.Sqrt(step * step + rise * rise);
                         // A cell already taken costs no more than this, so it is never reopened.
-                        float previous = cost[next];
                         if (total >= previous) continue;
                         cost[next] = total;
                         // A cell waits in each bucket at most once, so none is taken twice.
@@ -103,6 +113,12 @@ public sealed partial class NavSurface
                 bucket.Clear();
             }
         }
+    }
+
+    private static float FlatStep(float step)
+    {
+        float rise = 0f;
+        return MathF.Sqrt(step * step + rise * rise);
     }
 
     private static int Farthest(float[] costs, float[] nearest, bool updateNearest)

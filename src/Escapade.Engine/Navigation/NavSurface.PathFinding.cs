@@ -81,14 +81,17 @@ public sealed partial class NavSurface
         Push(start, Heuristic(start, goalX, goalZ), ref heapCount);
 
         bool found = false;
+        Span<int> around = stackalloc int[8];
         while (heapCount > 0)
         {
             int current = Pop(ref heapCount);
             if (current == goal) { found = true; break; }
             float currentCost = cost[current];
+            Neighbours(current, around);
             for (int d = 0; d < 8; d++)
             {
-                int next = Neighbour(current, d, out float step);
+                int next = around[d];
+                float step = StepLength(d);
                 if (next < 0) continue;
                 if (visited[next] == gen && heapSlot[next] < 0) continue; // closed
                 float rise = (spanHeight[next] - spanHeight[current]) / CellSize;
@@ -121,31 +124,14 @@ public sealed partial class NavSurface
     }
 
     /// <summary>
-    /// The cell one step from <paramref name="span"/> in direction <paramref name="d"/> (0-3 straight,
-    /// 4-7 diagonal) and that step's flat length, or -1 when there is none. The path search and the
-    /// landmark floods walk the surface through this one step, so their costs agree exactly.
+    /// The cells one step from <paramref name="span"/>, straight (0-3, a step of 1) and diagonal (4-7,
+    /// a step of <see cref="Diagonal"/>), -1 where there is none; a diagonal counts when both ways
+    /// round reach the same cell. The path search and the landmark floods walk the surface through
+    /// this one step, so their costs agree exactly.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private int Neighbour(int span, int d, out float step)
-    {
-        if (d < 4)
-        {
-            step = 1f;
-            return spanLinks[span * 4 + d];
-        }
-        step = Diagonal;
-        return DiagonalNeighbour(span, d - 4);
-    }
+    private void Neighbours(int span, Span<int> next) => spanLinks.Neighbours(span, next);
 
-    /// <summary>The diagonal neighbour between directions d and d+1, when both ways round reach the same cell.</summary>
-    private int DiagonalNeighbour(int span, int quadrant)
-    {
-        int d1 = quadrant, d2 = (quadrant + 1) & 3;
-        int a = spanLinks[span * 4 + d1], b = spanLinks[span * 4 + d2];
-        if (a < 0 || b < 0) return -1;
-        int viaA = spanLinks[a * 4 + d2], viaB = spanLinks[b * 4 + d1];
-        return viaA >= 0 && viaA == viaB ? viaA : -1;
-    }
+    private static float StepLength(int d) => d < 4 ? 1f : Diagonal;
 
     private float Heuristic(int span, int goalX, int goalZ)
     {

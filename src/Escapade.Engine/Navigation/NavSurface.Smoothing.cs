@@ -63,13 +63,13 @@ public sealed partial class NavSurface
             if (Math.Abs(mx) > 1 || Math.Abs(mz) > 1) return false;
             int dirX = mx > 0 ? 0 : 2, dirZ = mz > 0 ? 1 : 3;
             int next;
-            if (mz == 0) next = spanLinks[current * 4 + dirX];
-            else if (mx == 0) next = spanLinks[current * 4 + dirZ];
+            if (mz == 0) next = spanLinks.Get(current, dirX);
+            else if (mx == 0) next = spanLinks.Get(current, dirZ);
             else
             {
-                int a = spanLinks[current * 4 + dirX], b = spanLinks[current * 4 + dirZ];
-                int viaA = a >= 0 ? spanLinks[a * 4 + dirZ] : -1;
-                int viaB = b >= 0 ? spanLinks[b * 4 + dirX] : -1;
+                int a = spanLinks.Get(current, dirX), b = spanLinks.Get(current, dirZ);
+                int viaA = a >= 0 ? spanLinks.Get(a, dirZ) : -1;
+                int viaB = b >= 0 ? spanLinks.Get(b, dirX) : -1;
                 // Both ways round must be open, or the line would graze a blocked corner.
                 next = viaA >= 0 && viaA == viaB ? viaA : -1;
             }

@@ -19,11 +19,11 @@ public sealed partial class NavSurface
     private readonly int[] columnStart;   // spans of column c are columnStart[c] .. columnStart[c+1]-1, lowest first
     private readonly float[] spanHeight;
     private readonly int[] spanColumn;
-    private readonly int[] spanLinks;     // 4 per span, -1 where there is no neighbour
-    private readonly int[] spanRegion;    // connected pieces of the surface
+    private readonly SpanLinks spanLinks; // each span's four straight neighbours
+    private readonly SpanRegions spanRegion; // connected pieces of the surface
 
     private NavSurface(NavBakeSettings settings, Vector2 origin, int width, int depth,
-        int[] columnStart, float[] spanHeight, int[] spanColumn, int[] spanLinks, int[] spanRegion, int regionCount)
+        int[] columnStart, float[] spanHeight, int[] spanColumn, SpanLinks spanLinks, SpanRegions spanRegion, int regionCount)
     {
         Settings = settings;
         this.origin = origin;
@@ -44,6 +44,9 @@ public sealed partial class NavSurface
     public int RegionCount { get; }
 
     public bool IsEmpty => spanHeight.Length == 0;
+
+    /// <summary>Whether the links are kept a byte per direction (every column holds at most 255 cells).</summary>
+    internal bool LinksPacked => spanLinks.IsPacked;
 
     /// <summary>The walkable point nearest to a position (within a search radius, measured across the ground).</summary>
     public bool TryFindNearest(Vector3 position, float maxDistance, out Vector3 point)

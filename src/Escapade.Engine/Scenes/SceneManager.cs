@@ -213,6 +213,9 @@ public sealed class SceneManager
         runtime.Prefs.Save();
         runtime.Clock.ResetFixedStepPhase();
         scene.GoLive();
+        // The new scene's colliders go into the physics world now, with the rest of the swap, rather
+        // than at the start of the next frame: that frame is the first a player sees of the scene.
+        runtime.GetService<Physics.PhysicsWorld>()?.SyncTransforms();
         SceneLoaded?.Invoke(scene);
         return true;
     }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Escapade.Engine.Mathematics;
-using Escapade.Engine.Physics;
 using Escapade.Engine.Timing;
 
 namespace Escapade.Game.Enemy;

@@ -34,6 +34,14 @@ public sealed class SoundContr : Behaviour
             source.Stop();
             source.Clip = clip;
         }
+        // The chase clip goes with the enemy's alert window, whose time stands still while a window
+        // holds the game: so does the clip, and it goes on from there when the game does.
+        if (Time.TimeScale == 0f && ReferenceEquals(clip, catchClip))
+        {
+            source.Pause();
+            return;
+        }
+        if (source.IsPaused) source.UnPause();
         if (!source.IsPlaying && clip is not null) source.Play();
     }
 }

@@ -1,4 +1,3 @@
-using Escapade.Engine.Physics;
 using Escapade.Game.Shared;
 
 namespace Escapade.Game.Player;
@@ -26,7 +25,7 @@ public sealed partial class FirstPersonController
         {
             m_JumpBob.Begin();
             PlayOnPlayerSource(m_LandSound);
-            m_NextStepAt = m_StepProgress + 0.5f;
+            m_NextStepAt = m_StepProgress + LandingStepDelay;
             m_MoveVector.Y = 0f;
             m_InJump = false;
         }

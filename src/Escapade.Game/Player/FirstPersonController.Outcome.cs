@@ -66,6 +66,8 @@ public sealed partial class FirstPersonController
     {
         if (window is null) return;
         window.SetActive(true);
+        // The level's title would wait out its seconds behind the window in time that no longer runs.
+        uiController?.startMessage?.SetActive(false);
         Time.TimeScale = 0f;
     }
 

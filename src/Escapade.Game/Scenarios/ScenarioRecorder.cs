@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
+using Escapade.Engine.IO;
 using Escapade.Engine.Prefs;
 using Escapade.Game.Player;
 using Escapade.Game.Shared;
@@ -19,7 +19,7 @@ namespace Escapade.Game.Scenarios;
 /// The text goes to FILE.part as the session goes (flushed about once a second), and is moved onto
 /// FILE when the session ends, so a session that stopped on an error still leaves its bug report.
 /// </summary>
-public sealed class ScenarioRecorder : IFrameSystem, IDisposable
+public sealed partial class ScenarioRecorder : IFrameSystem, IDisposable
 {
     private const int FramesPerFlush = 60;
 
@@ -78,12 +78,12 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
             error = $"cannot record to '{path}': {bad.Message}";
             return null;
         }
-        if (Escapade.Engine.IO.OutputFile.WhyNotWritable(full) is { } why)
+        if (OutputFile.WhyNotWritable(full) is { } why)
         {
             error = $"cannot record to {full}: {why}";
             return null;
         }
-        string part = Escapade.Engine.IO.OutputFile.PartOf(full);
+        string part = OutputFile.PartOf(full);
         try
         {
             var stream = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.Read);
@@ -106,15 +106,12 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
         this.runtime = runtime;
         string version = typeof(ScenarioRecorder).Assembly.GetName().Version?.ToString() ?? "?";
         Write($"# A session recorded in a window (build {version}); replay it with: escapade --scenario FILE [--window]");
-        var setUp = new List<string> { $"seed {seed}" };
-        var prefLines = new List<string>();
+        Write($"seed {seed}");
         if (runtime.Prefs is MemoryPreferenceStore store)
             foreach (var (key, value) in store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
-                if (PrefLine("pref", key, value, exact: true) is { } line) prefLines.Add(line);
+                if (PrefLine("pref", key, value, exact: true) is { } line) Write(line);
         screen = runtime.UI.ScreenSize;
         replayDevice = runtime.Input.LastDevice;
-        foreach (var line in setUp) Write(line);
-        foreach (var line in prefLines) Write(line);
         Write($"screen {Number(screen.X)} {Number(screen.Y)}");
         Write($"device {DeviceName(replayDevice)}");
         Write($"start {Word(firstScene)}");
@@ -126,88 +123,6 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
             if (runner.RunLine(line) is { } failure) throw new InvalidOperationException($"the recording could not start: {failure}");
         runtime.AddSystem(this);
     }
-
-    // ---- What the devices report, before each frame --------------------------------------------
-
-    public void Axis(string name, float value)
-    {
-        value = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
-        if (axes.TryGetValue(name, out float last) && last.Equals(value)) return;
-        axes[name] = value;
-        Add($"axis {Word(name)} {Number(value)}");
-    }
-
-    public void Look(Vector2 screenDelta)
-    {
-        if (screenDelta == Vector2.Zero || !float.IsFinite(screenDelta.X) || !float.IsFinite(screenDelta.Y)) return;
-        Add($"drag {Number(screenDelta.X)} {Number(screenDelta.Y)}");
-    }
-
-    public void Action(string button, string keyLabel, bool down)
-    {
-        if (actions.GetValueOrDefault(button) == down) return;
-        actions[button] = down;
-        Add($"action {Word(button)} {Word(keyLabel)} {(down ? "down" : "up")}");
-    }
-
-    public void Key(string name, bool down)
-    {
-        if (keys.GetValueOrDefault(name) == down) return;
-        keys[name] = down;
-        Add($"key {Word(name)} {(down ? "down" : "up")}");
-        // The key verb counts as the keyboard in the replay.
-        lock (gate) keyInBatch = true;
-    }
-
-    public void Back() => Add("back");
-
-    public void Navigate(Vector2 step) => Add($"navigate {Number(step.X)} {Number(step.Y)}");
-
-    public void Submit() => Add("submit");
-
-    public void Pointer(int id, Vector2 position, bool down)
-    {
-        reportedPointers.Add(id);
-        if (pointers.TryGetValue(id, out var last) && last.Position == position && last.Down == down) return;
-        pointers[id] = (position, down);
-        Add(PointerLine(id, position, down));
-    }
-
-    /// <summary>A pointer that was down and went unreported lifted where it was last seen.</summary>
-    public void EndPointers()
-    {
-        foreach (var (id, last) in pointers.ToArray())
-        {
-            if (!last.Down || reportedPointers.Contains(id)) continue;
-            pointers[id] = (last.Position, false);
-            Add(PointerLine(id, last.Position, false));
-        }
-        reportedPointers.Clear();
-    }
-
-    public void Binding(InputDevice device, int code) => Add($"bind {DeviceName(device)} {code.ToString(CultureInfo.InvariantCulture)}");
-
-    public void BindingCancelled() => Add("bind cancel");
-
-    public void Focus(bool focused) => Add($"focus {(focused ? "true" : "false")}");
-
-    /// <summary>Everything was let go (the window lost focus): every state is up again, and any next report counts as a change.</summary>
-    public void ReleaseAll()
-    {
-        Add("release-all");
-        axes.Clear();
-        actions.Clear();
-        keys.Clear();
-        foreach (var (id, last) in pointers.ToArray()) pointers[id] = (last.Position, false);
-        reportedPointers.Clear();
-    }
-
-    private void Add(string line)
-    {
-        lock (gate) batch.Add(line);
-    }
-
-    // ---- Frames ----------------------------------------------------------------------------------
 
     void IFrameSystem.BeginFrame()
     {
@@ -316,38 +231,4 @@ public sealed class ScenarioRecorder : IFrameSystem, IDisposable
     }
 
     private void Write(string line) => writer.WriteLine(line);
-
-    // ---- Words -----------------------------------------------------------------------------------
-
-    private static string PointerLine(int id, Vector2 position, bool down) =>
-        $"pointer {id.ToString(CultureInfo.InvariantCulture)} {Number(position.X)} {Number(position.Y)} {(down ? "down" : "up")}";
-
-    /// <summary>A preference as a line; null for one a scenario cannot write (not a finite number, a key with a quote).</summary>
-    private static string? PrefLine(string verb, string key, PreferenceValue value, bool exact)
-    {
-        if (key.Contains('"')) return null;
-        if (!value.IsFloat) return verb == "pref" ? $"pref {Word(key)} {value.Int.ToString(CultureInfo.InvariantCulture)}" : $"expect-pref {Word(key)} == {value.Int.ToString(CultureInfo.InvariantCulture)}";
-        if (!float.IsFinite(value.Float)) return null;
-        string number = FloatWithPoint(value.Float);
-        return exact ? $"pref {Word(key)} {number}" : $"expect-pref {Word(key)} ~= {number} within 0.000001";
-    }
-
-    /// <summary>The shortest text that reads back as the same float; exact, so the replay starts from the very same numbers.</summary>
-    public static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
-
-    /// <summary>A float with a decimal point in it, which the pref verb reads as a float.</summary>
-    private static string FloatWithPoint(float value)
-    {
-        string text = Number(value);
-        if (text.Contains('.')) return text;
-        int exponent = text.IndexOfAny(new[] { 'E', 'e' });
-        return exponent < 0 ? text + ".0" : text[..exponent] + ".0" + text[exponent..];
-    }
-
-    private static string Bool(bool value) => value ? "true" : "false";
-
-    private static string DeviceName(InputDevice device) => ScenarioRunner.DeviceNames[(int)device];
-
-    /// <summary>A name as one scenario word: quoted when it holds a space or a comment sign.</summary>
-    private static string Word(string text) => text.Length == 0 || text.Any(c => char.IsWhiteSpace(c) || c == '#') ? $"\"{text}\"" : text;
 }

@@ -2,26 +2,16 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes;
 
-// Small makers for the interface elements, all in reference pixels of a 1280 × 720 canvas: an
-// element is placed by its centre, offset from an anchor point of its parent.
+// Small makers for the interface elements, placed as CanvasLayout says.
 public static partial class LevelInterfaceBuilder
 {
-    internal static readonly Vector2 TopLeft = new(0f, 0f);
-    internal static readonly Vector2 TopCentre = new(0.5f, 0f);
-    internal static readonly Vector2 TopRight = new(1f, 0f);
-    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
-    internal static readonly Vector2 RightCentre = new(1f, 0.5f);
-    internal static readonly Vector2 BottomLeft = new(0f, 1f);
-    internal static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    internal static readonly Vector2 BottomRight = new(1f, 1f);
-
     internal static readonly Rgba PanelColour = new(0.08f, 0.09f, 0.12f, 0.88f);
     internal static readonly Rgba ButtonColour = new(0.22f, 0.27f, 0.36f, 0.9f);
     internal static readonly Rgba AccentColour = new(0.95f, 0.72f, 0.2f, 1f);
-    internal static readonly Rgba ControlColour = new(1f, 1f, 1f, 0.18f);
     internal static readonly Rgba TextColour = Rgba.White;
 
     /// <summary>An empty group that fills its parent; hiding it hides everything in it.</summary>
@@ -35,15 +25,6 @@ public static partial class LevelInterfaceBuilder
         return obj;
     }
 
-    private static T Element<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : UIElement, new()
-    {
-        var obj = parent.CreateChild(name);
-        var element = obj.AddComponent<T>();
-        element.Anchor(anchor, position, size);
-        element.Pivot = new Vector2(0.5f, 0.5f); // positions below are of the element's centre
-        return element;
-    }
-
     private static Image Box(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba colour)
     {
         var image = Element<Image>(parent, name, anchor, position, size);
@@ -53,11 +34,7 @@ public static partial class LevelInterfaceBuilder
 
     private static Label Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 24f)
     {
-        var label = Element<Label>(parent, name, anchor, position, size);
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = TextColour;
-        label.Alignment = TextAlign.Center;
+        var label = TextLabel(parent, name, text, anchor, position, size, fontSize, TextColour, TextAlign.Center);
         label.RaycastTarget = false;
         return label;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Core;
-using Escapade.Engine.UI;
 using Escapade.Game.Level;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes;
 

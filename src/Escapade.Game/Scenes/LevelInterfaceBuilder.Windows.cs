@@ -4,6 +4,7 @@ using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
 using Escapade.Game.Frontend;
 using Escapade.Game.UI;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes;
 

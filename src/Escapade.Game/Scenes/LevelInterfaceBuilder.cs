@@ -7,6 +7,7 @@ using Escapade.Game.Frontend;
 using Escapade.Game.Player;
 using Escapade.Game.Shared;
 using Escapade.Game.UI;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
-using Escapade.Engine.UI;
 
 namespace Escapade.Game.Shared;
 

@@ -40,6 +40,40 @@ public class NavSurfaceTests
         }
     }
 
+    // A column of more cells than a byte can number keeps whole cell numbers for its links.
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(300, false)]
+    public void Paths_go_round_a_wall_on_the_top_of_a_stack_of_floors_however_tall(int floors, bool packed)
+    {
+        var geometry = new NavGeometry();
+        for (int f = 0; f < floors; f++) geometry.AddWalkableBox(new Vector3(0f, f * 2.5f - 0.05f, 0f), new Vector3(8f, 0.1f, 8f));
+        float top = (floors - 1) * 2.5f;
+        geometry.AddObstacle(new Vector3(-1f, top + 1f, 0f), new Vector3(6f, 2f, 0.2f));
+        var surface = NavSurface.Bake(geometry);
+        var path = new NavPath();
+
+        Assert.Equal(packed, surface.LinksPacked);
+        Assert.True(surface.CalculatePath(new Vector3(-2f, top, -2f), new Vector3(-2f, top, 2f), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        var crossing = NavFixtures.CrossingOfZeroZ(path.Corners);
+        Assert.NotNull(crossing);
+        Assert.True(crossing.Value.X > 2f, $"crossed at {crossing.Value.X}, through the wall");
+        Assert.All(path.Corners.ToArray(), c => Assert.InRange(c.Y, top - 0.01f, top + 0.01f));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(65_536)]
+    [InlineData(70_000)] // more pieces than two bytes can number
+    public void Each_cell_keeps_its_piece_of_surface_however_many_pieces_there_are(int pieces)
+    {
+        var regions = new[] { 0, pieces - 1, pieces / 2, 1 };
+        var kept = SpanRegions.From(regions, pieces);
+        Assert.Equal(regions.Length, kept.Length);
+        Assert.Equal(regions, Enumerable.Range(0, regions.Length).Select(s => kept[s]));
+    }
+
     [Fact]
     public void Stairs_connect_the_floors()
     {

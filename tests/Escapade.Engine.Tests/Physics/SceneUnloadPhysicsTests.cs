@@ -102,4 +102,16 @@ public sealed class SceneUnloadPhysicsTests
 
         Assert.Equal(Settled(fresh), Settled(afterAnother));
     }
+
+    [Fact]
+    public void A_scene_swapped_in_has_its_colliders_in_the_world_before_its_first_frame()
+    {
+        var host = Game();
+        host.LoadScene("first");
+        host.Runtime.Scenes.Load("second");
+        host.Step(); // the swap ends this frame
+
+        Assert.Equal("second", host.Runtime.Scenes.ActiveName);
+        Assert.All(host.Runtime.Scenes.Active.Objects, obj => Assert.True(obj.GetComponent<BoxCollider>()!.IsInWorld, obj.Name));
+    }
 }

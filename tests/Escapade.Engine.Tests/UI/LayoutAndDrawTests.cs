@@ -1,4 +1,5 @@
 using System.Numerics;
+using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
 
 namespace Escapade.Engine.Tests.UI;
@@ -125,5 +126,29 @@ public class LayoutAndDrawTests
         var needed = label.MeasureWrapped(painter);
         Assert.InRange(label.FitScale, Label.SmallestShrink, expectedAtMost + 0.05f);
         if (label.FitScale > Label.SmallestShrink) Assert.True(needed.X <= 100.5f, $"still {needed.X} wide");
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 4)]
+    [InlineData(false, 1)]
+    public void A_painter_without_a_gradient_of_its_own_draws_whole_pixel_bands_that_meet_and_leaves_out_clear_ones(bool vertical, int bands)
+    {
+        var painter = new RecordingPainter();
+        var rect = new ScreenRect(10f, 20f, 101f, 51f);
+        ((IUIPainter)painter).FillGradient(rect, new Rgba(0f, 0f, 0f, 0.8f), Rgba.Clear, vertical, bands);
+
+        // The last band is fully clear and drawn not at all (unless it is also the first).
+        Assert.Equal(bands == 1 ? 1 : bands - 1, painter.Rects.Count);
+        float along = vertical ? rect.Y : rect.X;
+        foreach (var band in painter.Rects)
+        {
+            Assert.Equal(vertical ? (rect.X, rect.Width) : (rect.Y, rect.Height), vertical ? (band.X, band.Width) : (band.Y, band.Height));
+            float start = vertical ? band.Y : band.X, size = vertical ? band.Height : band.Width;
+            Assert.Equal(MathF.Round(along), start);
+            Assert.Equal(start, MathF.Round(start));
+            Assert.Equal(size, MathF.Round(size));
+            along = start + size;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using Escapade.Engine.Core;
 using Escapade.Game.Ads;
 using Escapade.Game.Scenarios;
 using Escapade.Game.Shared;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Escapade.Engine.Tests.Web;
 using Escapade.Engine.Web;
 using Escapade.Game.Ads;

@@ -2,12 +2,9 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Game.Assets;
-using Escapade.Game.Enemy;
-using Escapade.Game.Scenarios;
-using Escapade.Game.Scenes;
-using Escapade.Game.Shared;
 using Escapade.Game.Tests.Levels;
 using Escapade.Game.Tests.Player;
+using Escapade.Game.Tests.Scenarios;
 
 namespace Escapade.Game.Tests.Enemy;
 
@@ -17,18 +14,12 @@ public class EnemySoundTests
 {
     private sealed class Cottage
     {
-        public readonly Runtime Runtime = new(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
         public readonly RecordingAudioBackend Sound = new();
-        public readonly HeadlessHost Host;
-        private readonly ScenarioRunner runner;
-        private readonly StringWriter output = new();
+        private readonly ScriptedGame game;
 
         public Cottage()
         {
-            EscapadeGame.Install(Runtime);
-            Runtime.Audio.Backend = Sound;
-            Host = new HeadlessHost(Runtime);
-            runner = new ScenarioRunner(Runtime, Host.Step, output);
+            game = new ScriptedGame("cottage", Sound);
             Play("""
                 seed 1
                 pref Volume 1.0
@@ -37,10 +28,12 @@ public class EnemySoundTests
                 """);
         }
 
-        public void Play(string script) => Assert.True(runner.RunText(script, "cottage") == 0, output.ToString());
+        public Runtime Runtime => game.Runtime;
+        public HeadlessHost Host => game.Host;
+        public GameObject Player => game.Player;
+        public GameObject Enemy => game.Enemy;
 
-        public GameObject Player => Runtime.Scenes.FindWithTag(Tags.Player)!;
-        public GameObject Enemy => Runtime.Scenes.FindWithTag(Tags.Enemy)!;
+        public void Play(string script) => game.Play(script);
 
         /// <summary>The loudest the enemy's steps sound while it is within the distance, the player standing at <paramref name="place"/>.</summary>
         public float LoudestSteps(Vector3 place, float within, int frames)

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Scenes;
 using Escapade.Game.Enemy;
 using Escapade.Game.Level;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes;
-using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.LevelFiles;
 using Escapade.Game.Tests.Levels;
 using Escapade.Game.Tests.Player;

@@ -1,4 +1,3 @@
-using Escapade.Engine.Core;
 using Escapade.Engine.Scenes;
 using Escapade.Game.Frontend;
 using Escapade.Game.Level;

@@ -1,5 +1,4 @@
 using Escapade.Engine.Prefs;
-using Escapade.Game.Frontend;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes;
 using Escapade.Game.Shared;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Escapade.Engine.Animation;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Mathematics;
@@ -7,7 +6,6 @@ using Escapade.Engine.Physics;
 using Escapade.Engine.Scenes;
 using Escapade.Game.Level;
 using Escapade.Game.Shared;
-using Escapade.Game.Tests.Player;
 
 namespace Escapade.Game.Tests.Interactions;
 

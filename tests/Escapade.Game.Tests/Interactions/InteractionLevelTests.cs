@@ -1,11 +1,8 @@
 using System.Numerics;
-using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Mathematics;
-using Escapade.Engine.Scenes;
 using Escapade.Game.Level;
 using Escapade.Game.Player;
-using Escapade.Game.Scenes;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.LevelFiles;
 using Escapade.Game.Shared;
@@ -19,16 +16,7 @@ namespace Escapade.Game.Tests.Interactions;
 [Collection(LevelSceneCollection.Name)]
 public class InteractionLevelTests
 {
-    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play()
-    {
-        const string name = "interactions";
-        var host = new HeadlessHost(new SceneRegistry().Add(LevelScenes.Definition(name, LevelFixtures.LevelPath(name), GameLevelComponents.Create())));
-        host.Runtime.Prefs.SetFloat(PrefKeys.Sensitivity, 5f);
-        host.LoadScene(name);
-        host.RunSeconds(0.2f);
-        var player = host.Runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
-        return (host, player, player.uiController!);
-    }
+    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play() => ShippedLevel.Start("interactions", sensitivity: 5f);
 
     private static void StandAndFace(HeadlessHost host, FirstPersonController player, float x, float z, float yaw)
     {
@@ -39,17 +27,8 @@ public class InteractionLevelTests
     }
 
     /// <summary>Stands at a spot and turns the view straight at a point.</summary>
-    private static void StandAndAim(HeadlessHost host, FirstPersonController player, float x, float z, Vector3 target)
-    {
-        var eye = new Vector3(x, PlayerRigBuilder.EyeHeight, z);
-        var to = target - eye;
-        float yaw = MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg;
-        float pitch = MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * MathEx.Rad2Deg;
-        player.Transform.Position = new Vector3(x, 0f, z);
-        player.m_MouseLook.m_CharacterTargetRot = MathEx.Euler(0f, yaw, 0f);
-        player.m_MouseLook.m_CameraTargetRot = MathEx.Euler(pitch, 0f, 0f);
-        host.RunSeconds(0.2f);
-    }
+    private static void StandAndAim(HeadlessHost host, FirstPersonController player, float x, float z, Vector3 target) =>
+        ShippedLevel.StandAndLookAt(host, player, new Vector3(x, 0f, z), target, settleSeconds: 0.2f);
 
     private static Vector3 LockOn(HeadlessHost host, string lockName) => host.Runtime.Scenes.Find(lockName)!.Transform.Position;
 

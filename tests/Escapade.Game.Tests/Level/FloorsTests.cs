@@ -1,5 +1,4 @@
 using System.Numerics;
-using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Rendering;
 using Escapade.Game.Enemy;

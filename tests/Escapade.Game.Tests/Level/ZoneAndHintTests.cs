@@ -1,6 +1,5 @@
 using System.Numerics;
 using Escapade.Engine.Core;
-using Escapade.Engine.Physics;
 using Escapade.Engine.UI;
 using Escapade.Game.Enemy;
 using Escapade.Game.Level;

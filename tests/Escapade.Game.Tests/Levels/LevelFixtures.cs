@@ -31,6 +31,33 @@ internal static class LevelFixtures
         return Start(new SceneDefinition("inline", (scene, _) => LevelBuilder.Build(scene, loaded.Level!, hooks)), "inline", hooks);
     }
 
+    /// <summary>
+    /// A 7 × 7 room with a run of three stairs up its second column to a floor above, the player in
+    /// a corner; <paramref name="lowerFloorOptions"/> go on the lower floor's line.
+    /// </summary>
+    public static string Stairwell(string upperHeight, string lowerFloorOptions = "") => $"""
+        level inline
+        floor 1 height=0 origin=0,0{lowerFloorOptions}
+        #######
+        #.....#
+        #.^...#
+        #.^...#
+        #.^...#
+        #.....#
+        #######
+        end
+        floor 2 height={upperHeight} origin=0,0
+        #######
+        #.....#
+        #. ...#
+        #. ...#
+        #. ...#
+        #.....#
+        #######
+        end
+        player at 4.5 0 1.5
+        """;
+
     /// <summary>Builds a level written in the test itself with the game's own components, as the game would.</summary>
     public static HeadlessHost BuildPlayable(string text, string name, int seed = 0)
     {

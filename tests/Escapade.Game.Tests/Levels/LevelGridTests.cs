@@ -46,28 +46,7 @@ public class LevelGridTests
     [Fact]
     public void ACeilingLeavesTheStairsThroughItOpen()
     {
-        var (_, build, _) = LevelFixtures.Build("""
-            level inline
-            floor 1 height=0 wallHeight=2.3 origin=0,0 ceiling=true
-            #######
-            #.....#
-            #.^...#
-            #.^...#
-            #.^...#
-            #.....#
-            #######
-            end
-            floor 2 height=2.5 origin=0,0
-            #######
-            #.....#
-            #. ...#
-            #. ...#
-            #. ...#
-            #.....#
-            #######
-            end
-            player at 4.5 0 1.5
-            """);
+        var (_, build, _) = LevelFixtures.Build(LevelFixtures.Stairwell(upperHeight: "2.5", lowerFloorOptions: " wallHeight=2.3 ceiling=true"));
 
         var ceilings = build.Root.Transform.Find("Storey1")!.Children.Select(c => c.GameObject)
             .Where(b => b.Name.StartsWith("Ceiling", StringComparison.Ordinal)).ToList();

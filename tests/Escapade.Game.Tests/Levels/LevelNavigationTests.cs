@@ -24,28 +24,7 @@ public class LevelNavigationTests
     [Fact]
     public void StairsJoinTheFloorsOnTheSurface()
     {
-        var (_, build, _) = LevelFixtures.Build("""
-            level inline
-            floor 1 height=0 origin=0,0
-            #######
-            #.....#
-            #.^...#
-            #.^...#
-            #.^...#
-            #.....#
-            #######
-            end
-            floor 2 height=2 origin=0,0
-            #######
-            #.....#
-            #. ...#
-            #. ...#
-            #. ...#
-            #.....#
-            #######
-            end
-            player at 4.5 0 1.5
-            """);
+        var (_, build, _) = LevelFixtures.Build(LevelFixtures.Stairwell(upperHeight: "2"));
 
         Assert.True(build.Navigation!.AreConnected(new Vector3(4.5f, 0f, 1.5f), new Vector3(4.5f, 2f, 3.5f)));
     }

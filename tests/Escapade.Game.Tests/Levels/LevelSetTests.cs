@@ -1,14 +1,12 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
-using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
 using Escapade.Game.Autoplay;
 using Escapade.Game.Enemy;
 using Escapade.Game.Level;
 using Escapade.Game.Player;
 using Escapade.Game.Scenes;
-using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Scenes.LevelFiles;
 using Escapade.Game.Shared;
 using Escapade.Game.Tests.Interactions;
@@ -49,15 +47,7 @@ public class LevelSetTests
         { "8", Goal.LootHome, 8.5f, 0f, 11f },
     };
 
-    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy)
-    {
-        var host = new HeadlessHost(new SceneRegistry().Add(LevelScenes.Definition(name, LevelFixtures.LevelPath(name), GameLevelComponents.Create())), seed: 1);
-        host.LoadScene(name);
-        if (!enemy) host.Runtime.Scenes.FindWithTag(Tags.Enemy)?.SetActive(false);
-        host.RunSeconds(0.2f);
-        var player = host.Runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
-        return (host, player, player.uiController!);
-    }
+    private static (HeadlessHost Host, FirstPersonController Player, UIController Ui) Play(string name, bool enemy) => ShippedLevel.Start(name, seed: 1, enemy: enemy);
 
     private static void WalkInto(HeadlessHost host, FirstPersonController player, GameObject target)
     {
@@ -81,11 +71,7 @@ public class LevelSetTests
         var normal = target.Transform.Forward;
         var stand = lockPosition + normal * side * 1.3f;
         stand.Y = lockPosition.Y - 1.15f;
-        var to = lockPosition - (stand + new Vector3(0, PlayerRigBuilder.EyeHeight, 0));
-        player.Transform.Position = stand;
-        player.m_MouseLook.m_CharacterTargetRot = MathEx.Euler(0f, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg, 0f);
-        player.m_MouseLook.m_CameraTargetRot = MathEx.Euler(MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * MathEx.Rad2Deg, 0f, 0f);
-        host.RunSeconds(0.3f);
+        ShippedLevel.StandAndLookAt(host, player, stand, lockPosition, settleSeconds: 0.3f);
     }
 
     [Theory]

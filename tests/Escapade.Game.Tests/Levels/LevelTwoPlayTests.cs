@@ -1,5 +1,4 @@
 using System.Numerics;
-using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Scenes;

@@ -1,4 +1,3 @@
-using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Scenes;

@@ -1,11 +1,6 @@
-using System.Numerics;
-using Escapade.Engine.Core;
-using Escapade.Engine.Hosting;
-using Escapade.Game.Scenarios;
-using Escapade.Game.Scenes;
 using Escapade.Game.Shared;
-using Escapade.Game.Tests.Levels;
 using Escapade.Game.Tests.Player;
+using Escapade.Game.Tests.Scenarios;
 
 namespace Escapade.Game.Tests.UI;
 
@@ -13,30 +8,10 @@ namespace Escapade.Game.Tests.UI;
 [Collection(LevelSceneCollection.Name)]
 public class LevelEndWindowTests
 {
-    private sealed class Game
-    {
-        public readonly Runtime Runtime = new(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
-        public readonly StringWriter Output = new();
-        private readonly ScenarioRunner runner;
-
-        public Game()
-        {
-            EscapadeGame.Install(Runtime);
-            var host = new HeadlessHost(Runtime);
-            runner = new ScenarioRunner(Runtime, host.Step, Output);
-        }
-
-        public void Play(string script) => Assert.True(runner.RunText(script, "level end") == 0, Output.ToString());
-
-        public float GameTime => Runtime.Clock.Time;
-
-        public Vector3 PositionOf(string name) => Runtime.Scenes.Find(name)!.Transform.Position;
-    }
-
     [Fact]
     public void TheLevelPlaysOnUntilTheWinWindowAndStandsStillBehindIt()
     {
-        var game = new Game();
+        var game = new ScriptedGame("level end");
         game.Play("""
             scene interactions
             teleport Player 1.8 0 7.2
@@ -78,7 +53,7 @@ public class LevelEndWindowTests
     [Fact]
     public void TheEnemyStopsBehindTheGameOverWindowAndRestartSetsTheLevelGoingAgain()
     {
-        var game = new Game();
+        var game = new ScriptedGame("level end");
         game.Play("""
             seed 2
             scene testrooms

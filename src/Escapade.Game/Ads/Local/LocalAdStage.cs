@@ -1,8 +1,5 @@
-using System.Numerics;
 using Escapade.Engine.Core;
-using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
-using Escapade.Game.Shared;
 
 namespace Escapade.Game.Ads.Local;
 

@@ -1,5 +1,4 @@
 using Escapade.Engine.Core;
-using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
 
 namespace Escapade.Game.Frontend.Visuals;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Escapade.Engine.Core;
-using Escapade.Engine.Mathematics;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Game.Scenes.LevelFiles;

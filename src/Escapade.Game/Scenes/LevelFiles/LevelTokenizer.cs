@@ -13,6 +13,7 @@ internal static class LevelTokenizer
     {
         error = null;
         var tokens = new List<LevelToken>();
+        System.Text.StringBuilder? text = null;
         int i = 0;
         while (i < line.Length)
         {
@@ -20,7 +21,16 @@ internal static class LevelTokenizer
             if (char.IsWhiteSpace(c)) { i++; continue; }
             if (c == '#') break;
             int start = i;
-            var text = new System.Text.StringBuilder();
+            // Most words hold no quote: they are the line's own characters, taken as they stand.
+            while (i < line.Length && !char.IsWhiteSpace(line[i]) && line[i] != '#' && line[i] != '"') i++;
+            if (i == line.Length || line[i] != '"')
+            {
+                tokens.Add(new LevelToken(line.Substring(start, i - start), start + 1, false));
+                if (i < line.Length && line[i] == '#') break;
+                continue;
+            }
+            text ??= new System.Text.StringBuilder();
+            text.Clear().Append(line, start, i - start);
             while (i < line.Length && !char.IsWhiteSpace(line[i]))
             {
                 if (line[i] == '"')

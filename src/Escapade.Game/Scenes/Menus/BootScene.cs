@@ -1,11 +1,11 @@
 using System.Numerics;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Scenes;
-using Escapade.Engine.UI;
 using Escapade.Game.Ads;
 using Escapade.Game.Frontend;
 using Escapade.Game.Frontend.Visuals;
 using static Escapade.Game.Scenes.Menus.MenuWidgets;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes.Menus;
 

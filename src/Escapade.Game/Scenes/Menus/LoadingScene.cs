@@ -9,6 +9,7 @@ using Escapade.Game.Frontend;
 using Escapade.Game.Frontend.Visuals;
 using Escapade.Game.Shared;
 using static Escapade.Game.Scenes.Menus.MenuWidgets;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes.Menus;
 

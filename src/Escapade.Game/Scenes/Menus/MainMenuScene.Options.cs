@@ -4,6 +4,7 @@ using Escapade.Engine.UI;
 using Escapade.Game.Frontend;
 using Escapade.Game.Localization;
 using static Escapade.Game.Scenes.Menus.MenuWidgets;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes.Menus;
 

@@ -10,6 +10,7 @@ using Escapade.Game.Frontend.Visuals;
 using Escapade.Game.Scenes.LevelBuilding;
 using Escapade.Game.Shared;
 using static Escapade.Game.Scenes.Menus.MenuWidgets;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes.Menus;
 

@@ -3,23 +3,16 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.UI;
 using Escapade.Game.Frontend.Visuals;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes.Menus;
 
 /// <summary>
-/// The pieces the splash, the menu and the loading screen are made of, in reference pixels of a
-/// 1280 × 720 canvas; an element is placed by its centre, offset from an anchor point of its parent.
-/// Every caption is a label of its own, so each text is set in exactly one place.
+/// The pieces the splash, the menu and the loading screen are made of, placed as <see cref="CanvasLayout"/>
+/// says. Every caption is a label of its own, so each text is set in exactly one place.
 /// </summary>
 internal static class MenuWidgets
 {
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 TopCentre = new(0.5f, 0f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 LeftCentre = new(0f, 0.5f);
-    public static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-
     public static readonly Rgba Ink = new(0.96f, 0.95f, 0.92f);
     public static readonly Rgba DimInk = new(0.72f, 0.74f, 0.80f);
     public static readonly Rgba Accent = new(0.95f, 0.72f, 0.2f);
@@ -39,14 +32,6 @@ internal static class MenuWidgets
         var obj = scene.CreateObject(name);
         obj.AddComponent<Canvas>();
         return obj;
-    }
-
-    public static T Element<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : UIElement, new()
-    {
-        var element = parent.CreateChild(name).AddComponent<T>();
-        element.Anchor(anchor, position, size);
-        element.Pivot = new Vector2(0.5f, 0.5f);
-        return element;
     }
 
     public static Image Box(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba colour, float corner = 14f)
@@ -71,12 +56,7 @@ internal static class MenuWidgets
     public static Label Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize = 26f, Rgba? colour = null, TextAlign align = TextAlign.Center)
     {
-        var label = Element<Label>(parent, name, anchor, position, size);
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = colour ?? Ink;
-        label.Alignment = align;
-        return label;
+        return TextLabel(parent, name, text, anchor, position, size, fontSize, colour ?? Ink, align);
     }
 
     /// <summary>A button whose first child is its caption.</summary>

@@ -6,6 +6,7 @@ using Escapade.Engine.UI;
 using Escapade.Game.Frontend;
 using Escapade.Game.Frontend.Settings;
 using static Escapade.Game.Scenes.Menus.MenuWidgets;
+using static Escapade.Game.Scenes.CanvasLayout;
 
 namespace Escapade.Game.Scenes.Menus;
 

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Escapade.Desktop.Input;
+using Escapade.Engine.Core;
+using Escapade.Engine.Diagnostics;
+using Escapade.Engine.Hosting;
+using Escapade.Engine.Prefs;
+using Escapade.Game;
+using Escapade.Game.Player;
+using Escapade.Game.Scenarios;
+using Escapade.Game.Shared;
+using Escapade.Game.UI;
+using Raylib_cs;
+
+namespace Escapade.Desktop.Tests;
+
+/// <summary>
+/// A person whose keys go down and up again between two frames of a slow window: the window then
+/// reads them as never held, and only its queue of presses tells of them.
+/// </summary>
+[Collection(nameof(DebugDrawTests))] // the look routing and the control type are process-wide
+public sealed class QuickTapTests
+{
+    private sealed class Person
+    {
+        public readonly Runtime Runtime;
+        public readonly ScriptedDevices Devices = new();
+        public readonly ScenarioRecorder Recorder;
+        private readonly DesktopBindings bindings;
+        private readonly HeadlessHost host;
+        private readonly RecordingInputSink sink;
+
+        public Person(string path)
+        {
+            var prefs = new MemoryPreferenceStore();
+            prefs.SetInt(PrefKeys.FirstTimeInGame, 1);
+            prefs.SetInt(PrefKeys.AdsRemoved, 1);
+            Runtime = new Runtime(EscapadeGame.CreateScenes(), prefs, new MemoryLog(), 5);
+            EscapadeGame.Install(Runtime);
+            host = new HeadlessHost(Runtime);
+            bindings = new DesktopBindings(Devices);
+            bindings.Use(Runtime.GetService<Game.Frontend.Settings.KeyBindings>());
+            Recorder = ScenarioRecorder.Create(path, out string? error) ?? throw new InvalidOperationException(error);
+            sink = new RecordingInputSink(new RuntimeInputSink(Runtime), Recorder);
+            Recorder.Begin(Runtime, 5, "interactions");
+            bindings.SetMouseCaptured(true);
+        }
+
+        public FirstPersonController Player => Runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
+        public UIController Ui => Runtime.Scenes.Find("Canvas")!.GetComponent<UIController>()!;
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                bindings.Apply(sink, 0.1f); // a slow window: a tenth of a second a frame
+                host.Step();
+            }
+        }
+    }
+
+    [Fact]
+    public void KeysTappedBetweenTwoFramesJumpPauseAndGoBackAndTheRecordingReplaysThem()
+    {
+        string dir = Directory.CreateTempSubdirectory("escapade-taps-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "taps.txt");
+            var person = new Person(path);
+            person.Frames(60);
+            float standing = person.Player.Transform.Position.Y;
+
+            person.Devices.TapBetweenFrames(KeyboardKey.Space);
+            float highest = standing;
+            for (int i = 0; i < 20; i++) { person.Frames(1); highest = MathF.Max(highest, person.Player.Transform.Position.Y); }
+            Assert.True(highest > standing + 0.2f, $"a tap of the space bar jumped to {highest - standing:0.00} m");
+
+            person.Frames(30);
+            person.Devices.TapBetweenFrames(KeyboardKey.P);
+            person.Frames(3);
+            Assert.True(person.Ui.optionsWindow!.ActiveSelf, "a tap of P opened the options");
+            Assert.Equal(0f, person.Runtime.Clock.TimeScale);
+
+            person.Devices.TapBetweenFrames(KeyboardKey.Escape);
+            person.Frames(3);
+            Assert.False(person.Ui.optionsWindow.ActiveSelf, "a tap of Esc closed them");
+            Assert.Equal(1f, person.Runtime.Clock.TimeScale);
+
+            person.Frames(10);
+            var end = person.Player.Transform.Position;
+            person.Recorder.Finish();
+            person.Runtime.Shutdown();
+
+            string recording = File.ReadAllText(path);
+            Assert.Contains("action Jump Space down", recording);
+            var replay = new Runtime(EscapadeGame.CreateScenes(), new MemoryPreferenceStore(), new MemoryLog());
+            EscapadeGame.Install(replay);
+            var output = new StringWriter();
+            var host = new HeadlessHost(replay);
+            Assert.True(new ScenarioRunner(replay, host.Step, output).RunFile(path) == 0, output.ToString());
+            var replayed = replay.Scenes.FindWithTag(Tags.Player)!.Transform.Position;
+            replay.Shutdown();
+            Assert.True(Vector3.Distance(end, replayed) < 0.001f, $"the person ended at {end}, the replay at {replayed}");
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
