@@ -66,8 +66,10 @@ public sealed partial class FirstPersonController
     {
         if (window is null) return;
         window.SetActive(true);
-        // The level's title would wait out its seconds behind the window in time that no longer runs.
+        // The level's title would wait out its seconds behind the window in time that no longer runs,
+        // and a hint has nothing left to say: neither stays to show round the window's edges.
         uiController?.startMessage?.SetActive(false);
+        uiController?.GetComponent<Level.HintMessage>()?.panel?.SetActive(false);
         Time.TimeScale = 0f;
     }
 

@@ -2,6 +2,7 @@ using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Game.Enemy;
+using Escapade.Game.Level;
 using Escapade.Game.Player;
 using Escapade.Game.Shared;
 using Escapade.Game.Tests.Player;
@@ -92,5 +93,25 @@ public class HeldLevelTests
             expect Canvas UIController.startMessage.activeSelf == false
             """);
         Assert.True(game.Runtime.Clock.Time < 6f, $"the window came {game.Runtime.Clock.Time} s in");
+    }
+
+    [Fact]
+    public void TheHintWhereThePlayerStandsGoesWhenTheGameOverWindowComes()
+    {
+        var game = new Game();
+        game.Play("""
+            seed 1
+            scene 2
+            frames 5
+            """);
+        var hint = game.Runtime.Scenes.Find("Canvas")!.GetComponent<HintMessage>()!;
+        Assert.True(hint.panel!.ActiveSelf, "the shop's first hint shows where the player starts");
+        game.Play("""
+            call Player FirstPersonController.GameOver
+            run 3.4
+            frames 12
+            expect Canvas UIController.gameOverWindow.activeSelf == true
+            """);
+        Assert.False(hint.panel.ActiveSelf, "the hint went with the level behind the window");
     }
 }
