@@ -4,7 +4,7 @@ using Escapade.Game.Autoplay;
 namespace Escapade.Benchmarks.Autoplay;
 
 /// <summary>
-/// A whole bot run of level 2 headless, from loading the level to the win window (about 45 s of
+/// A whole bot run of level 2 headless, from loading the level to the win window (about 48 s of
 /// game time on seed 10). The mean divided by the game minutes the run covers (printed at set-up) is
 /// the wall time per game minute. Goal: under 1 s of wall time per minute of game time.
 /// </summary>

@@ -20,18 +20,7 @@ public static class IconPainter
     {
         var planks = TexturePainter.Paint("wood");
         var metal = TexturePainter.Paint("metal");
-        var data = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                var (r, g, b, a) = Pixel(x, y, planks, metal);
-                int i = (y * Size + x) * 4;
-                data[i] = ToByte(r);
-                data[i + 1] = ToByte(g);
-                data[i + 2] = ToByte(b);
-                data[i + 3] = ToByte(a);
-            }
-        return data;
+        return TexturePainter.Fill((x, y) => Pixel(x, y, planks, metal));
     }
 
     /// <summary>Writes the icon as PNG; false (and nothing written) when the file cannot be made.</summary>
@@ -122,6 +111,4 @@ public static class IconPainter
 
     private static (float R, float G, float B) Mix((float R, float G, float B) a, (float R, float G, float B) b, float t) =>
         (a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

@@ -77,7 +77,8 @@ public static class TexturePainter
         _ => Fill((_, _) => (1f, 1f, 1f, 1f)),
     };
 
-    private static byte[] Fill(Func<int, int, (float R, float G, float B, float A)> pixel)
+    /// <summary>A square of <see cref="Size"/> pixels, RGBA bytes row by row, each pixel from its colour in 0..1.</summary>
+    internal static byte[] Fill(Func<int, int, (float R, float G, float B, float A)> pixel)
     {
         var data = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)

@@ -162,9 +162,10 @@ public sealed partial class AutoplayBot
             }
         }
         // Something to throw, if the level puts one a few steps from the start and the enemy is not there.
-        if (senses.HasEnemy && !senses.Carrying && !lookedForPicks)
+        // Tried again when the enemy broke off the first go.
+        if (senses.HasEnemy && !senses.Carrying && !pickSettled && pickTries < 3)
         {
-            lookedForPicks = true;
+            pickTries++;
             var enemy = RecentEnemy(3f);
             var candidates = map.Picks.Select(p => p.Position).ToList();
             foreach (var at in candidates.OrderBy(p => Flat(p - senses.Position)))
@@ -174,12 +175,14 @@ public sealed partial class AutoplayBot
                 if (!Reaches(surface, at) || probe.Length > 10f) continue;
                 return PickUp(new BotSpot("loose object", at));
             }
+            pickSettled = true;
         }
         return null;
     }
 
     private readonly HashSet<BotSpot> takenFood = new();
-    private bool lookedForPicks;
+    private bool pickSettled;
+    private int pickTries;
 
     private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:0.0}, {p.Z:0.0})");
 }

@@ -77,6 +77,7 @@ public sealed partial class AutoplayBot
                 while (Flat(point.Position - senses.Position) > (last ? arrive : point.Door is not null ? 0.25f : 0.35f))
                 {
                     if (done()) yield break;
+                    if (cautious) headingFor = AheadPoints(route, i);
                     Steer(point.Position, i + 1 < route.Count ? route[i + 1].Position : null);
                     yield return null;
                     float distance = Flat(point.Position - senses.Position);
@@ -93,6 +94,33 @@ public sealed partial class AutoplayBot
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    /// <summary>
+    /// Where the bot will stand in a moment, for the look-out: a step or two on, and further on
+    /// where the way goes down or up to another storey (stairs into a hall the enemy walks).
+    /// </summary>
+    private Vector3[] AheadPoints(List<RoutePoint> route, int next)
+    {
+        var near = LookAhead(route, next, 1.5f);
+        var far = LookAhead(route, next, 6f);
+        return OtherFloor(far) ? [near, LookAhead(route, next, 3.5f), far] : [near];
+    }
+
+    /// <summary>The point some metres on along the route, where the bot will stand in a moment.</summary>
+    private Vector3 LookAhead(List<RoutePoint> route, int next, float metres)
+    {
+        var from = senses.Position;
+        float left = metres;
+        for (int i = next; i < route.Count; i++)
+        {
+            var to = route[i].Position;
+            float length = Flat(to - from);
+            if (length >= left) return from + (to - from) * (left / length);
+            left -= length;
+            from = to;
+        }
+        return from;
+    }
 
     /// <summary>Turns toward a point and walks when roughly facing it; looks level.</summary>
     private void Steer(Vector3 target, Vector3? after)
@@ -276,6 +304,7 @@ public sealed partial class AutoplayBot
         }
         running = false;
         SetRun(false);
+        pickSettled = true;
         if (!senses.Shows("PickUpButton"))
         {
             Note($"could not get hold of the {pick.Name}");

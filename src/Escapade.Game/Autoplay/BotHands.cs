@@ -43,6 +43,8 @@ public sealed class BotHands
     /// <summary>Keeps a finger on a button until <see cref="Lift"/>.</summary>
     public void Hold(string button)
     {
+        // Lifted and put back within one frame of thinking: the finger simply stays on.
+        if (!held.Contains(button) && releaseNext.Remove(button)) { held.Add(button); return; }
         if (held.Add(button)) pressNow.Add(button);
     }
 

@@ -51,6 +51,7 @@ public sealed class BotMap
         LevelNumber = LevelProgress.ParseSceneName(level.Name, fallback: 1);
         geometry = LevelGeometry.Compute(level);
         FindDoors();
+        EnemySight = level.OfKind(LevelObjectKind.Enemy).FirstOrDefault()?.GetFloat("sightDistance", 30f) ?? 30f;
         foreach (var obj in level.Objects)
         {
             string? name = obj.Kind switch
@@ -74,6 +75,8 @@ public sealed class BotMap
     public LevelDefinition Level { get; }
     public int LevelNumber { get; }
     public Vector3 Start { get; }
+    /// <summary>How far the enemy sees, as the level file sets it.</summary>
+    public float EnemySight { get; }
     public List<BotDoor> Doors { get; } = new();
     public IEnumerable<BotLock> Locks => Doors.SelectMany(d => d.Locks);
     /// <summary>Keys, items, loot, home and the two item-use zones.</summary>

@@ -36,7 +36,10 @@ public sealed class BotSenses
             ?? throw new InvalidOperationException($"scene '{runtime.Scenes.ActiveName}' has no level interface");
         enemy = runtime.Scenes.FindWithTag(Tags.Enemy);
         camera = player.Transform.GetChild(0);
+        startedAt = runtime.Clock.TimePrecise;
     }
+
+    private readonly double startedAt;
 
     public Vector3 Position => player.Transform.Position;
     public Vector3 Eye => camera.Position;
@@ -60,7 +63,12 @@ public sealed class BotSenses
         }
     }
 
-    public float GameTime => (float)runtime.Clock.TimePrecise;
+    /// <summary>
+    /// Seconds since the bot started on this level. Counted from its own start, not the session's:
+    /// a level played late in a long session would otherwise see coarser times (single precision)
+    /// and decide a hair differently than the same level loaded straight in.
+    /// </summary>
+    public float GameTime => (float)(runtime.Clock.TimePrecise - startedAt);
 
     // ---- The screen ------------------------------------------------------------------------
     public bool Shows(GameObject? element) => element is { ActiveInHierarchy: true };
