@@ -1,5 +1,4 @@
 using Escapade.Desktop.Hosting;
-using Escapade.Game.Scenes;
 
 namespace Escapade.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Escapade.Desktop.Rendering;
-using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Mathematics;
 using Escapade.Engine.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Escapade.Desktop.Input;
 using Escapade.Engine.Core;
-using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
 using Escapade.Engine.Prefs;
@@ -18,11 +17,8 @@ public sealed class FreeMouseTests
 {
     private sealed class Person
     {
-        public readonly Runtime Runtime;
-        public readonly ScriptedDevices Devices = new() { CursorCentresOnCatch = true };
-        public readonly DesktopBindings Bindings;
         public bool CursorLetGo; // Tab
-        private readonly HeadlessHost host;
+        private readonly DesktopSeat seat;
         private readonly RuntimeInputSink sink;
 
         public Person(string scene)
@@ -31,14 +27,14 @@ public sealed class FreeMouseTests
             prefs.SetInt(PrefKeys.FirstTimeInGame, 1);
             prefs.SetFloat(PrefKeys.Sensitivity, 4f);
             prefs.SetInt(PrefKeys.AdsRemoved, 1); // no commercial card after closing the window
-            Runtime = new Runtime(EscapadeGame.CreateScenes(), prefs, new MemoryLog(), 3);
-            EscapadeGame.Install(Runtime);
-            host = new HeadlessHost(Runtime);
-            Bindings = new DesktopBindings(Devices);
-            Bindings.Use(Runtime.GetService<Game.Frontend.Settings.KeyBindings>());
+            seat = new DesktopSeat(prefs, seed: 3, new ScriptedDevices { CursorCentresOnCatch = true });
             sink = new RuntimeInputSink(Runtime);
             EscapadeGame.Start(Runtime, scene);
         }
+
+        public Runtime Runtime => seat.Runtime;
+        public ScriptedDevices Devices => seat.Devices;
+        public DesktopBindings Bindings => seat.Bindings;
 
         public InputDevice Device => Runtime.Input.LastDevice;
 
@@ -48,9 +44,7 @@ public sealed class FreeMouseTests
             bool playing = Runtime.GetService<HostHints>()!.SceneHasPlayerView && Runtime.Clock.TimeScale > 0f;
             Bindings.FreeMouseIsFinger = playing;
             Bindings.SetMouseCaptured(playing && !CursorLetGo);
-            Bindings.Apply(sink, 1f / 60f);
-            host.Step();
-            Devices.EndFrame();
+            seat.Frame(sink, 1f / 60f);
         }
 
         public void Frames(int count)

@@ -22,11 +22,8 @@ public sealed class QuickTapTests
 {
     private sealed class Person
     {
-        public readonly Runtime Runtime;
-        public readonly ScriptedDevices Devices = new();
         public readonly ScenarioRecorder Recorder;
-        private readonly DesktopBindings bindings;
-        private readonly HeadlessHost host;
+        private readonly DesktopSeat seat;
         private readonly RecordingInputSink sink;
 
         public Person(string path)
@@ -34,16 +31,13 @@ public sealed class QuickTapTests
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt(PrefKeys.FirstTimeInGame, 1);
             prefs.SetInt(PrefKeys.AdsRemoved, 1);
-            Runtime = new Runtime(EscapadeGame.CreateScenes(), prefs, new MemoryLog(), 5);
-            EscapadeGame.Install(Runtime);
-            host = new HeadlessHost(Runtime);
-            bindings = new DesktopBindings(Devices);
-            bindings.Use(Runtime.GetService<Game.Frontend.Settings.KeyBindings>());
-            Recorder = ScenarioRecorder.Create(path, out string? error) ?? throw new InvalidOperationException(error);
-            sink = new RecordingInputSink(new RuntimeInputSink(Runtime), Recorder);
-            Recorder.Begin(Runtime, 5, "interactions");
-            bindings.SetMouseCaptured(true);
+            seat = new DesktopSeat(prefs, seed: 5);
+            (Recorder, sink) = seat.Record(path, seed: 5, "interactions");
+            seat.Bindings.SetMouseCaptured(true);
         }
+
+        public Runtime Runtime => seat.Runtime;
+        public ScriptedDevices Devices => seat.Devices;
 
         public FirstPersonController Player => Runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
         public UIController Ui => Runtime.Scenes.Find("Canvas")!.GetComponent<UIController>()!;
@@ -51,10 +45,7 @@ public sealed class QuickTapTests
         public void Frames(int count)
         {
             for (int i = 0; i < count; i++)
-            {
-                bindings.Apply(sink, 0.1f); // a slow window: a tenth of a second a frame
-                host.Step();
-            }
+                seat.Frame(sink, 0.1f); // a slow window: a tenth of a second a frame
         }
     }
 

@@ -46,11 +46,8 @@ public sealed class SessionRecordingTests
     /// </summary>
     private sealed class Person
     {
-        public readonly Runtime Runtime;
-        public readonly ScriptedDevices Devices = new();
-        public readonly DesktopBindings Bindings;
         public readonly ScenarioRecorder Recorder;
-        private readonly HeadlessHost host;
+        private readonly DesktopSeat seat;
         private readonly RecordingInputSink sink;
         private readonly Func<int, float> wallFrameSeconds;
         private int frame;
@@ -58,23 +55,19 @@ public sealed class SessionRecordingTests
         public Person(string path, string firstScene, Func<int, float> wallFrameSeconds, IPreferenceStore prefs)
         {
             this.wallFrameSeconds = wallFrameSeconds;
-            Runtime = new Runtime(EscapadeGame.CreateScenes(), prefs, new MemoryLog(), Seed);
-            EscapadeGame.Install(Runtime);
-            host = new HeadlessHost(Runtime);
-            Bindings = new DesktopBindings(Devices);
-            Bindings.Use(Runtime.GetService<Game.Frontend.Settings.KeyBindings>());
-            Recorder = ScenarioRecorder.Create(path, out string? error) ?? throw new InvalidOperationException(error);
-            sink = new RecordingInputSink(new RuntimeInputSink(Runtime), Recorder);
-            Recorder.Begin(Runtime, Seed, firstScene);
+            seat = new DesktopSeat(prefs, Seed);
+            (Recorder, sink) = seat.Record(path, Seed, firstScene);
         }
+
+        public Runtime Runtime => seat.Runtime;
+        public ScriptedDevices Devices => seat.Devices;
+        public DesktopBindings Bindings => seat.Bindings;
 
         public FirstPersonController? Player => Runtime.Scenes.FindWithTag(Tags.Player)?.GetComponent<FirstPersonController>();
 
         public void Frame()
         {
-            Bindings.Apply(sink, wallFrameSeconds(frame));
-            host.Step();
-            Devices.EndFrame();
+            seat.Frame(sink, wallFrameSeconds(frame));
             frame++;
         }
 
