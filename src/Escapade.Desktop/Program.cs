@@ -92,6 +92,11 @@ public static class Program
             return ExitUsage;
         }
 
+        // Starting straight in a level skips the main menu, which is where a fresh install gets its
+        // first-run defaults: without them the view would not turn under the mouse and all would be silent.
+        if (options.Level is not null && !options.Headless && options.ScenarioPath is null)
+            Escapade.Game.Shared.FirstRun.Apply(prefs);
+
         if (recorder is null && !options.Headless && options.ScenarioPath is null)
             return Play(registry, prefs, log, options, options.Timings ? startup : null, frameReport, physicsWarmUp);
         var runtime = new Runtime(registry, prefs, log, options.Seed);

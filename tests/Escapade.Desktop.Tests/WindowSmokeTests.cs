@@ -53,6 +53,18 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(workDir, "preferences.txt")), "the preferences were not saved at the end");
     }
 
+    [DisplayFact]
+    public void A_fresh_install_started_straight_in_a_level_gets_the_first_run_defaults_the_menu_would_write()
+    {
+        var (exitCode, output) = RunGame("--level", "interactions", "--frames", "3", "--data-dir", workDir);
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
+        var prefs = new Escapade.Engine.Prefs.FilePreferenceStore(Path.Combine(workDir, "preferences.txt"), new Escapade.Engine.Diagnostics.ConsoleLog());
+        Assert.Equal(1, prefs.GetInt(Escapade.Game.Shared.PrefKeys.FirstTimeInGame));
+        Assert.Equal(Escapade.Game.Shared.FirstRun.DefaultSensitivity, prefs.GetFloat(Escapade.Game.Shared.PrefKeys.Sensitivity));
+        Assert.Equal(Escapade.Game.Shared.FirstRun.DefaultVolume, prefs.GetFloat(Escapade.Game.Shared.PrefKeys.Volume));
+        Assert.Equal(Escapade.Game.Shared.FirstRun.DefaultMusicVolume, prefs.GetFloat(Escapade.Game.Shared.PrefKeys.MusicVolume));
+    }
+
     [Fact]
     public void A_display_that_does_not_answer_ends_with_the_no_window_exit_and_one_message()
     {
