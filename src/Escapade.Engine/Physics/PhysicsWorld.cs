@@ -54,11 +54,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             Gravity = gravity.ToJ(),
             BroadPhaseFilter = new TriggerPairFilter(),
-            // With the regular solver the order in which contacts were made and solved differed from
-            // one process to the next, even stepped on one thread: the same level, seed and inputs
-            // settled a carried crate a hair differently, and a throw later stunned the enemy in one
-            // process and missed in the next. This solver keeps a repeatable order.
-            SolveMode = SolveMode.Deterministic,
         };
         created.DynamicTree.Filter = KeepsPair;
         return created;
