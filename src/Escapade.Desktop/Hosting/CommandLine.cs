@@ -1,4 +1,5 @@
 using System.Globalization;
+using Escapade.Desktop.Demo;
 
 namespace Escapade.Desktop.Hosting;
 
@@ -77,6 +78,8 @@ public sealed record CommandLine
           --help               show this text
         """;
 
+    private const int DefaultBenchFrames = 600;
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var result = new CommandLine();
@@ -86,6 +89,12 @@ public sealed record CommandLine
             // An empty word is no value: "--scenario ''" names no file.
             string? Value() => i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             CommandLine Missing(string what) => result with { Error = $"{Shown(arg)} needs {what}." };
+            // A count that may follow: the next word unless it is an option; false when that word is no count.
+            bool OptionalCount(int fallback, out int value)
+            {
+                value = fallback;
+                return i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || TryCount(args[++i], out value);
+            }
 
             switch (arg)
             {
@@ -100,8 +109,7 @@ public sealed record CommandLine
                 case "--bare-window": result = result with { BareWindow = true }; break;
                 case "--frame-report": result = result with { FrameReport = true }; break;
                 case "--bench-startup":
-                    int startupRounds = 10;
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !TryCount(args[++i], out startupRounds))
+                    if (!OptionalCount(StartupBenchmark.DefaultRounds, out int startupRounds))
                         return Missing("a positive whole number of rounds, if anything");
                     result = result with { BenchStartupRounds = startupRounds };
                     break;
@@ -151,14 +159,12 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     if (Value() is not { } benchScene) return Missing("a scene name");
-                    int benchSceneFrames = 600;
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !TryCount(args[++i], out benchSceneFrames))
+                    if (!OptionalCount(DefaultBenchFrames, out int benchSceneFrames))
                         return Missing("a scene name and, if anything, a positive whole number of frames");
                     result = result with { BenchScene = benchScene, BenchFrames = benchSceneFrames };
                     break;
                 case "--bench-boxes":
-                    int bench = 600;
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && !TryCount(args[++i], out bench))
+                    if (!OptionalCount(DefaultBenchFrames, out int bench))
                         return Missing("a positive whole number, if anything");
                     result = result with { BenchFrames = bench };
                     break;

@@ -16,7 +16,6 @@ namespace Escapade.Desktop.Interface;
 /// </summary>
 internal sealed unsafe partial class FontLibrary : IDisposable
 {
-    public const string DefaultFile = "content/fonts/DejaVuSans.ttf";
     private static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80, 112 };
 
     // Same as the library's own font loading, so glyphs come out exactly as before.

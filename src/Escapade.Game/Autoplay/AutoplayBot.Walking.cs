@@ -78,7 +78,7 @@ public sealed partial class AutoplayBot
                 {
                     if (done()) yield break;
                     if (cautious) headingFor = AheadPoints(route, i);
-                    Steer(point.Position, i + 1 < route.Count ? route[i + 1].Position : null);
+                    Steer(point.Position);
                     yield return null;
                     float distance = Flat(point.Position - senses.Position);
                     if (distance < best - 0.2f) { best = distance; bestAt = senses.GameTime; }
@@ -123,7 +123,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Turns toward a point and walks when roughly facing it; looks level.</summary>
-    private void Steer(Vector3 target, Vector3? after)
+    private void Steer(Vector3 target)
     {
         var to = target - senses.Position;
         float want = MathF.Atan2(to.X, to.Z) * (180f / MathF.PI);

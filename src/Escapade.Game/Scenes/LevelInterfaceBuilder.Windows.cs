@@ -63,7 +63,7 @@ public static partial class LevelInterfaceBuilder
 
     private static GameObject OptionsWindow(GameObject canvas, UIController ui, ControlTypeScript controlType)
     {
-        var window = Window(canvas, "OptionsWindow", "OPTIONS", new Vector2(820f, 560f));
+        var window = Window(canvas, "OptionsWindow", "OPTIONS", new Vector2(820f, 600f));
         var panel = WindowPanel(window);
 
         Slider Row(string name, string caption, int row, float max)

@@ -116,6 +116,26 @@ public class LevelInterfaceTests
         Assert.Empty(overlaps);
     }
 
+    [Fact]
+    public void TheOptionsWindowsControlsStandClearOfEachOther()
+    {
+        var level = TestLevel.Start();
+        level.Ui.OpenOptionsWindow();
+        level.Runtime.UI.Layout(new Vector2(1280f, 720f));
+        var window = level.Ui.optionsWindow!;
+        var controls = window.GetComponentsInChildren<Button>().Select(c => (c.GameObject.Name, c.Rect))
+            .Concat(window.GetComponentsInChildren<Slider>().Select(c => (c.GameObject.Name, c.Rect))).ToList();
+        Assert.Contains(controls, c => c.Name == "SettingsButton");
+        // A finger or a pointer needs a little space between two things it can press.
+        const float gap = 12f;
+        var crowded = (from a in controls from b in controls
+                       where string.CompareOrdinal(a.Name, b.Name) < 0 && Intersect(Grown(a.Rect, gap), b.Rect)
+                       select $"{a.Name} {a.Rect} / {b.Name} {b.Rect}").ToList();
+        Assert.Empty(crowded);
+    }
+
+    private static ScreenRect Grown(ScreenRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
     private static bool Intersect(ScreenRect a, ScreenRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
