@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Escapade.Desktop.Hosting;
 
 namespace Escapade.Desktop.Tests;
@@ -57,5 +58,49 @@ public sealed class AutoplayCommandTests
             Assert.Equal(Program.ExitOk, Program.Main(new[] { "--scenario", record }));
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>
+    /// The same level and seed played in separate processes give the same run. Within one process a
+    /// run repeated itself; each new process could part from the others, as the solver's order hung on
+    /// what differs between processes. Seed 8 of level 2 throws a carried crate at the enemy, which
+    /// stunned it in some processes and missed in others.
+    /// </summary>
+    [Fact(Skip = "Runs still part between processes (two variants, about half each): the physics solver's contact order differs from process to process. "
+        + "Jitter's deterministic solve mode mends it but changes how the enemy pushes loose objects (LevelTwoPlayTests) and which seeds win levels 3 and 5.")]
+    public async Task The_same_level_and_seed_give_the_same_run_in_separate_processes()
+    {
+        const int Processes = 6;
+        string dir = Directory.CreateTempSubdirectory("escapade-autoplay-").FullName;
+        try
+        {
+            var runs = await Task.WhenAll(Enumerable.Range(0, Processes).Select(i => Task.Run(() => PlayInOwnProcess(dir, i))));
+            var (firstRecording, firstReport) = runs[0];
+            Assert.Contains("\"outcome\": \"won\"", firstReport);
+            for (int i = 1; i < Processes; i++)
+            {
+                Assert.Equal(firstRecording, runs[i].Recording);
+                Assert.Equal(firstReport, runs[i].Report);
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>The recording and the report of one headless bot run, less the report's wall time.</summary>
+    private static (string Recording, string Report) PlayInOwnProcess(string dir, int index)
+    {
+        string record = Path.Combine(dir, $"run{index}.txt"), report = Path.Combine(dir, $"report{index}.json");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "escapade.dll"), "--autoplay", "2", "--seed", "8", "--record", record, "--report", report })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // Generous: it only keeps a broken build from stalling the suite.
+        if (!process.WaitForExit(180_000)) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        Assert.True(process.ExitCode == Program.ExitOk, $"run {index} ended with {process.ExitCode}: {output.Result}{errors.Result}");
+        var lines = File.ReadAllLines(report).Where(l => !l.Contains("\"wallSeconds\"", StringComparison.Ordinal));
+        return (File.ReadAllText(record), string.Join("\n", lines));
     }
 }
