@@ -134,10 +134,7 @@ public static class AutoplayRun
         hands.LetGo(lines);
         foreach (var line in lines) Run(line);
 
-        var end = senses.Position;
-        recording.Add(string.Format(CultureInfo.InvariantCulture, "expect Player position ~= {0:0.####} {1:0.####} {2:0.####}", end.X, end.Y, end.Z));
-        recording.Add($"expect Player FirstPersonController.isWon == {(senses.Won ? "true" : "false")}");
-        recording.Add($"expect Player FirstPersonController.isCaught == {(senses.Caught ? "true" : "false")}");
+        recording.AddRange(ScenarioRecorder.PlayerEndChecks(runtime));
 
         report.GameSeconds = runtime.Clock.TimePrecise - start;
         report.Frames = watch.Frames;
@@ -153,7 +150,7 @@ public static class AutoplayRun
         report.LocksOpened = bot.Stats.LocksOpened;
         report.EnemySeenFrames = bot.Stats.EnemySeenFrames;
         report.EnemyHeardFrames = bot.Stats.EnemyHeardFrames;
-        report.EndPosition = end;
+        report.EndPosition = senses.Position;
         report.Log.AddRange(bot.Log);
         report.Recording = string.Join("\n", recording) + "\n";
         return report;

@@ -203,21 +203,26 @@ public sealed partial class ScenarioRecorder : IFrameSystem, IDisposable
     private void WriteEndChecks(Runtime runtime)
     {
         Write("# Where the session ended:");
-        if (runtime.Scenes.FindWithTag(Tags.Player) is { } player)
-        {
-            var p = player.Transform.Position;
-            Write($"expect {Word(player.Name)} position ~= {Number(p.X)} {Number(p.Y)} {Number(p.Z)} within 0.001");
-            if (player.GetComponent<FirstPersonController>() is { } controller)
-            {
-                Write($"expect {Word(player.Name)} FirstPersonController.isWon == {Bool(controller.isWon)}");
-                Write($"expect {Word(player.Name)} FirstPersonController.isCaught == {Bool(controller.isCaught)}");
-                Write($"expect {Word(player.Name)} FirstPersonController.isHidden == {Bool(controller.isHidden)}");
-                Write($"expect {Word(player.Name)} FirstPersonController.isCarrying == {Bool(controller.isCarrying)}");
-            }
-        }
+        foreach (var line in PlayerEndChecks(runtime)) Write(line);
         if (runtime.Prefs is MemoryPreferenceStore store)
             foreach (var (key, value) in store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
                 if (!HostPreferences.Contains(key) && PrefLine("expect-pref", key, value, exact: false) is { } line) Write(line);
+    }
+
+    /// <summary>
+    /// Checks that hold where the player stands now and what became of them: a replay that ends
+    /// elsewhere (by more than a millimetre) or otherwise fails on them. Recorded bot runs end with them too.
+    /// </summary>
+    public static IEnumerable<string> PlayerEndChecks(Runtime runtime)
+    {
+        if (runtime.Scenes.FindWithTag(Tags.Player) is not { } player) yield break;
+        var p = player.Transform.Position;
+        yield return $"expect {Word(player.Name)} position ~= {Number(p.X)} {Number(p.Y)} {Number(p.Z)} within 0.001";
+        if (player.GetComponent<FirstPersonController>() is not { } controller) yield break;
+        yield return $"expect {Word(player.Name)} FirstPersonController.isWon == {Bool(controller.isWon)}";
+        yield return $"expect {Word(player.Name)} FirstPersonController.isCaught == {Bool(controller.isCaught)}";
+        yield return $"expect {Word(player.Name)} FirstPersonController.isHidden == {Bool(controller.isHidden)}";
+        yield return $"expect {Word(player.Name)} FirstPersonController.isCarrying == {Bool(controller.isCarrying)}";
     }
 
     public void Dispose()
