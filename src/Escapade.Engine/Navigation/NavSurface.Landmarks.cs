@@ -11,34 +11,52 @@ public sealed partial class NavSurface
     private readonly float[] goalLandmarkCost = new float[LandmarkCount];
     private int activeLandmarks;
 
-    private void PlaceLandmarks()
+    /// <summary>
+    /// Places the landmarks and floods their costs. <paramref name="spare"/> is memory the bake is done
+    /// with; the floods lay out the piece they walk in it when it is large enough.
+    /// </summary>
+    private void PlaceLandmarks(Span<long> spare)
     {
         if (spanHeight.Length < 2048) return; // small surfaces search fast enough without
         var regionSize = new int[RegionCount];
         for (int s = 0; s < spanRegion.Length; s++) regionSize[spanRegion[s]]++;
         int largest = 0;
         for (int r = 1; r < RegionCount; r++) if (regionSize[r] > regionSize[largest]) largest = r;
-        int seed = 0;
-        while (spanRegion[seed] != largest) seed++;
+        int cells = regionSize[largest];
 
-        var flood = new LandmarkFlood(this);
         var costs = new float[LandmarkCount][];
         for (int k = 0; k < costs.Length; k++) costs[k] = new float[spanHeight.Length];
-        // The last landmark's array first holds the costs from the arbitrary cell, then each cell's cost
-        // to the nearest landmark chosen so far; both are done with before that landmark's costs go in.
-        var nearest = costs[^1];
-        flood.CostsFrom(seed, nearest);
-        // The first landmark is the cell farthest from an arbitrary one; each next is the cell farthest from all chosen so far.
-        int next = Farthest(nearest, nearest, updateNearest: false);
-        Array.Fill(nearest, float.PositiveInfinity);
-        int placed = 0;
-        while (placed < LandmarkCount && next >= 0)
+        int[]? rented = null;
+        var ints = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(spare);
+        if (ints.Length < LandmarkFlood.IntsPerCell * cells)
         {
-            var fromLandmark = costs[placed++];
-            flood.CostsFrom(next, fromLandmark);
-            next = placed < LandmarkCount ? Farthest(fromLandmark, nearest, updateNearest: true) : -1;
+            rented = System.Buffers.ArrayPool<int>.Shared.Rent(LandmarkFlood.IntsPerCell * cells);
+            ints = rented;
         }
-        landmarkCost = placed == LandmarkCount ? costs : costs[..placed];
+        try
+        {
+            // The first landmark's costs go in last, so its array may number the cells while the piece is laid out.
+            var flood = new LandmarkFlood(this, largest, cells, ints, System.Runtime.InteropServices.MemoryMarshal.Cast<float, int>(costs[0].AsSpan()));
+            int placed = 0;
+            var cost = flood.Cost;
+            var nearest = flood.Nearest;
+            // The first landmark is the cell farthest from an arbitrary one (the piece's first); each
+            // next is the cell farthest from all chosen so far.
+            flood.CostsFrom(0, cost);
+            int next = Farthest(cost, cost, updateNearest: false);
+            nearest.Fill(float.PositiveInfinity);
+            while (placed < LandmarkCount && next >= 0)
+            {
+                flood.CostsFrom(next, cost);
+                flood.Spread(cost, costs[placed++]);
+                next = placed < LandmarkCount ? Farthest(cost, nearest, updateNearest: true) : -1;
+            }
+            landmarkCost = placed == LandmarkCount ? costs : costs[..placed];
+        }
+        finally
+        {
+            if (rented is not null) System.Buffers.ArrayPool<int>.Shared.Return(rented);
+        }
     }
 
     /// <summary>
@@ -48,15 +66,49 @@ public sealed partial class NavSurface
     /// the lowest bucket already has its final cost, whatever order the bucket is taken in. Each cost
     /// is the least of its neighbours' costs plus the step, summed the same way as in the search, so
     /// the figures match it to the bit.
+    /// The piece's cells are numbered afresh in their own order, each with its height and its four
+    /// links beside it: a flood then walks a third of the memory of a three-storey surface, and finds
+    /// a neighbour without going through its column.
     /// </summary>
-    private sealed class LandmarkFlood
+    private ref struct LandmarkFlood
     {
+        public const int IntsPerCell = 7;   // four links, height, cost, nearest-landmark cost
+
         private readonly NavSurface surface;
+        private readonly int region;
+        private readonly Span<int> links;   // four per cell, in the piece's own numbering
+        private readonly Span<float> height;
         private readonly List<int>[] buckets;   // ring of buckets by whole cost
 
-        public LandmarkFlood(NavSurface surface)
+        public LandmarkFlood(NavSurface surface, int region, int cells, Span<int> memory, Span<int> numbering)
         {
             this.surface = surface;
+            this.region = region;
+            links = memory[..(4 * cells)];
+            height = System.Runtime.InteropServices.MemoryMarshal.Cast<int, float>(memory.Slice(4 * cells, cells));
+            Cost = System.Runtime.InteropServices.MemoryMarshal.Cast<int, float>(memory.Slice(5 * cells, cells));
+            Nearest = System.Runtime.InteropServices.MemoryMarshal.Cast<int, float>(memory.Slice(6 * cells, cells));
+            var spanRegion = surface.spanRegion;
+            var spanHeight = surface.spanHeight;
+            for (int s = 0, k = 0; s < spanHeight.Length; s++)
+            {
+                if (spanRegion[s] != region) continue;
+                numbering[s] = k;
+                height[k++] = spanHeight[s];
+            }
+            // Linked cells lie on the same piece, so every link has a number.
+            var spanLinks = surface.spanLinks;
+            for (int s = 0, k = 0; s < spanHeight.Length; s++)
+            {
+                if (spanRegion[s] != region) continue;
+                for (int d = 0; d < 4; d++)
+                {
+                    int n = spanLinks.Get(s, d);
+                    links[k * 4 + d] = n < 0 ? -1 : numbering[n];
+                }
+                k++;
+            }
+
             var settings = surface.Settings;
             // The steepest step: a diagonal across two links each rising as much as allowed.
             float rise = 2f * (settings.MaxStepHeight + 1e-4f) / settings.CellSize;
@@ -65,12 +117,45 @@ public sealed partial class NavSurface
             for (int i = 0; i < buckets.Length; i++) buckets[i] = new List<int>();
         }
 
-        public void CostsFrom(int source, float[] cost)
+        /// <summary>The costs of the latest flood, in the piece's numbering.</summary>
+        public Span<float> Cost { get; }
+
+        /// <summary>Each cell's cost to the nearest landmark placed so far, in the piece's numbering.</summary>
+        public Span<float> Nearest { get; }
+
+        /// <summary>Writes costs in the piece's numbering out to every cell of the surface (other pieces unreached).</summary>
+        public readonly void Spread(ReadOnlySpan<float> cost, float[] into)
         {
-            var height = surface.spanHeight;
+            var spanRegion = surface.spanRegion;
+            for (int s = 0, k = 0; s < into.Length; s++)
+                into[s] = spanRegion[s] == region ? cost[k++] : float.PositiveInfinity;
+        }
+
+        /// <summary>The same neighbours as the surface's own, in the piece's numbering.</summary>
+        private readonly void Neighbours(int cell, Span<int> into)
+        {
+            var links = this.links;
+            int at = cell * 4;
+            for (int d = 0; d < 4; d++) into[d] = links[at + d];
+            for (int q = 0; q < 4; q++)
+            {
+                int d1 = q, d2 = (q + 1) & 3;
+                int a = into[d1], b = into[d2], diagonal = -1;
+                if (a >= 0 && b >= 0)
+                {
+                    int viaA = links[a * 4 + d2];
+                    if (viaA >= 0 && viaA == links[b * 4 + d1]) diagonal = viaA;
+                }
+                into[4 + q] = diagonal;
+            }
+        }
+
+        public readonly void CostsFrom(int source, Span<float> cost)
+        {
+            var height = this.height;
             float cellSize = surface.CellSize;
             int ring = buckets.Length;
-            Array.Fill(cost, float.PositiveInfinity);
+            cost.Fill(float.PositiveInfinity);
 
             Span<int> around = stackalloc int[8];
             // The cost of a step with no rise, worked out as every step is.
@@ -87,7 +172,7 @@ public sealed partial class NavSurface
                     int current = bucket[i];
                     if ((int)cost[current] != whole) continue; // left behind by a cheaper way into an earlier bucket
                     float currentCost = cost[current];
-                    surface.Neighbours(current, around);
+                    Neighbours(current, around);
                     for (int d = 0; d < 8; d++)
                     {
                         int next = around[d];
@@ -121,7 +206,7 @@ public sealed partial class NavSurface
         return MathF.Sqrt(step * step + rise * rise);
     }
 
-    private static int Farthest(float[] costs, float[] nearest, bool updateNearest)
+    private static int Farthest(ReadOnlySpan<float> costs, Span<float> nearest, bool updateNearest)
     {
         int best = -1;
         float bestCost = 0f;
