@@ -11,7 +11,10 @@ public sealed partial class NavSurface
     private const float ObstacleFootClearance = 0.05f;
 
     /// <summary>Bakes the walkable surface of a level. Pure: may run off the main thread.</summary>
-    public static NavSurface Bake(NavGeometry geometry, NavBakeSettings? settings = null)
+    public static NavSurface Bake(NavGeometry geometry, NavBakeSettings? settings = null) => Bake(geometry, settings, acrossCores: true);
+
+    /// <summary>The bake, with a large surface laid out on every core or, to check that against, on one.</summary>
+    internal static NavSurface Bake(NavGeometry geometry, NavBakeSettings? settings, bool acrossCores)
     {
         ArgumentNullException.ThrowIfNull(geometry);
         settings ??= NavBakeSettings.Default;
@@ -47,7 +50,7 @@ public sealed partial class NavSurface
         // A large surface is laid out on every core. Each step below gives the same figures in any
         // order: each quad fills its own stretch of the array before the sort, a cell is only ever
         // marked left out, and each cell's links are its own.
-        bool wide = bound >= WideSurfaceSamples;
+        bool wide = acrossCores && bound >= WideSurfaceSamples;
         int sampleCount = 0;
         if (!wide || !RasterizeAcrossCores(walkables, quadStart, origin, cell, width, depth, minWalkableNormalY, samples, out sampleCount))
         {
@@ -298,7 +301,7 @@ public sealed partial class NavSurface
     }
 
     /// <summary>Samples from which a surface is laid out on every core; the shipped levels stay well below.</summary>
-    private const long WideSurfaceSamples = 200_000;
+    internal const long WideSurfaceSamples = 200_000;
 
     /// <summary>
     /// Each quad samples its cells into its own stretch of the array, sized by the cell centres under

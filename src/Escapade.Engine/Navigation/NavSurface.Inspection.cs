@@ -28,4 +28,13 @@ public sealed partial class NavSurface
         foreach (var costs in landmarkCost) Floats(costs);
         return Convert.ToHexString(hash.GetHashAndReset());
     }
+
+    /// <summary>Number of walkable cells.</summary>
+    internal int CellCount => spanHeight.Length;
+
+    /// <summary>The cell linked from a cell in direction <paramref name="d"/> (+X, +Z, -X, -Z), or -1.</summary>
+    internal int LinkedCell(int span, int d) => spanLinks.Get(span, d);
+
+    /// <summary>The piece of surface a cell lies on.</summary>
+    internal int PieceOf(int span) => spanRegion[span];
 }
