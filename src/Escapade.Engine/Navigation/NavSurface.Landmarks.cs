@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Escapade.Engine.Navigation;
@@ -135,19 +136,19 @@ public sealed partial class NavSurface
                 into[s] = spanRegion[s] == region ? cost[k++] : float.PositiveInfinity;
         }
 
+        // Indices into the piece's layout are read without bounds checks: every link was numbered from
+        // a cell of the piece, so each lies within it.
         public readonly void CostsFrom(int source, Span<float> cost)
         {
-            var height = this.height;
-            var links = this.links;
+            var memory = new Walk(ref MemoryMarshal.GetReference(links), ref MemoryMarshal.GetReference(cost), ref MemoryMarshal.GetReference(height));
             float cellSize = surface.CellSize;
             int ring = buckets.Length;
             cost.Fill(float.PositiveInfinity);
             // The cost of a step with no rise, worked out as every step is.
-            float straightFloor = FlatStep(1f), diagonalFloor = FlatStep(Diagonal);
+            float straight = FlatStep(1f), diagonal = FlatStep(Diagonal);
             cost[source] = 0f;
             Add(0, source);
             int pending = 1;
-            Span<int> around = stackalloc int[8];
             for (int whole = 0; pending > 0; whole++)
             {
                 int bucket = whole % ring;
@@ -157,56 +158,72 @@ public sealed partial class NavSurface
                 for (int i = 0; i < count; i++)
                 {
                     int current = waiting[i];
-                    float currentCost = cost[current];
+                    float currentCost = Unsafe.Add(ref memory.Cost, current);
                     if ((int)currentCost != whole) continue; // left behind by a cheaper way into an earlier bucket
-                    float currentHeight = height[current];
-                    // The same neighbours as the surface's own: a diagonal counts when both ways round reach the same cell.
-                    int at = current * 4;
-                    int plusX = links[at], plusZ = links[at + 1], minusX = links[at + 2], minusZ = links[at + 3];
-                    around[0] = plusX; around[1] = plusZ; around[2] = minusX; around[3] = minusZ;
-                    around[4] = DiagonalOf(links, plusX, 1, plusZ, 0);
-                    around[5] = DiagonalOf(links, plusZ, 2, minusX, 1);
-                    around[6] = DiagonalOf(links, minusX, 3, minusZ, 2);
-                    around[7] = DiagonalOf(links, minusZ, 0, plusX, 3);
-                    for (int d = 0; d < 8; d++)
-                    {
-                        int next = around[d];
-                        if (next < 0) continue;
-                        float previous = cost[next];
-                        // No step costs less than its flat length (the sum under the root only grows with
-                        // the rise, and the root and the addition never round the other way), so a cell
-                        // already as cheap as that is passed over without working the step out.
-                        float flat = d < 4 ? straightFloor : diagonalFloor;
-                        if (currentCost + flat >= previous) continue;
-                        float total;
-                        float nextHeight = height[next];
-                        if (nextHeight == currentHeight) total = currentCost + flat; // what the root gives with no rise
-                        else
-                        {
-                            float step = StepLength(d);
-                            float rise = (nextHeight - currentHeight) / cellSize;
-                            total = currentCost + MathF.Sqrt(step * step + rise * rise);
-                            // A cell already taken costs no more than this, so it is never reopened.
-                            if (total >= previous) continue;
-                        }
-                        cost[next] = total;
-                        // A cell waits in each bucket at most once, so none is taken twice.
-                        if (previous < float.PositiveInfinity && (int)previous == (int)total) continue;
-                        Add((int)total % ring, next);
-                        pending++;
-                    }
+                    float currentHeight = Unsafe.Add(ref memory.Height, current);
+                    ref int own = ref Unsafe.Add(ref memory.Links, current * 4);
+                    int plusX = own, plusZ = Unsafe.Add(ref own, 1), minusX = Unsafe.Add(ref own, 2), minusZ = Unsafe.Add(ref own, 3);
+                    // Straight neighbours first, then diagonals, as the surface gives them.
+                    if (plusX >= 0 && Reach(ref memory, plusX, currentCost, currentHeight, straight, 1f, cellSize, ring)) pending++;
+                    if (plusZ >= 0 && Reach(ref memory, plusZ, currentCost, currentHeight, straight, 1f, cellSize, ring)) pending++;
+                    if (minusX >= 0 && Reach(ref memory, minusX, currentCost, currentHeight, straight, 1f, cellSize, ring)) pending++;
+                    if (minusZ >= 0 && Reach(ref memory, minusZ, currentCost, currentHeight, straight, 1f, cellSize, ring)) pending++;
+                    int corner = Corner(ref memory, plusX, 1, plusZ, 0);
+                    if (corner >= 0 && Reach(ref memory, corner, currentCost, currentHeight, diagonal, Diagonal, cellSize, ring)) pending++;
+                    corner = Corner(ref memory, plusZ, 2, minusX, 1);
+                    if (corner >= 0 && Reach(ref memory, corner, currentCost, currentHeight, diagonal, Diagonal, cellSize, ring)) pending++;
+                    corner = Corner(ref memory, minusX, 3, minusZ, 2);
+                    if (corner >= 0 && Reach(ref memory, corner, currentCost, currentHeight, diagonal, Diagonal, cellSize, ring)) pending++;
+                    corner = Corner(ref memory, minusZ, 0, plusX, 3);
+                    if (corner >= 0 && Reach(ref memory, corner, currentCost, currentHeight, diagonal, Diagonal, cellSize, ring)) pending++;
                 }
                 pending -= count;
                 bucketCount[bucket] = 0;
             }
         }
 
-        /// <summary>The cell reached going way <paramref name="d1"/> from <paramref name="b"/> and way <paramref name="d2"/> from <paramref name="a"/>, if both lead to the same one; else -1.</summary>
-        private static int DiagonalOf(Span<int> links, int a, int d2, int b, int d1)
+        /// <summary>Where a flood reads and writes: the starts of the links, the costs and the heights.</summary>
+        private ref struct Walk(ref int links, ref float cost, ref float height)
+        {
+            public ref int Links = ref links;
+            public ref float Cost = ref cost;
+            public ref float Height = ref height;
+        }
+
+        /// <summary>The cell reached going way <paramref name="d2"/> from <paramref name="a"/> and way <paramref name="d1"/> from <paramref name="b"/>, when both lead to the same one (a diagonal step); else -1.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static int Corner(ref Walk memory, int a, int d2, int b, int d1)
         {
             if (a < 0 || b < 0) return -1;
-            int viaA = links[a * 4 + d2];
-            return viaA >= 0 && viaA == links[b * 4 + d1] ? viaA : -1;
+            int viaA = Unsafe.Add(ref memory.Links, a * 4 + d2);
+            return viaA >= 0 && viaA == Unsafe.Add(ref memory.Links, b * 4 + d1) ? viaA : -1;
+        }
+
+        /// <summary>Lowers a neighbour's cost by way of the current cell if that is cheaper; true when it was put in a bucket.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private readonly bool Reach(ref Walk memory, int next, float currentCost, float currentHeight, float flat, float step, float cellSize, int ring)
+        {
+            ref float slot = ref Unsafe.Add(ref memory.Cost, next);
+            float previous = slot;
+            // No step costs less than its flat length (the sum under the root only grows with the rise,
+            // and the root and the addition never round the other way), so a cell already as cheap as
+            // that is passed over without working the step out.
+            if (currentCost + flat >= previous) return false;
+            float total;
+            float nextHeight = Unsafe.Add(ref memory.Height, next);
+            if (nextHeight == currentHeight) total = currentCost + flat; // what the root gives with no rise
+            else
+            {
+                float rise = (nextHeight - currentHeight) / cellSize;
+                total = currentCost + MathF.Sqrt(step * step + rise * rise);
+                // A cell already taken costs no more than this, so it is never reopened.
+                if (total >= previous) return false;
+            }
+            slot = total;
+            // A cell waits in each bucket at most once, so none is taken twice.
+            if (previous < float.PositiveInfinity && (int)previous == (int)total) return false;
+            Add((int)total % ring, next);
+            return true;
         }
 
         private readonly void Add(int bucket, int cell)
