@@ -16,9 +16,10 @@ public sealed partial class NavSurface
 
     /// <summary>
     /// Places the landmarks and floods their costs. <paramref name="spare"/> is memory the bake is done
-    /// with; the floods lay out the piece they walk in it when it is large enough.
+    /// with; the floods lay out the piece they walk in it when it is large enough. The layout of a
+    /// large surface is made on every core.
     /// </summary>
-    private void PlaceLandmarks(Span<long> spare)
+    private void PlaceLandmarks(long[] spare, bool acrossCores)
     {
         if (spanHeight.Length < 2048) return; // small surfaces search fast enough without
         var regionSize = new int[RegionCount];
@@ -29,36 +30,30 @@ public sealed partial class NavSurface
 
         var costs = new float[LandmarkCount][];
         for (int k = 0; k < costs.Length; k++) costs[k] = new float[spanHeight.Length];
-        int[]? rented = null;
-        var ints = MemoryMarshal.Cast<long, int>(spare);
-        if (ints.Length < LandmarkFlood.IntsPerCell * cells)
-        {
-            rented = System.Buffers.ArrayPool<int>.Shared.Rent(LandmarkFlood.IntsPerCell * cells);
-            ints = rented;
-        }
+        long[]? rented = null;
+        long needed = ((long)LandmarkFlood.IntsPerCell * cells + 1) / 2;
+        if (spare.Length < needed) spare = rented = System.Buffers.ArrayPool<long>.Shared.Rent((int)needed);
         try
         {
             // The first landmark's costs go in last, so its array may number the cells while the piece is laid out.
-            var flood = new LandmarkFlood(this, largest, cells, ints, MemoryMarshal.Cast<float, int>(costs[0].AsSpan()));
+            var flood = new LandmarkFlood(this, largest, cells, spare, costs[0], acrossCores);
             int placed = 0;
-            var cost = flood.Cost;
-            var nearest = flood.Nearest;
             // The first landmark is the cell farthest from an arbitrary one (the piece's first); each
             // next is the cell farthest from all chosen so far.
-            flood.CostsFrom(0, cost);
-            int next = Farthest(cost, cost, updateNearest: false);
-            nearest.Fill(float.PositiveInfinity);
+            flood.CostsFrom(0);
+            int next = Farthest(flood.Cost, flood.Cost, updateNearest: false);
+            flood.Nearest.Fill(float.PositiveInfinity);
             while (placed < LandmarkCount && next >= 0)
             {
-                flood.CostsFrom(next, cost);
-                flood.Spread(cost, costs[placed++]);
-                next = placed < LandmarkCount ? Farthest(cost, nearest, updateNearest: true) : -1;
+                flood.CostsFrom(next);
+                flood.Spread(costs[placed++]);
+                next = placed < LandmarkCount ? Farthest(flood.Cost, flood.Nearest, updateNearest: true) : -1;
             }
             landmarkCost = placed == LandmarkCount ? costs : costs[..placed];
         }
         finally
         {
-            if (rented is not null) System.Buffers.ArrayPool<int>.Shared.Return(rented);
+            if (rented is not null) System.Buffers.ArrayPool<long>.Shared.Return(rented);
         }
     }
 
@@ -73,45 +68,64 @@ public sealed partial class NavSurface
     /// a flood then walks a third of the memory of a three-storey surface, and finds a neighbour
     /// without going through its column.
     /// </summary>
-    private ref struct LandmarkFlood
+    private sealed class LandmarkFlood
     {
-        public const int IntsPerCell = 7;   // four links, height, cost, nearest-landmark cost
+        public const int IntsPerCell = 7;   // four links (+X, +Z, -X, -Z), height, cost, nearest-landmark cost
+        private const int Block = 16384;    // surface cells laid out or spread by one core at a time
 
         private readonly NavSurface surface;
-        private readonly int region;
-        private readonly Span<int> links;   // four per cell (+X, +Z, -X, -Z), in the piece's own numbering
-        private readonly Span<float> height;
+        private readonly int region, cells;
+        private readonly long[] memory;
+        private readonly int[] blockStart;  // cells of the piece before each block of the surface's cells
+        private readonly bool acrossCores;
         private readonly int[][] buckets;   // ring of buckets by whole cost
         private readonly int[] bucketCount;
 
-        public LandmarkFlood(NavSurface surface, int region, int cells, Span<int> memory, Span<int> numbering)
+        public LandmarkFlood(NavSurface surface, int region, int cells, long[] memory, float[] numbering, bool acrossCores)
         {
             this.surface = surface;
             this.region = region;
-            links = memory[..(4 * cells)];
-            height = MemoryMarshal.Cast<int, float>(memory.Slice(4 * cells, cells));
-            Cost = MemoryMarshal.Cast<int, float>(memory.Slice(5 * cells, cells));
-            Nearest = MemoryMarshal.Cast<int, float>(memory.Slice(6 * cells, cells));
+            this.cells = cells;
+            this.memory = memory;
+            this.acrossCores = acrossCores;
             var spanRegion = surface.spanRegion;
             var spanHeight = surface.spanHeight;
-            for (int s = 0, k = 0; s < spanHeight.Length; s++)
+            blockStart = new int[(spanHeight.Length + Block - 1) / Block + 1];
+            ForEachBlock((from, to, b) =>
             {
-                if (spanRegion[s] != region) continue;
-                numbering[s] = k;
-                height[k++] = spanHeight[s];
-            }
+                int inPiece = 0;
+                for (int s = from; s < to; s++) if (spanRegion[s] == region) inPiece++;
+                blockStart[b + 1] = inPiece;
+            });
+            AccumulateStarts(blockStart);
+            ForEachBlock((from, to, b) =>
+            {
+                var number = MemoryMarshal.Cast<float, int>(numbering.AsSpan());
+                var height = Height;
+                for (int s = from, k = blockStart[b]; s < to; s++)
+                {
+                    if (spanRegion[s] != region) continue;
+                    number[s] = k;
+                    height[k++] = spanHeight[s];
+                }
+            });
             // Linked cells lie on the same piece, so every link has a number.
             var spanLinks = surface.spanLinks;
-            for (int s = 0, k = 0; s < spanHeight.Length; s++)
+            ForEachBlock((from, to, b) =>
             {
-                if (spanRegion[s] != region) continue;
-                for (int d = 0; d < 4; d++)
+                var number = MemoryMarshal.Cast<float, int>(numbering.AsSpan());
+                var links = Links;
+                for (int s = from, k = blockStart[b]; s < to; s++)
                 {
-                    int n = spanLinks.Get(s, d);
-                    links[k * 4 + d] = n < 0 ? -1 : numbering[n];
+                    if (spanRegion[s] != region) continue;
+                    for (int d = 0; d < 4; d++)
+                    {
+                        int n = spanLinks.Get(s, d);
+                        links[k * 4 + d] = n < 0 ? -1 : number[n];
+                    }
+                    k++;
                 }
-                k++;
-            }
+            });
 
             var settings = surface.Settings;
             // The steepest step: a diagonal across two links each rising as much as allowed.
@@ -122,25 +136,42 @@ public sealed partial class NavSurface
             bucketCount = new int[buckets.Length];
         }
 
+        private Span<int> Ints => MemoryMarshal.Cast<long, int>(memory.AsSpan());
+        private Span<int> Links => Ints[..(4 * cells)];
+        private Span<float> Height => MemoryMarshal.Cast<int, float>(Ints.Slice(4 * cells, cells));
+
         /// <summary>The costs of the latest flood, in the piece's numbering.</summary>
-        public Span<float> Cost { get; }
+        public Span<float> Cost => MemoryMarshal.Cast<int, float>(Ints.Slice(5 * cells, cells));
 
         /// <summary>Each cell's cost to the nearest landmark placed so far, in the piece's numbering.</summary>
-        public Span<float> Nearest { get; }
+        public Span<float> Nearest => MemoryMarshal.Cast<int, float>(Ints.Slice(6 * cells, cells));
 
-        /// <summary>Writes costs in the piece's numbering out to every cell of the surface (other pieces unreached).</summary>
-        public readonly void Spread(ReadOnlySpan<float> cost, float[] into)
+        /// <summary>Writes the latest flood's costs out to every cell of the surface (other pieces unreached).</summary>
+        public void Spread(float[] into)
         {
             var spanRegion = surface.spanRegion;
-            for (int s = 0, k = 0; s < into.Length; s++)
-                into[s] = spanRegion[s] == region ? cost[k++] : float.PositiveInfinity;
+            ForEachBlock((from, to, b) =>
+            {
+                var cost = Cost;
+                for (int s = from, k = blockStart[b]; s < to; s++)
+                    into[s] = spanRegion[s] == region ? cost[k++] : float.PositiveInfinity;
+            });
+        }
+
+        /// <summary>Runs the work for each block of the surface's cells (from, to, block), on every core for a large surface.</summary>
+        private void ForEachBlock(Action<int, int, int> work)
+        {
+            int total = surface.spanHeight.Length, blocks = blockStart.Length - 1;
+            if (acrossCores) Parallel.For(0, blocks, b => work(b * Block, Math.Min(total, b * Block + Block), b));
+            else for (int b = 0; b < blocks; b++) work(b * Block, Math.Min(total, b * Block + Block), b);
         }
 
         // Indices into the piece's layout are read without bounds checks: every link was numbered from
         // a cell of the piece, so each lies within it.
-        public readonly void CostsFrom(int source, Span<float> cost)
+        public void CostsFrom(int source)
         {
-            var memory = new Walk(ref MemoryMarshal.GetReference(links), ref MemoryMarshal.GetReference(cost), ref MemoryMarshal.GetReference(height));
+            var cost = Cost;
+            var memory = new Walk(ref MemoryMarshal.GetReference(Links), ref MemoryMarshal.GetReference(cost), ref MemoryMarshal.GetReference(Height));
             float cellSize = surface.CellSize;
             int ring = buckets.Length;
             cost.Fill(float.PositiveInfinity);
@@ -201,7 +232,7 @@ public sealed partial class NavSurface
 
         /// <summary>Lowers a neighbour's cost by way of the current cell if that is cheaper; true when it was put in a bucket.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private readonly bool Reach(ref Walk memory, int next, float currentCost, float currentHeight, float flat, float step, float cellSize, int ring)
+        private bool Reach(ref Walk memory, int next, float currentCost, float currentHeight, float flat, float step, float cellSize, int ring)
         {
             ref float slot = ref Unsafe.Add(ref memory.Cost, next);
             float previous = slot;
@@ -226,7 +257,7 @@ public sealed partial class NavSurface
             return true;
         }
 
-        private readonly void Add(int bucket, int cell)
+        private void Add(int bucket, int cell)
         {
             int count = bucketCount[bucket];
             var waiting = buckets[bucket];
