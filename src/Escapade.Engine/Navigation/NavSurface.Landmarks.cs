@@ -9,8 +9,10 @@ public sealed partial class NavSurface
     // cell. The difference of two such costs never exceeds the cost between the cells themselves, which
     // gives the search a far better estimate than straight-line distance where the way leads round by
     // stairs: a goal right above the start on another floor otherwise floods the whole floor first.
+    // The costs are kept for the cells of that piece only, numbered in their own order.
     private const int LandmarkCount = 4;
     private float[][] landmarkCost = Array.Empty<float[]>();
+    private int[]? landmarkCell;   // each cell's number on the landmarks' piece, -1 off it; none when the piece is the whole surface
     private readonly float[] goalLandmarkCost = new float[LandmarkCount];
     private int activeLandmarks;
 
@@ -29,33 +31,39 @@ public sealed partial class NavSurface
         int cells = regionSize[largest];
 
         var costs = new float[LandmarkCount][];
-        for (int k = 0; k < costs.Length; k++) costs[k] = new float[spanHeight.Length];
+        for (int k = 0; k < costs.Length; k++) costs[k] = new float[cells];
+        var numbering = cells == spanHeight.Length ? null : new int[spanHeight.Length];
         long[]? rented = null;
         long needed = ((long)LandmarkFlood.IntsPerCell * cells + 1) / 2;
         if (spare.Length < needed) spare = rented = System.Buffers.ArrayPool<long>.Shared.Rent((int)needed);
         try
         {
-            // The first landmark's costs go in last, so its array may number the cells while the piece is laid out.
-            var flood = new LandmarkFlood(this, largest, cells, spare, costs[0], acrossCores);
-            int placed = 0;
+            var flood = new LandmarkFlood(this, largest, cells, spare, numbering, acrossCores);
             // The first landmark is the cell farthest from an arbitrary one (the piece's first); each
-            // next is the cell farthest from all chosen so far.
-            flood.CostsFrom(0);
-            int next = Farthest(flood.Cost, flood.Cost, updateNearest: false);
-            flood.Nearest.Fill(float.PositiveInfinity);
+            // next is the cell farthest from all chosen so far. The last landmark's array holds the
+            // costs from the arbitrary cell until its own go in.
+            var nearest = flood.Nearest;
+            flood.CostsFrom(0, costs[^1]);
+            int next = Farthest(costs[^1], nearest, updateNearest: false);
+            nearest.Fill(float.PositiveInfinity);
+            int placed = 0;
             while (placed < LandmarkCount && next >= 0)
             {
-                flood.CostsFrom(next);
-                flood.Spread(costs[placed++]);
-                next = placed < LandmarkCount ? Farthest(flood.Cost, flood.Nearest, updateNearest: true) : -1;
+                var fromLandmark = costs[placed++];
+                flood.CostsFrom(next, fromLandmark);
+                next = placed < LandmarkCount ? Farthest(fromLandmark, nearest, updateNearest: true) : -1;
             }
             landmarkCost = placed == LandmarkCount ? costs : costs[..placed];
+            landmarkCell = numbering;
         }
         finally
         {
             if (rented is not null) System.Buffers.ArrayPool<long>.Shared.Return(rented);
         }
     }
+
+    /// <summary>A cell's number on the landmarks' piece, or -1 when it lies on another.</summary>
+    private int LandmarkCellOf(int span) => landmarkCell is null ? span : landmarkCell[span];
 
     /// <summary>
     /// Walking cost from one cell to every cell of its piece, the same figures a goal-less
@@ -70,7 +78,7 @@ public sealed partial class NavSurface
     /// </summary>
     private sealed class LandmarkFlood
     {
-        public const int IntsPerCell = 7;   // four links (+X, +Z, -X, -Z), height, cost, nearest-landmark cost
+        public const int IntsPerCell = 6;   // four links (+X, +Z, -X, -Z), height, nearest-landmark cost
         private const int Block = 16384;    // surface cells laid out or spread by one core at a time
 
         private readonly NavSurface surface;
@@ -81,7 +89,8 @@ public sealed partial class NavSurface
         private readonly int[][] buckets;   // ring of buckets by whole cost
         private readonly int[] bucketCount;
 
-        public LandmarkFlood(NavSurface surface, int region, int cells, long[] memory, float[] numbering, bool acrossCores)
+        /// <param name="numbering">Takes each cell's number on the piece (-1 off it); none when the piece is the whole surface.</param>
+        public LandmarkFlood(NavSurface surface, int region, int cells, long[] memory, int[]? numbering, bool acrossCores)
         {
             this.surface = surface;
             this.region = region;
@@ -100,20 +109,18 @@ public sealed partial class NavSurface
             AccumulateStarts(blockStart);
             ForEachBlock((from, to, b) =>
             {
-                var number = MemoryMarshal.Cast<float, int>(numbering.AsSpan());
                 var height = Height;
                 for (int s = from, k = blockStart[b]; s < to; s++)
                 {
-                    if (spanRegion[s] != region) continue;
-                    number[s] = k;
-                    height[k++] = spanHeight[s];
+                    bool onPiece = spanRegion[s] == region;
+                    if (numbering is not null) numbering[s] = onPiece ? k : -1;
+                    if (onPiece) height[k++] = spanHeight[s];
                 }
             });
             // Linked cells lie on the same piece, so every link has a number.
             var spanLinks = surface.spanLinks;
             ForEachBlock((from, to, b) =>
             {
-                var number = MemoryMarshal.Cast<float, int>(numbering.AsSpan());
                 var links = Links;
                 for (int s = from, k = blockStart[b]; s < to; s++)
                 {
@@ -121,7 +128,7 @@ public sealed partial class NavSurface
                     for (int d = 0; d < 4; d++)
                     {
                         int n = spanLinks.Get(s, d);
-                        links[k * 4 + d] = n < 0 ? -1 : number[n];
+                        links[k * 4 + d] = n < 0 ? -1 : numbering is null ? n : numbering[n];
                     }
                     k++;
                 }
@@ -140,23 +147,8 @@ public sealed partial class NavSurface
         private Span<int> Links => Ints[..(4 * cells)];
         private Span<float> Height => MemoryMarshal.Cast<int, float>(Ints.Slice(4 * cells, cells));
 
-        /// <summary>The costs of the latest flood, in the piece's numbering.</summary>
-        public Span<float> Cost => MemoryMarshal.Cast<int, float>(Ints.Slice(5 * cells, cells));
-
         /// <summary>Each cell's cost to the nearest landmark placed so far, in the piece's numbering.</summary>
-        public Span<float> Nearest => MemoryMarshal.Cast<int, float>(Ints.Slice(6 * cells, cells));
-
-        /// <summary>Writes the latest flood's costs out to every cell of the surface (other pieces unreached).</summary>
-        public void Spread(float[] into)
-        {
-            var spanRegion = surface.spanRegion;
-            ForEachBlock((from, to, b) =>
-            {
-                var cost = Cost;
-                for (int s = from, k = blockStart[b]; s < to; s++)
-                    into[s] = spanRegion[s] == region ? cost[k++] : float.PositiveInfinity;
-            });
-        }
+        public Span<float> Nearest => MemoryMarshal.Cast<int, float>(Ints.Slice(5 * cells, cells));
 
         /// <summary>Runs the work for each block of the surface's cells (from, to, block), on every core for a large surface.</summary>
         private void ForEachBlock(Action<int, int, int> work)
@@ -168,9 +160,8 @@ public sealed partial class NavSurface
 
         // Indices into the piece's layout are read without bounds checks: every link was numbered from
         // a cell of the piece, so each lies within it.
-        public void CostsFrom(int source)
+        public void CostsFrom(int source, Span<float> cost)
         {
-            var cost = Cost;
             var memory = new Walk(ref MemoryMarshal.GetReference(Links), ref MemoryMarshal.GetReference(cost), ref MemoryMarshal.GetReference(Height));
             float cellSize = surface.CellSize;
             int ring = buckets.Length;
@@ -297,12 +288,12 @@ public sealed partial class NavSurface
     {
         activeLandmarks = 0;
         if (goal < 0) return;
+        int at = LandmarkCellOf(goal);
+        if (at < 0) return; // the goal lies on another piece of surface
         for (int k = 0; k < landmarkCost.Length; k++)
         {
-            float toGoal = landmarkCost[k][goal];
-            if (float.IsPositiveInfinity(toGoal)) continue; // the goal lies on another piece of surface
             activeLandmarkIndex[activeLandmarks] = k;
-            goalLandmarkCost[activeLandmarks++] = toGoal;
+            goalLandmarkCost[activeLandmarks++] = landmarkCost[k][at];
         }
     }
 
@@ -311,9 +302,12 @@ public sealed partial class NavSurface
     private float LandmarkBound(int span)
     {
         float bound = 0f;
+        if (activeLandmarks == 0) return bound;
+        int at = LandmarkCellOf(span);
+        if (at < 0) return float.PositiveInfinity; // no way from another piece to the goal
         for (int i = 0; i < activeLandmarks; i++)
         {
-            float difference = MathF.Abs(landmarkCost[activeLandmarkIndex[i]][span] - goalLandmarkCost[i]);
+            float difference = MathF.Abs(landmarkCost[activeLandmarkIndex[i]][at] - goalLandmarkCost[i]);
             if (difference > bound) bound = difference;
         }
         return bound;
@@ -322,7 +316,13 @@ public sealed partial class NavSurface
 
 public sealed partial class NavSurface
 {
-    internal IReadOnlyList<float[]> LandmarkCosts => landmarkCost;
+    /// <summary>Each landmark's cost to every cell of the surface (cells of other pieces unreached).</summary>
+    internal IReadOnlyList<float[]> LandmarkCosts => landmarkCost.Select(costs =>
+    {
+        var all = new float[spanHeight.Length];
+        for (int s = 0; s < all.Length; s++) all[s] = LandmarkCellOf(s) is >= 0 and var at ? costs[at] : float.PositiveInfinity;
+        return all;
+    }).ToArray();
 
     /// <summary>Every cell's cost from a source as the path search finds it (unreached cells infinite); to check the landmark flood against.</summary>
     internal float[] SearchCostsFrom(int source)
