@@ -37,6 +37,8 @@ public sealed record CommandLine
     public bool BareWindow { get; init; }
     /// <summary>Print a line as the first scene is ready and as each frame is shown, for --bench-startup.</summary>
     public bool FrameReport { get; init; }
+    /// <summary>Draw the 3D view afresh every frame, also while it stays the same (to compare with the kept picture).</summary>
+    public bool NoStillFrames { get; init; }
     public string? Error { get; init; }
 
     public const string Usage = """
@@ -67,6 +69,7 @@ public sealed record CommandLine
                                first frame, the ratios, and the longest frame after the load
           --bare-window        (used by --bench-startup) a bare window instead of the game
           --frame-report       (used by --bench-startup) print a line as each frame is shown
+          --no-still-frames    draw the 3D view afresh every frame, also while it stays the same
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
@@ -108,6 +111,7 @@ public sealed record CommandLine
                 case "--play": result = result with { PlayLevels = true }; break;
                 case "--bare-window": result = result with { BareWindow = true }; break;
                 case "--frame-report": result = result with { FrameReport = true }; break;
+                case "--no-still-frames": result = result with { NoStillFrames = true }; break;
                 case "--bench-startup":
                     if (!OptionalCount(StartupBenchmark.DefaultRounds, out int startupRounds))
                         return Missing("a positive whole number of rounds, if anything");

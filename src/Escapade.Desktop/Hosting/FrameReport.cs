@@ -7,7 +7,8 @@ namespace Escapade.Desktop.Hosting;
 /// One line on a writer as each frame is shown ("frame N MS") and once the first scene is ready
 /// ("loaded MS"), in milliseconds of one clock, flushed at once: another process (the start-up
 /// benchmark) reads them as they come to see when the first picture was up and how long each
-/// frame took.
+/// frame took. As the window closes, "still N MS" tells how many frames showed the kept picture
+/// of a 3D view that had not changed.
 /// </summary>
 public sealed class FrameReport(TextWriter output)
 {
@@ -16,6 +17,8 @@ public sealed class FrameReport(TextWriter output)
     public void Loaded() => Write("loaded");
 
     public void Shown(long frame) => Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame}"));
+
+    public void StillFrames(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"still {count}"));
 
     private void Write(string what)
     {
