@@ -63,7 +63,8 @@ public sealed record CommandLine
                                the interface's own drawing calls. host / bare + interface is what the
                                engine and interface code add over the raw calls; host / bare is the
                                whole cost over the 3D picture. "SCENE:touch" draws the touch layout,
-                               "LEVEL:paused" opens the level's options window first
+                               "LEVEL:paused" opens the level's options window first, "LEVEL:turning"
+                               turns the player a little every frame
           --bench-startup [N]  start the game N times (default 10) on its first scene and on level 2,
                                each in turn with a bare window, and print how long each took to its
                                first frame, the ratios, and the longest frame after the load
