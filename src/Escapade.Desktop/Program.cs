@@ -38,6 +38,7 @@ public static class Program
 
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         if (options.BenchStartupRounds is int startRounds) return StartupBenchmark.Run(startRounds, Console.Out);
+        if (options.BenchLoadsRounds is int loadRounds) return LoadBenchmark.Run(loadRounds, Console.Out);
         var frameReport = options.FrameReport ? new FrameReport(Console.Out) : null;
         if (options.BareWindow) return BareWindow.Run(options.Frames ?? 1, frameReport);
 
@@ -76,6 +77,7 @@ public static class Program
 
         if (options.BenchScene is { } benchScene) return SceneBenchmark.Run(benchScene, options.BenchFrames ?? 600, registry, log);
         if (options.AutoplayLevel is not null) return AutoplayCommand.Run(options, registry, log, Console.Out);
+        if (options.LoadRound) return LoadBenchmark.RunRound(registry, log, frameReport ?? new FrameReport(Console.Out));
 
         // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.
         IPreferenceStore prefs = options.ScenarioPath is not null && options.DataDir is null

@@ -62,6 +62,7 @@ public sealed class WindowHost : IDisposable
         display = new DisplaySettings(runtime.Prefs, options.VSync);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
+        if (options.FrameReport is { } report) runtime.Scenes.SceneLoaded += scene => report.SceneSwapped(scene.Name);
         pacer = new LoadFramePacer(runtime.Scenes);
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);
@@ -100,11 +101,16 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             bool last = options.MaxFrames is long max && FramesRun + 1 >= max;
-            RunFrame(pacer.FrameTime(Raylib.GetFrameTime()), last ? options.ScreenshotPath : null);
+            RunPacedFrame(last ? options.ScreenshotPath : null);
             if (last) break;
         }
         Shutdown();
     }
+
+    /// <summary>One frame as a player gets it: the wall clock's frame time, paced after a load.</summary>
+    public void RunPacedFrame() => RunPacedFrame(null);
+
+    private void RunPacedFrame(string? screenshotPath) => RunFrame(pacer.FrameTime(Raylib.GetFrameTime()), screenshotPath);
 
     public void RunFrame(float frameTime, string? screenshotPath = null)
     {
