@@ -64,6 +64,8 @@ public sealed class WindowHost : IDisposable
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
         if (options.FrameReport is { } report) runtime.Scenes.SceneLoaded += scene => report.SceneSwapped(scene.Name);
         pacer = new LoadFramePacer(runtime.Scenes);
+        // A restart or the way back to the menu reads its level on a worker while the last picture stays up.
+        runtime.Scenes.PrepareRequestedLoadsInBackground = true;
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);
     }
