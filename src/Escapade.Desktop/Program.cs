@@ -250,6 +250,8 @@ public static class Program
             idle.Runtime?.Shutdown();
             return ExitNoWindow;
         }
+        graphics.WarmUp();
+        timings?.Mark("warm-up frame");
         var game = worker.GetAwaiter().GetResult();
         timings?.Mark("scene list, game services, sound device, first scene (on a worker), what was left of them");
         if (game.Unknown is { } unknown)

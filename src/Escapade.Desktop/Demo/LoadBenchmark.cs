@@ -113,7 +113,10 @@ public static class LoadBenchmark
         var window = new WindowOptions { FrameReport = report, CaptureMouse = false, PauseOnFocusLoss = false, RememberPlacement = false };
         try
         {
-            using var host = new WindowHost(runtime, window);
+            var graphics = WindowGraphics.Open(runtime.Prefs, log, window);
+            // As a player's start draws it.
+            graphics.WarmUp();
+            using var host = new WindowHost(runtime, window, graphics);
             host.Input = new Input.IgnoredInput();
             var runner = new ScenarioRunner(runtime, host.RunPacedFrame, Console.Out);
             // A player's loads: prepared while frames go on, not waited for as a replay must.

@@ -1,7 +1,11 @@
+using System.Numerics;
 using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
 using Escapade.Engine.Diagnostics;
+using Escapade.Engine.Mathematics;
 using Escapade.Engine.Prefs;
+using Escapade.Engine.UI;
+using Escapade.Game.Scenes;
 using Escapade.Game.Frontend.Settings;
 using Raylib_cs;
 
@@ -42,8 +46,38 @@ public sealed class WindowGraphics
         options.Timings?.Mark("renderer (shader, meshes, textures)");
         var painter = new RaylibUIPainter(FontLibrary.GameFontPath, renderer);
         if (!painter.HasFont) log.Write("Interface font not found under content/fonts; using the built-in font.");
+        painter.UploadPreparedFonts();
         options.Timings?.Mark("interface font");
         return new WindowGraphics(renderer, painter);
+    }
+
+    /// <summary>
+    /// Draws one throwaway frame before the first scene, while a worker still builds it: every way
+    /// the frames draw surfaces, into the camera textures a level renders (made now) and onto the
+    /// screen, and every kind of interface call (flat and rounded panels, outlines, rings, a gradient,
+    /// text, a camera picture), then clears it and shows the cleared screen. The software driver
+    /// compiles its code for each state, and makes the window's buffers, in this frame instead of in
+    /// the first frames of the title screen, the menu and the first level (together 60-110 ms).
+    /// </summary>
+    public void WarmUp()
+    {
+        Renderer.WarmUpTargets([(LevelInterfaceBuilder.MinimapTexture, MinimapLevelComponents.TextureSize)]);
+        Raylib.BeginDrawing();
+        float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Renderer.DrawWarmUpView(height > 0 ? width / height : 1f);
+        var white = new Rgba(1f, 1f, 1f, 0.5f);
+        Painter.FillRect(new ScreenRect(10, 10, 200, 60), white);
+        Painter.FillRect(new ScreenRect(10, 80, 200, 60), white, cornerRadius: 12f);
+        Painter.StrokeRect(new ScreenRect(10, 150, 200, 60), white, 2f, cornerRadius: 12f);
+        Painter.StrokeCircle(new Vector2(300, 60), 40f, white, 4f);
+        Painter.FillCircle(new Vector2(300, 160), 30f, white);
+        Painter.FillGradient(new ScreenRect(400, 10, 200, 200), white, new Rgba(0f, 0f, 0f, 0.5f), vertical: true, bands: 8);
+        Painter.DrawText("Escapade 0123", new ScreenRect(10, 220, 400, 40), 24f, white, TextAlign.Left);
+        Painter.DrawTexture(LevelInterfaceBuilder.MinimapTexture, new ScreenRect(620, 10, 168, 168), new Rgba(1f, 1f, 1f, 1f));
+        Painter.Flush();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(new Color(10, 10, 14, 255));
+        Raylib.EndDrawing();
     }
 
     /// <summary>

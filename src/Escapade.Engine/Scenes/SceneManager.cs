@@ -147,6 +147,8 @@ public sealed class SceneManager
 
     private void Request(SceneDefinition definition, int index, bool inBackground)
     {
+        // Asked again while it is still being prepared (a second way out of a splash, a double click): the same load.
+        if (inBackground && pendingAsync is { Requested: true } same && ReferenceEquals(same.Definition, definition)) return;
         pendingAsync = null;
         if (inBackground && definition.Prepare is { } prepare)
         {

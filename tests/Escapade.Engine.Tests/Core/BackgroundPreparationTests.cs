@@ -102,6 +102,23 @@ public class BackgroundPreparationTests
     }
 
     [Fact]
+    public void Asking_again_for_the_scene_being_prepared_joins_that_load()
+    {
+        var (host, release, preparations, _) = Scenes();
+        var scenes = host.Runtime.Scenes;
+        int loads = 0;
+        scenes.SceneLoaded += _ => loads++;
+        scenes.Load("second");
+        host.Step();
+        scenes.Load("second");
+        scenes.Load(1);
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return !scenes.HoldsForPreparation; }, TimeSpan.FromSeconds(30)));
+        host.Run(3);
+        Assert.Equal((1, 1, "second"), (preparations(), loads, scenes.ActiveName));
+    }
+
+    [Fact]
     public void A_later_load_replaces_one_still_being_prepared()
     {
         var (host, release, _, _) = Scenes();
