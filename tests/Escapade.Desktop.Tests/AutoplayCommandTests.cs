@@ -66,8 +66,7 @@ public sealed class AutoplayCommandTests
     /// what differs between processes. Seed 8 of level 2 throws a carried crate at the enemy, which
     /// stunned it in some processes and missed in others.
     /// </summary>
-    [Fact(Skip = "Runs still part between processes (two variants, about half each): the physics solver's contact order differs from process to process. "
-        + "Jitter's deterministic solve mode mends it but changes how the enemy pushes loose objects (LevelTwoPlayTests) and which seeds win levels 3 and 5.")]
+    [Fact]
     public async Task The_same_level_and_seed_give_the_same_run_in_separate_processes()
     {
         const int Processes = 6;

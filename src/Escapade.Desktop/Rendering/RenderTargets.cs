@@ -53,6 +53,16 @@ internal sealed class RenderTargets : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// Both textures of the named camera's pair, made now (at that size) for a scene still to come;
+    /// which one it renders into first and which one is shown stays as if nothing had been drawn.
+    /// </summary>
+    public RenderTexture2D[] Prepare(string name, int size = DefaultSize)
+    {
+        var target = Get(name, size);
+        return [Texture(target, 0), Texture(target, 1)];
+    }
+
     /// <summary>Whether the view just built makes the picture the target already holds.</summary>
     public static bool AlreadyPictured(Target target) => target.HasPicture && target.Building.SamePicture(target.Pictured);
 
@@ -84,7 +94,8 @@ internal sealed class RenderTargets : IDisposable
     /// <summary>The named camera's picture to show now.</summary>
     public bool TryGet(string name, out Texture2D texture)
     {
-        bool found = targets.TryGetValue(name, out var target);
+        // A pair made ahead (Prepare) holds no picture of its camera until the camera renders.
+        bool found = targets.TryGetValue(name, out var target) && target.Turns.HasPicture;
         texture = found ? target!.Textures[target.Turns.Shown(frame)].Texture : default;
         return found;
     }

@@ -54,8 +54,15 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             Gravity = gravity.ToJ(),
             BroadPhaseFilter = new TriggerPairFilter(),
+            // The regular solver takes contacts in the order the broad phase found their pairs, and
+            // that order hangs on hash codes seeded afresh in every process: the same level, seed and
+            // inputs settled a carried crate a hair differently from one process to the next, and a
+            // throw later stunned the enemy in one and missed in another. This one sorts them by the
+            // ids of their shapes, the same in every process.
+            SolveMode = SolveMode.Deterministic,
         };
         created.DynamicTree.Filter = KeepsPair;
+        created.NarrowPhaseFilter = new GentleShoveFilter(created.NarrowPhaseFilter);
         return created;
     }
 

@@ -112,6 +112,56 @@ public sealed class RigidbodyTests
         Assert.Equal(0.5f, pusher.Transform.Position.Y, 1);
     }
 
+    /// <summary>
+    /// A walker's capsule meets a ball or a crate on the floor below its waist, where the contact
+    /// points down as well as away. Pressed into the floor between the two, the ball sank a centimetre
+    /// and, gripped hard, rolled off across the room: how far hung on the order the solver took the
+    /// contacts in. A gentle shove only moves it out of the way along the ground.
+    /// </summary>
+    [Theory]
+    // A box shoved above its middle tips onto its leading edge, which digs in a little.
+    [InlineData("sphere", 0.15f, 0.005f)]
+    [InlineData("box", 0.2f, 0.025f)]
+    public void A_gentle_shover_walking_through_a_loose_object_nudges_it_aside_along_the_ground(string shape, float halfHeight, float mayDigIn)
+    {
+        world.Floor();
+        var walker = world.Scene.CreateObject("Walker");
+        walker.Transform.Position = new Vector3(-2f, 0f, 0.1f);
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.9f;
+        capsule.Center = new Vector3(0f, 0.95f, 0f);
+        var walkerBody = walker.AddComponent<Rigidbody>();
+        walkerBody.IsKinematic = true;
+        walkerBody.UseGravity = false;
+        walkerBody.ShovesGently = true;
+
+        var loose = world.Scene.CreateObject("Loose");
+        loose.Transform.Position = new Vector3(0f, halfHeight, 0f);
+        if (shape == "sphere") loose.AddComponent<SphereCollider>().Radius = halfHeight;
+        else loose.AddComponent<BoxCollider>().Size = new Vector3(halfHeight * 2f);
+        var looseBody = loose.AddComponent<Rigidbody>();
+        looseBody.Mass = 1f;
+        world.Host.RunSeconds(1f);
+        float settled = loose.Transform.Position.Y;
+
+        float lowest = float.MaxValue;
+        world.Host.AfterFrame = _ => lowest = MathF.Min(lowest, loose.Transform.Position.Y);
+        // Through the object's place at a patrolling walk, 2 m/s.
+        for (int i = 0; i < 100; i++)
+        {
+            walkerBody.MovePosition(walker.Transform.Position + new Vector3(0.04f, 0f, 0f));
+            world.Host.Step();
+        }
+        world.Host.RunSeconds(5f);
+
+        var rest = loose.Transform.Position;
+        Assert.True(lowest > settled - mayDigIn, $"pressed into the floor from {settled:0.000} m down to {lowest:0.000} m");
+        Assert.True(new Vector2(rest.X, rest.Z).Length() > 0.15f, $"never pushed out of the way: at {rest}");
+        Assert.True(new Vector2(rest.X, rest.Z).Length() < 2.5f, $"sent off to {rest}");
+        Assert.True(looseBody.Velocity.Length() < 0.05f, $"still moving at {looseBody.Velocity}");
+    }
+
     [Fact]
     public void Drag_slows_a_sliding_body_per_second()
     {
