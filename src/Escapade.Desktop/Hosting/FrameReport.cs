@@ -4,10 +4,12 @@ using System.Globalization;
 namespace Escapade.Desktop.Hosting;
 
 /// <summary>
-/// One line on a writer as each frame is shown ("frame N MS") and once the first scene is ready
-/// ("loaded MS"), in milliseconds of one clock, flushed at once: another process (the start-up
-/// benchmark) reads them as they come to see when the first picture was up and how long each
-/// frame took.
+/// One line on a writer as each frame is shown ("frame N MS"), once the first scene is ready
+/// ("loaded MS") and as each later scene swaps in ("scene NAME MS", in the frame that then draws it
+/// first), in milliseconds of one clock, flushed at once: another process (the start-up and load
+/// benchmarks) reads them as they come to see when the first picture was up and how long each
+/// frame took. As the window closes, "still N MS" tells how many frames showed the kept picture
+/// of a 3D view that had not changed.
 /// </summary>
 public sealed class FrameReport(TextWriter output)
 {
@@ -15,7 +17,11 @@ public sealed class FrameReport(TextWriter output)
 
     public void Loaded() => Write("loaded");
 
+    public void SceneSwapped(string name) => Write(string.Create(CultureInfo.InvariantCulture, $"scene {name.Replace(' ', '_')}"));
+
     public void Shown(long frame) => Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame}"));
+
+    public void StillFrames(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"still {count}"));
 
     private void Write(string what)
     {
