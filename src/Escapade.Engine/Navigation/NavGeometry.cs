@@ -78,6 +78,7 @@ internal readonly struct NavBox
 {
     public readonly Vector3 Center, HalfExtents;
     public readonly Quaternion Rotation, InverseRotation;
+    private readonly Vector3 up;   // world up in the box's own axes: the same for every vertical line through it
 
     private NavBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
@@ -85,6 +86,7 @@ internal readonly struct NavBox
         HalfExtents = halfExtents;
         Rotation = Quaternion.Normalize(rotation);
         InverseRotation = Quaternion.Inverse(Rotation);
+        up = Vector3.Transform(Vector3.UnitY, InverseRotation);
     }
 
     public static NavBox Create(Vector3 center, Vector3 size, Quaternion rotation, string parameter)
@@ -128,7 +130,7 @@ internal readonly struct NavBox
     public bool VerticalExtent(float x, float z, out float bottom, out float top)
     {
         Vector3 origin = Vector3.Transform(new Vector3(x - Center.X, -Center.Y, z - Center.Z), InverseRotation);
-        Vector3 direction = Vector3.Transform(Vector3.UnitY, InverseRotation);
+        Vector3 direction = up;
         float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
         if (!Slab(origin.X, direction.X, HalfExtents.X, ref tMin, ref tMax)
             || !Slab(origin.Y, direction.Y, HalfExtents.Y, ref tMin, ref tMax)

@@ -11,7 +11,10 @@ public sealed partial class NavSurface
     private const float ObstacleFootClearance = 0.05f;
 
     /// <summary>Bakes the walkable surface of a level. Pure: may run off the main thread.</summary>
-    public static NavSurface Bake(NavGeometry geometry, NavBakeSettings? settings = null)
+    public static NavSurface Bake(NavGeometry geometry, NavBakeSettings? settings = null) => Bake(geometry, settings, acrossCores: true);
+
+    /// <summary>The bake, with a large surface laid out on every core or, to check that against, on one.</summary>
+    internal static NavSurface Bake(NavGeometry geometry, NavBakeSettings? settings, bool acrossCores)
     {
         ArgumentNullException.ThrowIfNull(geometry);
         settings ??= NavBakeSettings.Default;
@@ -47,7 +50,7 @@ public sealed partial class NavSurface
         // A large surface is laid out on every core. Each step below gives the same figures in any
         // order: each quad fills its own stretch of the array before the sort, a cell is only ever
         // marked left out, and each cell's links are its own.
-        bool wide = bound >= WideSurfaceSamples;
+        bool wide = acrossCores && bound >= WideSurfaceSamples;
         int sampleCount = 0;
         if (!wide || !RasterizeAcrossCores(walkables, quadStart, origin, cell, width, depth, minWalkableNormalY, samples, out sampleCount))
         {
@@ -55,7 +58,7 @@ public sealed partial class NavSurface
             foreach (var quad in walkables)
                 RasterizeQuad(quad, origin, cell, width, depth, minWalkableNormalY, ref samples, ref sampleCount);
         }
-        Array.Sort(samples, 0, sampleCount);
+        SortSamples(samples, sampleCount, width * depth, wide);
 
         // 2. Merge heights within tolerance, in place: a sample carries its column and its height.
         int count = 0;
@@ -157,34 +160,13 @@ public sealed partial class NavSurface
             for (int s = 0; s < kept; s++) KeepMutual(s);
         }
 
-        // 5. Regions by flood fill. The samples' memory is free by now and holds twice as many ints as
-        // there are cells: the first half takes each cell's region while they are found, the second
-        // the flood's stack (each cell is pushed once at most).
-        var scratch = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(samples.AsSpan());
-        var region = scratch[..kept];
-        var stack = scratch[kept..];
-        region.Fill(-1);
-        int regionCount = 0;
-        for (int s = 0; s < kept; s++)
-        {
-            if (region[s] >= 0) continue;
-            int top = 0;
-            stack[top++] = s;
-            region[s] = regionCount;
-            while (top > 0)
-            {
-                int current = stack[--top];
-                for (int d = 0; d < 4; d++)
-                {
-                    int n = links.Get(current, d);
-                    if (n >= 0 && region[n] < 0) { region[n] = regionCount; stack[top++] = n; }
-                }
-            }
-            regionCount++;
-        }
+        // 5. Pieces of surface. The samples' memory is free by now and holds twice as many ints as
+        // there are cells: the first half takes each cell's piece, the second the joins found on the way.
+        int regionCount = NumberPieces(links, kept, samples, wide);
+        var region = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(samples.AsSpan())[..kept];
 
         var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, SpanRegions.From(region, regionCount), regionCount);
-        surface.PlaceLandmarks();
+        surface.PlaceLandmarks(samples);
         return surface;
     }
 
@@ -319,7 +301,7 @@ public sealed partial class NavSurface
     }
 
     /// <summary>Samples from which a surface is laid out on every core; the shipped levels stay well below.</summary>
-    private const long WideSurfaceSamples = 200_000;
+    internal const long WideSurfaceSamples = 200_000;
 
     /// <summary>
     /// Each quad samples its cells into its own stretch of the array, sized by the cell centres under
@@ -349,14 +331,52 @@ public sealed partial class NavSurface
         return true;
     }
 
+    /// <summary>
+    /// Sorts samples by column, then height. A large surface's samples are first dealt in place into
+    /// runs of columns, each then sorted on its own core: the same order as one sort of them all.
+    /// </summary>
+    private static void SortSamples(long[] samples, int count, int columns, bool wide)
+    {
+        if (!wide) { Array.Sort(samples, 0, count); return; }
+        int shift = 0;
+        while ((columns - 1) >> shift >= SortRuns) shift++;
+        int runs = ((columns - 1) >> shift) + 1;
+        var start = new int[runs + 1];
+        for (int i = 0; i < count; i++) start[(int)(samples[i] >> 32 >> shift) + 1]++;
+        AccumulateStarts(start);
+        var next = start[..runs];
+        for (int run = 0; run < runs; run++)
+        {
+            int end = start[run + 1];
+            while (next[run] < end)
+            {
+                // Carry the sample found here to its run, and the one there on, until one belongs here.
+                long sample = samples[next[run]];
+                int to = (int)(sample >> 32 >> shift);
+                while (to != run)
+                {
+                    (samples[next[to]], sample) = (sample, samples[next[to]]);
+                    next[to]++;
+                    to = (int)(sample >> 32 >> shift);
+                }
+                samples[next[run]++] = sample;
+            }
+        }
+        Parallel.For(0, runs, run => Array.Sort(samples, start[run], start[run + 1] - start[run]));
+    }
+
+    /// <summary>Runs of columns a large surface's samples are sorted in.</summary>
+    private const int SortRuns = 512;
+
     /// <summary>Runs the work for every cell in blocks of cells spread over the cores.</summary>
-    private static void ForEachCell(int cells, Action<int> work)
+    private static void ForEachCell(int cells, Action<int> work) =>
+        ForEachBlock(cells, (from, to) => { for (int s = from; s < to; s++) work(s); });
+
+    /// <summary>Runs the work for blocks of cells (from, to) spread over the cores.</summary>
+    private static void ForEachBlock(int cells, Action<int, int> work)
     {
         const int block = 4096;
-        Parallel.For(0, (cells + block - 1) / block, b =>
-        {
-            for (int s = b * block, end = Math.Min(cells, s + block); s < end; s++) work(s);
-        });
+        Parallel.For(0, (cells + block - 1) / block, b => work(b * block, Math.Min(cells, b * block + block)));
     }
 
     private static void AccumulateStarts(int[] start)

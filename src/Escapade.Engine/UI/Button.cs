@@ -184,8 +184,8 @@ public sealed class Button : UIElement
         float size = 15f * Scale;
         var measured = painter.MeasureText(prompt, size);
         float width = MathF.Max(measured.X + size * 0.9f, height * 0.8f);
-        // Mostly left of the bar, so it never runs into the caption centred on it.
-        var badge = new ScreenRect(bar.X + height * 0.4f - width, bar.Y + height * 0.1f, width, height * 0.8f);
+        // Wholly left of the bar: a caption shrunk to fit reaches the bar's very ends.
+        var badge = new ScreenRect(bar.X - width, bar.Y + height * 0.1f, width, height * 0.8f);
         painter.FillRect(badge, UIStyle.Text.WithAlpha(0.92f), badge.Height / 3f);
         painter.DrawText(prompt, badge, size, new Rgba(0.05f, 0.06f, 0.08f, 1f), TextAlign.Center);
     }

@@ -40,6 +40,76 @@ public class NavSurfaceTests
         }
     }
 
+    // A large surface is laid out on every core and its landmarks flooded over its largest piece only,
+    // numbered afresh; none of that may change a cell, a link, a piece or a cost, or the enemy's paths change.
+    [Fact]
+    public void A_large_surface_baked_on_every_core_is_the_surface_baked_on_one_with_pieces_and_landmarks_found_as_by_hand()
+    {
+        var geometry = NavFixtures.BlockOfFloors();
+        var surface = NavSurface.Bake(geometry);
+        var onOneCore = NavSurface.Bake(geometry, null, acrossCores: false);
+
+        Assert.True(surface.CellCount * 1.2 >= NavSurface.WideSurfaceSamples, $"only {surface.CellCount} cells: too small to be laid out on every core");
+        Assert.Equal(onOneCore.Fingerprint(), surface.Fingerprint());
+
+        // Pieces as a flood from each cell in turn numbers them: the ledge, the two floors the ramp joins, the top floor.
+        var expected = PiecesByFlood(surface);
+        Assert.Equal(3, surface.RegionCount);
+        Assert.Equal(expected, Enumerable.Range(0, surface.CellCount).Select(surface.PieceOf));
+        Assert.True(surface.AreConnected(new Vector3(-20, 0, -20), new Vector3(-20, 3, -20)));
+        Assert.False(surface.AreConnected(new Vector3(-20, 3, -20), new Vector3(-20, 6, -20)));
+
+        // Landmarks stand on the largest piece, the two floors, each the cell farthest from those before
+        // (the first the farthest from the piece's first cell), and give the search's own costs to the bit.
+        var sources = new List<int>();
+        var nearest = surface.SearchCostsFrom(Array.IndexOf(expected, 1));
+        int next = Farthest(nearest);
+        Array.Fill(nearest, float.PositiveInfinity);
+        for (int k = 0; k < 4; k++)
+        {
+            sources.Add(next);
+            var searched = surface.SearchCostsFrom(next);
+            Assert.Equal(searched.Select(BitConverter.SingleToInt32Bits), surface.LandmarkCosts[k].Select(BitConverter.SingleToInt32Bits));
+            for (int s = 0; s < nearest.Length; s++) nearest[s] = MathF.Min(nearest[s], searched[s]);
+            next = Farthest(nearest);
+        }
+        Assert.Equal(sources, surface.LandmarkCosts.Select(costs => Array.IndexOf(costs, 0f)));
+        Assert.All(sources, source => Assert.Equal(1, surface.PieceOf(source)));
+    }
+
+    private static int Farthest(float[] costs)
+    {
+        int best = -1;
+        for (int s = 0; s < costs.Length; s++)
+            if (float.IsFinite(costs[s]) && (best < 0 || costs[s] > costs[best])) best = s;
+        return best;
+    }
+
+    private static int[] PiecesByFlood(NavSurface surface)
+    {
+        var piece = new int[surface.CellCount];
+        Array.Fill(piece, -1);
+        var stack = new Stack<int>();
+        int count = 0;
+        for (int s = 0; s < piece.Length; s++)
+        {
+            if (piece[s] >= 0) continue;
+            piece[s] = count;
+            stack.Push(s);
+            while (stack.Count > 0)
+            {
+                int current = stack.Pop();
+                for (int d = 0; d < 4; d++)
+                {
+                    int n = surface.LinkedCell(current, d);
+                    if (n >= 0 && piece[n] < 0) { piece[n] = count; stack.Push(n); }
+                }
+            }
+            count++;
+        }
+        return piece;
+    }
+
     // A column of more cells than a byte can number keeps whole cell numbers for its links.
     [Theory]
     [InlineData(3, true)]

@@ -44,7 +44,7 @@ public static class SettingsWindow
         settings.vsyncToggle = Switch(panel, "VSyncToggle", "Vertical sync", new Vector2(480f, 252f), settings.SetVSync);
         settings.captionsToggle = Switch(panel, "CaptionsToggle", "Captions", new Vector2(800f, 252f), settings.SetCaptions);
 
-        Text(panel, "KeysCaption", "KEYS", TopLeft, new Vector2(520f, 306f), new Vector2(400f, 36f), 26f, Accent);
+        Text(panel, "KeysCaption", "KEYS", TopLeft, new Vector2(520f, 306f), new Vector2(200f, 36f), 26f, Accent);
         for (int column = 0; column < 2; column++)
         {
             float x = 60f + column * 490f;
@@ -60,7 +60,8 @@ public static class SettingsWindow
             settings.bindingCells.Add(new(binding, InputDevice.Keyboard, Cell(panel, binding.Action + "KeyButton", new Vector2(x + 255f, y), () => settings.Listen(binding, InputDevice.Keyboard))));
             settings.bindingCells.Add(new(binding, InputDevice.Gamepad, Cell(panel, binding.Action + "PadButton", new Vector2(x + 385f, y), () => settings.Listen(binding, InputDevice.Gamepad))));
         }
-        var note = Text(panel, "ConflictNote", "Red: one key works two actions.", BottomCentre, new Vector2(0f, -100f), new Vector2(700f, 30f), 20f, new Rgba(1f, 0.55f, 0.5f));
+        // On the keys' heading line, right of it: below the last row there is no room above the buttons.
+        var note = Text(panel, "ConflictNote", "Red: one key works two actions.", TopLeft, new Vector2(820f, 306f), new Vector2(380f, 30f), 20f, new Rgba(1f, 0.55f, 0.5f));
         note.GameObject.SetActive(false);
         settings.conflictNote = note.GameObject;
 
