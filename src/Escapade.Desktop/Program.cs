@@ -2,7 +2,9 @@ using Escapade.Desktop.Demo;
 using Escapade.Desktop.Hosting;
 using Escapade.Desktop.Interface;
 using Escapade.Desktop.Rendering;
+using Escapade.Desktop.Audio;
 using Escapade.Engine.App;
+using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
@@ -38,6 +40,7 @@ public static class Program
 
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         if (options.BenchStartupRounds is int startRounds) return StartupBenchmark.Run(startRounds, Console.Out);
+        if (options.BenchLoadsRounds is int loadRounds) return LoadBenchmark.Run(loadRounds, Console.Out);
         var frameReport = options.FrameReport ? new FrameReport(Console.Out) : null;
         if (options.BareWindow) return BareWindow.Run(options.Frames ?? 1, frameReport);
 
@@ -64,6 +67,7 @@ public static class Program
         // so does a recorded session: its bodies must be numbered as in the replay, which has none.
         var physicsWarmUp = options.Headless || options.ScenarioPath is not null || options.AutoplayLevel is not null || options.BenchScene is not null
             || options.RecordPath is not null ? null : PhysicsWarmUp.Start();
+        if (IsPlayersStart(options)) return Play(options, log, options.Timings ? startup : null, frameReport, physicsWarmUp);
         var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
         startup.Mark("scene registry");
         var named = options.BenchScene is { } benched ? SceneBenchmark.SceneNames(benched) : options.Level is { } started ? [started] : [];
@@ -76,6 +80,7 @@ public static class Program
 
         if (options.BenchScene is { } benchScene) return SceneBenchmark.Run(benchScene, options.BenchFrames ?? 600, registry, log);
         if (options.AutoplayLevel is not null) return AutoplayCommand.Run(options, registry, log, Console.Out);
+        if (options.LoadRound) return LoadBenchmark.RunRound(registry, log, frameReport ?? new FrameReport(Console.Out));
 
         // Scenarios keep preferences in memory unless a data folder is named, so that runs repeat.
         IPreferenceStore prefs = options.ScenarioPath is not null && options.DataDir is null
@@ -97,14 +102,12 @@ public static class Program
         if (options.Level is not null && !options.Headless && options.ScenarioPath is null)
             Escapade.Game.Shared.FirstRun.Apply(prefs);
 
-        if (recorder is null && !options.Headless && options.ScenarioPath is null)
-            return Play(registry, prefs, log, options, options.Timings ? startup : null, frameReport, physicsWarmUp);
         var runtime = new Runtime(registry, prefs, log, options.Seed);
         EscapadeGame.Install(runtime);
         startup.Mark("game services (sounds)");
         if (recorder is not null) return RecordSession(runtime, options, recorder, registry);
         if (options.Headless) return RunHeadless(runtime, options);
-        return RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp, null);
+        return RunWindowed(runtime, options, options.Timings ? startup : null, frameReport, physicsWarmUp);
     }
 
     /// <summary>
@@ -214,33 +217,96 @@ public static class Program
         RememberPlacement = options.ScenarioPath is null && options.Frames is null,
     };
 
+    /// <summary>Started to play in the window: no script, recording, benchmark or bot run.</summary>
+    private static bool IsPlayersStart(CommandLine options) =>
+        !options.Headless && options.ScenarioPath is null && options.RecordPath is null && options.AutoplayLevel is null
+        && options.BenchScene is null && options.BenchFrames is null && !options.CheckLevels && !options.LoadRound;
+
+    private static IPreferenceStore PlayersPreferences(CommandLine options, ILog log) =>
+        new FilePreferenceStore(options.DataDir is { } dir ? Path.Combine(dir, "preferences.txt") : FilePreferenceStore.DefaultPath(), log);
+
     /// <summary>
-    /// A player's start: the window opens on this thread while a worker installs the game's services
-    /// (the sounds above all) and starts preparing a level named to start in; neither needs the other.
+    /// A player's start. The window opens on this thread, and then the renderer and the interface
+    /// painter go up, while a worker puts the scene list together, installs the game's services (the
+    /// sounds above all), opens the sound device and prepares and builds the first scene; neither
+    /// needs the other until the first frame. Start-up then costs about the window and that frame.
     /// </summary>
-    private static int Play(SceneRegistry registry, IPreferenceStore prefs, ILog log, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
+    private static int Play(CommandLine options, ILog log, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
     {
-        var services = Task.Run(() =>
-        {
-            var runtime = new Runtime(registry, prefs, log, options.Seed);
-            EscapadeGame.Install(runtime);
-            var firstScene = options.Level is { } first ? runtime.Scenes.LoadAsync(first) : null;
-            return (runtime, firstScene);
-        });
-        try { WindowHost.OpenWindow(prefs, WindowOptionsFor(options, timings, frameReport)); }
+        var prefs = PlayersPreferences(options, log);
+        // Starting straight in a level skips the main menu, which is where a fresh install gets its
+        // first-run defaults: without them the view would not turn under the mouse and all would be silent.
+        if (options.Level is not null) Escapade.Game.Shared.FirstRun.Apply(prefs);
+        var window = WindowOptionsFor(options, timings, frameReport);
+        var worker = Task.Run(() => PrepareGame(options, prefs, log, physicsWarmUp));
+
+        WindowGraphics graphics;
+        try { graphics = WindowGraphics.Open(prefs, log, window); }
         catch (WindowUnavailableException unavailable)
         {
-            var (idle, _) = services.GetAwaiter().GetResult();
-            idle.Log.Write(unavailable.Message);
-            idle.Shutdown();
+            var idle = worker.GetAwaiter().GetResult();
+            if (idle.Unknown is { } unknownScene) return UnknownScene(unknownScene, idle.Registry);
+            log.Write(unavailable.Message);
+            idle.Runtime?.Shutdown();
             return ExitNoWindow;
         }
-        var (runtime, firstScene) = services.GetAwaiter().GetResult();
-        timings?.Mark("game services (sounds), what was left of them");
-        return RunWindowed(runtime, options, timings, frameReport, physicsWarmUp, firstScene);
+        graphics.WarmUp();
+        timings?.Mark("warm-up frame");
+        var game = worker.GetAwaiter().GetResult();
+        timings?.Mark("scene list, game services, sound device, first scene (on a worker), what was left of them");
+        if (game.Unknown is { } unknown)
+        {
+            Raylib_cs.Raylib.CloseWindow();
+            return UnknownScene(unknown, game.Registry);
+        }
+        var runtime = game.Runtime!;
+        runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
+        using var host = new WindowHost(runtime, window with { SoundDevice = game.Sound }, graphics);
+        host.Overlays.Add(new DemoOverlay(runtime));
+        if (!game.Loaded)
+        {
+            host.Shutdown();
+            return ExitFailed;
+        }
+        frameReport?.Loaded();
+        host.Run();
+        return ExitOk;
     }
 
-    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp, SceneLoadOperation? firstScene)
+    private sealed record PreparedGame(SceneRegistry Registry, Runtime? Runtime, IAudioBackend? Sound, bool Loaded, string? Unknown);
+
+    /// <summary>The worker's half of a player's start: everything up to the first scene, built and awake, with no window needed.</summary>
+    private static PreparedGame PrepareGame(CommandLine options, IPreferenceStore prefs, ILog log, Task? physicsWarmUp)
+    {
+        var registry = DemoScenes.AddTo(EscapadeGame.CreateScenes());
+        if (options.Level is { } level && registry.IndexOf(level) < 0) return new PreparedGame(registry, null, null, false, level);
+        var runtime = new Runtime(registry, prefs, log, options.Seed);
+        EscapadeGame.Install(runtime);
+        var firstScene = options.Level is { } first ? runtime.Scenes.LoadAsync(first) : null;
+        // What the first scene sets playing as it wakes must go to the real device.
+        var sound = RaylibAudioBackend.OpenOrSilent(log);
+        runtime.Audio.Backend = sound;
+        // A scene named on the command line may step physics at once: it is built once the warm-up is
+        // done, which is no more than its own first steps would have compiled, and keeps the physics
+        // engine to one thread at a time. The title screen has no physics, and the first level comes
+        // seconds after it.
+        if (options.Level is not null && physicsWarmUp is not null)
+        {
+            // Only a head start: if it failed, the game compiles as it goes.
+            try { physicsWarmUp.Wait(); }
+            catch (AggregateException failed) { log.Write($"The physics warm-up failed: {failed.InnerException?.Message}"); }
+        }
+        bool loaded = firstScene is not null ? runtime.Scenes.LoadNow(firstScene) : LoadFirstScene(runtime, options);
+        return new PreparedGame(registry, runtime, sound, loaded, null);
+    }
+
+    private static int UnknownScene(string name, SceneRegistry registry)
+    {
+        Console.Error.WriteLine($"There is no scene named '{name}'. Scenes: {string.Join(", ", registry.Definitions.Select(d => d.Name))}.");
+        return ExitUsage;
+    }
+
+    private static int RunWindowed(Runtime runtime, CommandLine options, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
     {
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
@@ -270,7 +336,7 @@ public static class Program
                 catch (AggregateException failed) { runtime.Log.Write($"The physics warm-up failed: {failed.InnerException?.Message}"); }
                 timings?.Mark("physics warm-up (what was left of it)");
             }
-            if (!(firstScene is not null ? runtime.Scenes.LoadNow(firstScene) : LoadFirstScene(runtime, options)))
+            if (!LoadFirstScene(runtime, options))
             {
                 host.Shutdown();
                 return ExitFailed;

@@ -16,6 +16,8 @@ public sealed class CommandLineTests
         Assert.Equal(("arena", (int?)120, true), (bench.BenchScene, bench.BenchFrames, bench.Timings));
         Assert.Equal(10, CommandLine.Parse(new[] { "--bench-startup" }).BenchStartupRounds);
         Assert.Equal(3, CommandLine.Parse(new[] { "--bench-startup", "3" }).BenchStartupRounds);
+        Assert.Equal(5, CommandLine.Parse(new[] { "--bench-loads" }).BenchLoadsRounds);
+        Assert.Equal((2, true), (CommandLine.Parse(new[] { "--bench-loads", "2" }).BenchLoadsRounds, CommandLine.Parse(new[] { "--load-round" }).LoadRound));
         var child = CommandLine.Parse(new[] { "--bare-window", "--frames", "60", "--frame-report" });
         Assert.Equal((true, true, (long?)60), (child.BareWindow, child.FrameReport, child.Frames));
     }
@@ -39,6 +41,7 @@ public sealed class CommandLineTests
     [InlineData("--bench", "arena", "many")]
     [InlineData("--bench-startup", "0")]
     [InlineData("--bench-startup", "many")]
+    [InlineData("--bench-loads", "0")]
     public void Bad_input_is_an_error_not_an_exception(params string[] args) =>
         Assert.NotNull(CommandLine.Parse(args).Error);
 

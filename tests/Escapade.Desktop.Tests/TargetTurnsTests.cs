@@ -26,4 +26,14 @@ public sealed class TargetTurnsTests
             Assert.True(shown == turns.Shown(frame), $"{step}: shows {turns.Shown(frame)}");
         }
     }
+
+    [Fact]
+    public void Textures_made_ahead_hold_no_picture_until_the_camera_renders_into_the_first()
+    {
+        var turns = new TargetTurns();
+        Assert.False(turns.HasPicture);
+        // The level's first frame renders into the first texture and shows it, whatever came before.
+        Assert.Equal((0, 0), (turns.RenderInto(1000), turns.Shown(1000)));
+        Assert.True(turns.HasPicture);
+    }
 }

@@ -76,6 +76,21 @@ public static class StartupBenchmark
 
     private static StartupRun? Launch(string[] args, string dataDir, out string failure)
     {
+        var all = new List<string>(args) { "--frames", FramesPerStart.ToString(CultureInfo.InvariantCulture), "--frame-report" };
+        if (args.Length == 0 || args[0] != "--bare-window") all.AddRange(["--data-dir", dataDir]);
+        var lines = LaunchSelf(all, StartTimeout, out failure);
+        var run = lines is null ? null : StartupRun.Read(lines);
+        if (lines is not null && run is null) failure = $"{lines.Count} lines of report, too few frames";
+        return run;
+    }
+
+    /// <summary>
+    /// Starts this executable again with these arguments and collects what it prints, each line with
+    /// the time it arrived (from the launch); null, and why in <paramref name="failure"/>, when it did
+    /// not end well within the time.
+    /// </summary>
+    internal static List<(double ArrivedMs, string Line)>? LaunchSelf(IEnumerable<string> args, TimeSpan timeout, out string failure)
+    {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
             UseShellExecute = false,
@@ -86,8 +101,6 @@ public static class StartupBenchmark
         if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "escapade.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
-        foreach (string arg in new[] { "--frames", FramesPerStart.ToString(CultureInfo.InvariantCulture), "--frame-report" }) start.ArgumentList.Add(arg);
-        if (args.Length == 0 || args[0] != "--bare-window") { start.ArgumentList.Add("--data-dir"); start.ArgumentList.Add(dataDir); }
 
         var lines = new List<(double, string)>();
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -100,15 +113,14 @@ public static class StartupBenchmark
         {
             while (process.StandardOutput.ReadLine() is { } line) lines.Add((clock.Elapsed.TotalMilliseconds, line));
         });
-        if (!reading.Wait(StartTimeout))
+        if (!reading.Wait(timeout))
         {
             process.Kill();
-            failure = $"no end within {StartTimeout.TotalSeconds:0} s";
+            failure = $"no end within {timeout.TotalSeconds:0} s";
             return null;
         }
         process.WaitForExit();
-        var run = process.ExitCode == Program.ExitOk ? StartupRun.Read(lines) : null;
-        failure = run is not null ? "" : $"exit {process.ExitCode}, {lines.Count} lines of report; {string.Join(" | ", errors.TakeLast(3))}";
-        return run;
+        failure = process.ExitCode == Program.ExitOk ? "" : $"exit {process.ExitCode}, {lines.Count} lines of report; {string.Join(" | ", errors.TakeLast(3))}";
+        return process.ExitCode == Program.ExitOk ? lines : null;
     }
 }

@@ -33,6 +33,10 @@ public sealed record CommandLine
     public bool PlayLevels { get; init; }
     /// <summary>With --bench-startup: how many rounds of starts to time.</summary>
     public int? BenchStartupRounds { get; init; }
+    /// <summary>With --bench-loads: how many rounds of the game's way through its loads to time.</summary>
+    public int? BenchLoadsRounds { get; init; }
+    /// <summary>One round of --bench-loads: the game in its window through menu, loading screen and levels.</summary>
+    public bool LoadRound { get; init; }
     /// <summary>Open a bare window instead of the game: the yardstick of --bench-startup.</summary>
     public bool BareWindow { get; init; }
     /// <summary>Print a line as the first scene is ready and as each frame is shown, for --bench-startup.</summary>
@@ -65,8 +69,14 @@ public sealed record CommandLine
           --bench-startup [N]  start the game N times (default 10) on its first scene and on level 2,
                                each in turn with a bare window, and print how long each took to its
                                first frame, the ratios, and the longest frame after the load
+          --bench-loads [N]    play N times (default 5), each in a fresh window, from the splash through
+                               the menu, the loading screen, level 1, the next level, a restart and
+                               back to the menu, and print for each load the frame that swapped the
+                               scene in and the longest of the frames after it against a steady frame
           --bare-window        (used by --bench-startup) a bare window instead of the game
-          --frame-report       (used by --bench-startup) print a line as each frame is shown
+          --load-round         (used by --bench-loads) one round of it
+          --frame-report       (used by --bench-startup and --bench-loads) print a line as each frame
+                               is shown and as each scene swaps in
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
@@ -113,6 +123,12 @@ public sealed record CommandLine
                         return Missing("a positive whole number of rounds, if anything");
                     result = result with { BenchStartupRounds = startupRounds };
                     break;
+                case "--bench-loads":
+                    if (!OptionalCount(LoadBenchmark.DefaultRounds, out int loadRounds))
+                        return Missing("a positive whole number of rounds, if anything");
+                    result = result with { BenchLoadsRounds = loadRounds };
+                    break;
+                case "--load-round": result = result with { LoadRound = true }; break;
                 case "--autoplay":
                     if (Value() is not { } autoplay) return Missing("a level name");
                     result = result with { AutoplayLevel = autoplay };

@@ -4,9 +4,10 @@ using System.Globalization;
 namespace Escapade.Desktop.Hosting;
 
 /// <summary>
-/// One line on a writer as each frame is shown ("frame N MS") and once the first scene is ready
-/// ("loaded MS"), in milliseconds of one clock, flushed at once: another process (the start-up
-/// benchmark) reads them as they come to see when the first picture was up and how long each
+/// One line on a writer as each frame is shown ("frame N MS"), once the first scene is ready
+/// ("loaded MS") and as each later scene swaps in ("scene NAME MS", in the frame that then draws it
+/// first), in milliseconds of one clock, flushed at once: another process (the start-up and load
+/// benchmarks) reads them as they come to see when the first picture was up and how long each
 /// frame took.
 /// </summary>
 public sealed class FrameReport(TextWriter output)
@@ -14,6 +15,8 @@ public sealed class FrameReport(TextWriter output)
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     public void Loaded() => Write("loaded");
+
+    public void SceneSwapped(string name) => Write(string.Create(CultureInfo.InvariantCulture, $"scene {name.Replace(' ', '_')}"));
 
     public void Shown(long frame) => Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame}"));
 

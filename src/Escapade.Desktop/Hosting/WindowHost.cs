@@ -34,50 +34,44 @@ public sealed class WindowHost : IDisposable
     private readonly DisplaySettings display;
     private readonly WindowIcon icon = new();
 
-    public WindowHost(Runtime runtime, WindowOptions options)
+    public WindowHost(Runtime runtime, WindowOptions options) : this(runtime, options, null) { }
+
+    /// <summary>
+    /// Takes the window, renderer and painter that a start made while a worker was still putting the
+    /// runtime together (<see cref="WindowGraphics.Open"/>); null makes them here.
+    /// </summary>
+    public WindowHost(Runtime runtime, WindowOptions options, WindowGraphics? graphics)
     {
         this.runtime = runtime;
         this.options = options;
 
-        if (!Raylib.IsWindowReady()) OpenWindow(runtime.Prefs, options);
-        // Esc belongs to the game (the back key); only the window's close button ends the loop.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFrameRate is int fps) Raylib.SetTargetFPS(fps);
-
-        try { renderer = new SceneRenderer(runtime.Log); }
-        catch (InvalidOperationException unusable)
+        graphics ??= WindowGraphics.Open(runtime.Prefs, runtime.Log, options);
+        renderer = graphics.Renderer;
+        painter = graphics.Painter;
+        if (options.SoundDevice is { } opened) runtime.Audio.Backend = opened;
+        else
         {
-            Raylib.CloseWindow();
-            throw new WindowUnavailableException(unusable.Message);
+            runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
+            options.Timings?.Mark("sound device");
         }
-        options.Timings?.Mark("renderer (shader, meshes, textures)");
-        painter = new RaylibUIPainter(FontLibrary.GameFontPath, renderer);
-        if (!painter.HasFont) runtime.Log.Write("Interface font not found under content/fonts; using the built-in font.");
-        options.Timings?.Mark("interface font");
-        runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
-        options.Timings?.Mark("sound device");
         Input = new RuntimeInputSink(runtime);
         bindings.Use(runtime.GetService<KeyBindings>());
         bindings.ReportsFocus = options.PauseOnFocusLoss;
         display = new DisplaySettings(runtime.Prefs, options.VSync);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
         runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
+        if (options.FrameReport is { } report) runtime.Scenes.SceneLoaded += scene => report.SceneSwapped(scene.Name);
         pacer = new LoadFramePacer(runtime.Scenes);
+        // A first scene built on a worker before this host was there has just loaded all the same.
+        if (runtime.Scenes.ActiveBuildIndex >= 0)
+        {
+            pacer.Settle();
+            options.FrameReport?.SceneSwapped(runtime.Scenes.ActiveName);
+        }
+        // A restart or the way back to the menu reads its level on a worker while the last picture stays up.
+        runtime.Scenes.PrepareRequestedLoadsInBackground = true;
         if (options.ShowDebug) debug.Toggle();
         if (runtime.GetService<HostHints>()?.StartupNote is { } note) debug.SetStartupNote(note);
-    }
-
-    /// <summary>
-    /// Opens the window where it was last closed, before there is a host for it, so that a start can
-    /// do other work meanwhile on other threads; the host made afterwards takes this window. Throws
-    /// <see cref="WindowUnavailableException"/>.
-    /// </summary>
-    public static void OpenWindow(IPreferenceStore prefs, WindowOptions options)
-    {
-        var remembered = WindowPlacement.Read(prefs, options);
-        NativeWindow.Open(options with { Width = remembered.Width, Height = remembered.Height, VSync = options.VSync && prefs.GetInt(SettingKeys.VSyncOff) == 0 });
-        WindowPlacement.Restore(remembered);
-        options.Timings?.Mark("window");
     }
 
     /// <summary>Where device state goes each frame: the runtime's input and interface unless replaced.</summary>
@@ -100,11 +94,16 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             bool last = options.MaxFrames is long max && FramesRun + 1 >= max;
-            RunFrame(pacer.FrameTime(Raylib.GetFrameTime()), last ? options.ScreenshotPath : null);
+            RunPacedFrame(last ? options.ScreenshotPath : null);
             if (last) break;
         }
         Shutdown();
     }
+
+    /// <summary>One frame as a player gets it: the wall clock's frame time, paced after a load.</summary>
+    public void RunPacedFrame() => RunPacedFrame(null);
+
+    private void RunPacedFrame(string? screenshotPath) => RunFrame(pacer.FrameTime(Raylib.GetFrameTime()), screenshotPath);
 
     public void RunFrame(float frameTime, string? screenshotPath = null)
     {

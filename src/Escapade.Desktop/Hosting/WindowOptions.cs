@@ -40,6 +40,9 @@ public sealed record WindowOptions
     /// <summary>With --timings: the start-up stages so far; the host adds its own and the first frames, then prints them.</summary>
     public Escapade.Engine.Diagnostics.StartupTimings? Timings { get; init; }
 
+    /// <summary>The sound device, when the start opened it already (on a worker, before the first scene was built); null opens it with the window.</summary>
+    public Escapade.Engine.Audio.IAudioBackend? SoundDevice { get; init; }
+
     /// <summary>With --frame-report: told as each frame is shown.</summary>
     public FrameReport? FrameReport { get; init; }
 }

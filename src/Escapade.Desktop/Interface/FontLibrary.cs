@@ -64,6 +64,15 @@ internal sealed unsafe partial class FontLibrary : IDisposable
         return face.Font;
     }
 
+    /// <summary>
+    /// Uploads the sheet the workers prepared (<see cref="StartPreparing"/>) now, when the window has
+    /// just opened, instead of in the first frame that draws a text; nothing when none was prepared.
+    /// </summary>
+    public void UploadPrepared()
+    {
+        if (available && sheetOrder.Count == 0 && TakePrepared(path) is { } prepared) UsePrepared(prepared);
+    }
+
     /// <summary>The texture a font's glyphs are on now: one of these sizes is on the sheet as last rebuilt.</summary>
     public Texture2D Sheet(Font font)
     {

@@ -38,6 +38,9 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
 
     public bool HasFont => fonts.IsAvailable;
 
+    /// <summary>Puts the font sizes prepared on workers on the GPU now rather than at the first text drawn.</summary>
+    public void UploadPreparedFonts() => fonts.UploadPrepared();
+
     public void FillRect(ScreenRect rect, Rgba color, float cornerRadius = 0f)
     {
         var r = ToRectangle(rect);

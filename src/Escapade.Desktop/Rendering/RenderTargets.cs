@@ -34,6 +34,23 @@ internal sealed class RenderTargets : IDisposable
     /// </summary>
     public RenderTexture2D GetOrCreate(string name, int size = DefaultSize)
     {
+        var target = TargetOfSize(name, size);
+        int slot = target.Turns.RenderInto(frame);
+        return Texture(target, slot);
+    }
+
+    /// <summary>
+    /// Both textures of the named camera's pair, made now (at that size) for a scene still to come;
+    /// which one it renders into first and which one is shown stays as if nothing had been drawn.
+    /// </summary>
+    public RenderTexture2D[] Prepare(string name, int size = DefaultSize)
+    {
+        var target = TargetOfSize(name, size);
+        return [Texture(target, 0), Texture(target, 1)];
+    }
+
+    private Target TargetOfSize(string name, int size)
+    {
         size = Math.Clamp(size, 16, 4096);
         if (targets.TryGetValue(name, out var existing) && existing.Size != size)
         {
@@ -45,10 +62,14 @@ internal sealed class RenderTargets : IDisposable
             target = new Target { Size = size };
             targets[name] = target;
         }
-        int slot = target.Turns.RenderInto(frame);
+        return target;
+    }
+
+    private static RenderTexture2D Texture(Target target, int slot)
+    {
         if (target.Textures[slot].Id == 0)
         {
-            target.Textures[slot] = Raylib.LoadRenderTexture(size, size);
+            target.Textures[slot] = Raylib.LoadRenderTexture(target.Size, target.Size);
             Raylib.SetTextureFilter(target.Textures[slot].Texture, TextureFilter.Bilinear);
         }
         return target.Textures[slot];
@@ -57,7 +78,8 @@ internal sealed class RenderTargets : IDisposable
     /// <summary>The named camera's picture to show now.</summary>
     public bool TryGet(string name, out Texture2D texture)
     {
-        bool found = targets.TryGetValue(name, out var target);
+        // A pair made ahead (Prepare) holds no picture of its camera until the camera renders.
+        bool found = targets.TryGetValue(name, out var target) && target.Turns.HasPicture;
         texture = found ? target!.Textures[target.Turns.Shown(frame)].Texture : default;
         return found;
     }

@@ -10,6 +10,9 @@ public sealed class TargetTurns
 {
     private long newerFrame = long.MinValue, olderFrame = long.MinValue;
 
+    /// <summary>Whether the camera has rendered at all.</summary>
+    public bool HasPicture => newerFrame != long.MinValue;
+
     /// <summary>The texture (0 or 1) holding the latest picture.</summary>
     public int Newer { get; private set; }
 

@@ -91,7 +91,8 @@ public sealed partial class Runtime
     /// </summary>
     public void RunFrame(float deltaSeconds)
     {
-        BeginFrame(deltaSeconds);
+        // The scene that asked for a load stands still while its successor is prepared on a worker.
+        BeginFrame(Scenes.HoldsForPreparation ? 0f : deltaSeconds);
         while (StepPhysics()) { }
         Update();
         LateUpdate();

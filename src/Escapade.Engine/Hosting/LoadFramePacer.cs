@@ -24,8 +24,11 @@ public sealed class LoadFramePacer
         if (!(nominalFrameTime > 0f) || !float.IsFinite(nominalFrameTime))
             throw new ArgumentOutOfRangeException(nameof(nominalFrameTime), nominalFrameTime, "A frame time is a positive number of seconds.");
         NominalFrameTime = nominalFrameTime;
-        scenes.SceneLoaded += _ => settling = SettlingFrames;
+        scenes.SceneLoaded += _ => Settle();
     }
+
+    /// <summary>Paces the next frames as after a load: for a scene that loaded before this pacer was made.</summary>
+    public void Settle() => settling = SettlingFrames;
 
     public float NominalFrameTime { get; }
 

@@ -13,6 +13,9 @@ public sealed class SceneLoadOperation
     internal int BuildIndex { get; }
     internal Task<object?>? Preparation { get; set; }
 
+    /// <summary>Asked for as a plain load (by name or index) and prepared in the background only to keep the frames short.</summary>
+    internal bool Requested { get; init; }
+
     public string SceneName => Definition.Name;
 
     /// <summary>0 to 0.9 while preparing, 0.9 when ready to swap in, 1 once the scene is active.</summary>

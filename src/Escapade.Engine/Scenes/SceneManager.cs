@@ -30,7 +30,23 @@ public sealed class SceneManager
 
     public string ActiveName => Active.Name;
     public int ActiveBuildIndex => Active.BuildIndex;
-    public bool IsLoadPending => pendingDefinition is not null;
+    public bool IsLoadPending => pendingDefinition is not null || HoldsForPreparation;
+
+    /// <summary>
+    /// Set by a host that shows frames while it waits (the window): a load asked for by name or
+    /// index whose scene has a preparation step (reading and baking a level) prepares on a worker and
+    /// swaps in at the end of the first frame it is ready, instead of preparing inside the frame that
+    /// asked for it, which then stood on screen for the whole preparation. Runs that wait for
+    /// preparations (<see cref="WaitForPreparation"/>) still swap in on the frame that asked.
+    /// </summary>
+    public bool PrepareRequestedLoadsInBackground { get; set; }
+
+    /// <summary>
+    /// True while a load asked for by name or index is being prepared in the background: the scene
+    /// that asked for it stands still meanwhile (the runtime runs those frames without game time),
+    /// so nothing in it moves on after a restart or a way out was chosen.
+    /// </summary>
+    public bool HoldsForPreparation => pendingAsync is { Requested: true };
 
     /// <summary>Raised after a new scene became active and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -42,18 +58,22 @@ public sealed class SceneManager
     /// </summary>
     public bool WaitForPreparation { get; set; }
 
-    public void Load(string name)
+    public void Load(string name) => Load(name, PrepareRequestedLoadsInBackground);
+
+    public void Load(int buildIndex) => Load(buildIndex, PrepareRequestedLoadsInBackground);
+
+    private void Load(string name, bool inBackground)
     {
         int index = Registry.IndexOf(name);
         if (index < 0) { runtime.Log.Write($"scene '{name}' does not exist; load ignored"); return; }
-        Request(Registry.Definitions[index], index);
+        Request(Registry.Definitions[index], index, inBackground);
     }
 
-    public void Load(int buildIndex)
+    private void Load(int buildIndex, bool inBackground)
     {
         var definition = Registry.Get(buildIndex);
         if (definition is null) { runtime.Log.Write($"no scene has build index {buildIndex}; load ignored"); return; }
-        Request(definition, buildIndex);
+        Request(definition, buildIndex, inBackground);
     }
 
     /// <summary>
@@ -62,13 +82,13 @@ public sealed class SceneManager
     /// </summary>
     public void LoadNow(string name)
     {
-        Load(name);
+        Load(name, inBackground: false);
         ApplyPending();
     }
 
     public void LoadNow(int buildIndex)
     {
-        Load(buildIndex);
+        Load(buildIndex, inBackground: false);
         ApplyPending();
     }
 
@@ -125,11 +145,19 @@ public sealed class SceneManager
         return results;
     }
 
-    private void Request(SceneDefinition definition, int index)
+    private void Request(SceneDefinition definition, int index, bool inBackground)
     {
+        // Asked again while it is still being prepared (a second way out of a splash, a double click): the same load.
+        if (inBackground && pendingAsync is { Requested: true } same && ReferenceEquals(same.Definition, definition)) return;
+        pendingAsync = null;
+        if (inBackground && definition.Prepare is { } prepare)
+        {
+            pendingDefinition = null;
+            pendingAsync = new SceneLoadOperation(definition, index) { Requested = true, Preparation = Task.Run(prepare) };
+            return;
+        }
         pendingDefinition = definition;
         pendingIndex = index;
-        pendingAsync = null;
     }
 
     /// <summary>At the end of a frame: swaps in a requested scene, or a prepared asynchronous one.</summary>

@@ -23,6 +23,9 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
     public const string UpperMarkerName = "UpperFloorMarker";
     public const string LowerMarkerName = "LowerFloorMarker";
 
+    /// <summary>Edge in pixels of the map camera's texture: the frame shows it at 168 reference pixels, 252 on a 1080p screen.</summary>
+    public const int TextureSize = 256;
+
     /// <summary>Half the map's width in metres.</summary>
     public const float ViewHalfSize = 10f;
     // The camera sees a slice from a little below the player's feet to above their head, so the floor
@@ -80,8 +83,7 @@ public sealed class MinimapLevelComponents : ILevelComponentFactory
         camera.Orthographic = true;
         camera.OrthographicSize = ViewHalfSize;
         camera.TargetTexture = LevelInterfaceBuilder.MinimapTexture;
-        // The frame shows it at 168 reference pixels, 252 on a 1080p screen.
-        camera.TargetTextureSize = 256;
+        camera.TargetTextureSize = TextureSize;
         camera.CullingMask = MapMask;
         camera.OverlayMask = 1 << GameLayers.MinimapOverlay;
         camera.UseFog = false;
