@@ -213,6 +213,7 @@ public static class Program
         ShowDebug = options.ShowDebug,
         Timings = timings,
         FrameReport = frameReport,
+        KeepStillFrames = !options.NoStillFrames,
         PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
         RememberPlacement = options.ScenarioPath is null && options.Frames is null,
     };

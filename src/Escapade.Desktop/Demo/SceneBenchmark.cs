@@ -9,6 +9,8 @@ using Escapade.Engine.Input;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Scenes;
 using Escapade.Game;
+using Escapade.Game.Scenarios;
+using Escapade.Game.Shared;
 using Escapade.Game.UI;
 using Raylib_cs;
 
@@ -37,13 +39,16 @@ public static class SceneBenchmark
     private const int WarmUpFrames = 60;
     private const float FrameTime = 1f / 60f;
 
-    private const string TouchSuffix = ":touch", PausedSuffix = ":paused";
+    private const string TouchSuffix = ":touch", PausedSuffix = ":paused", TurningSuffix = ":turning";
+    // A player looking round at an easy pace: no two frames show the same view.
+    private const float TurnDegreesPerFrame = 0.5f;
 
     /// <summary>
     /// The scenes a --bench argument names, in order: one name, or several joined by commas. A name
     /// may end in ":touch", to measure the scene as drawn for touch and a free mouse cursor (sticks and
-    /// full-size buttons) instead of for the keyboard and a captured mouse, and in ":paused", to
-    /// measure a level with its options window open.
+    /// full-size buttons) instead of for the keyboard and a captured mouse, in ":paused", to
+    /// measure a level with its options window open, and in ":turning", to measure a level whose
+    /// player turns on the spot every frame (a still view is shown from a kept picture).
     /// </summary>
     public static IReadOnlyList<string> SceneNames(string argument) =>
         Entries(argument).Select(entry => entry.Split(':')[0]).ToArray();
@@ -96,7 +101,8 @@ public static class SceneBenchmark
                         if (entries[s].Contains(PausedSuffix, StringComparison.Ordinal)) OpenOptions(runtime, host);
                     }
                     var device = entries[s].Contains(TouchSuffix, StringComparison.Ordinal) ? InputDevice.Touch : InputDevice.Keyboard;
-                    Measure(runtime, host, painter, device, scores[s], roundsPerVisit, warmUp: visit == 0);
+                    var turn = entries[s].Contains(TurningSuffix, StringComparison.Ordinal) ? Turner(runtime) : null;
+                    Measure(runtime, host, painter, device, turn, scores[s], roundsPerVisit, warmUp: visit == 0);
                     scores[s].Shown = runtime.Scenes.ActiveName;
                 }
             }
@@ -122,7 +128,16 @@ public static class SceneBenchmark
             }
     }
 
-    private static void Measure(Runtime runtime, WindowHost host, RaylibUIPainter painter, InputDevice device, Scores scores, int rounds, bool warmUp)
+    // As the scenario's "face" turns the player: through the look controller's own angles.
+    private static Action? Turner(Runtime runtime)
+    {
+        var player = runtime.Scenes.Active.Objects.FirstOrDefault(o => o.Name == ObjectNames.Player);
+        if (player?.Components.OfType<IScenarioFacing>().FirstOrDefault() is not { } facing) return null;
+        float yaw = player.Transform.EulerAngles.Y;
+        return () => facing.Face(yaw += TurnDegreesPerFrame, 0f);
+    }
+
+    private static void Measure(Runtime runtime, WindowHost host, RaylibUIPainter painter, InputDevice device, Action? turn, Scores scores, int rounds, bool warmUp)
     {
         for (int round = warmUp ? -1 : 0; round < rounds; round++)
         {
@@ -132,6 +147,7 @@ public static class SceneBenchmark
             // The bare replays follow the scene: each round draws again what the host drew last.
             host.Renderer.StartRecording();
             painter.StartRecording();
+            turn?.Invoke();
             host.RunFrame(FrameTime);
             var world = host.Renderer.StopRecording();
             var ui = painter.StopRecording();
@@ -144,8 +160,8 @@ public static class SceneBenchmark
             {
                 () => BareFrame(host.Renderer, world, painter, null),
                 () => BareFrame(host.Renderer, world, painter, ui),
-                () => host.RunFrame(FrameTime),
-                () => { host.SkipInterface = true; try { host.RunFrame(FrameTime); } finally { host.SkipInterface = false; } },
+                () => { turn?.Invoke(); host.RunFrame(FrameTime); },
+                () => { turn?.Invoke(); host.SkipInterface = true; try { host.RunFrame(FrameTime); } finally { host.SkipInterface = false; } },
             };
             // Every path runs one frame in turn, the order turning each time, so that a change in the
             // machine's load falls on all of them alike.

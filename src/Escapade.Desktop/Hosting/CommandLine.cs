@@ -41,6 +41,8 @@ public sealed record CommandLine
     public bool BareWindow { get; init; }
     /// <summary>Print a line as the first scene is ready and as each frame is shown, for --bench-startup.</summary>
     public bool FrameReport { get; init; }
+    /// <summary>Draw the 3D view afresh every frame, also while it stays the same (to compare with the kept picture).</summary>
+    public bool NoStillFrames { get; init; }
     public string? Error { get; init; }
 
     public const string Usage = """
@@ -65,7 +67,8 @@ public sealed record CommandLine
                                the interface's own drawing calls. host / bare + interface is what the
                                engine and interface code add over the raw calls; host / bare is the
                                whole cost over the 3D picture. "SCENE:touch" draws the touch layout,
-                               "LEVEL:paused" opens the level's options window first
+                               "LEVEL:paused" opens the level's options window first, "LEVEL:turning"
+                               turns the player a little every frame
           --bench-startup [N]  start the game N times (default 10) on its first scene and on level 2,
                                each in turn with a bare window, and print how long each took to its
                                first frame, the ratios, and the longest frame after the load
@@ -77,6 +80,7 @@ public sealed record CommandLine
           --load-round         (used by --bench-loads) one round of it
           --frame-report       (used by --bench-startup and --bench-loads) print a line as each frame
                                is shown and as each scene swaps in
+          --no-still-frames    draw the 3D view afresh every frame, also while it stays the same
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
@@ -118,6 +122,7 @@ public sealed record CommandLine
                 case "--play": result = result with { PlayLevels = true }; break;
                 case "--bare-window": result = result with { BareWindow = true }; break;
                 case "--frame-report": result = result with { FrameReport = true }; break;
+                case "--no-still-frames": result = result with { NoStillFrames = true }; break;
                 case "--bench-startup":
                     if (!OptionalCount(StartupBenchmark.DefaultRounds, out int startupRounds))
                         return Missing("a positive whole number of rounds, if anything");

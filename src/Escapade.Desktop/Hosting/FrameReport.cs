@@ -8,7 +8,8 @@ namespace Escapade.Desktop.Hosting;
 /// ("loaded MS") and as each later scene swaps in ("scene NAME MS", in the frame that then draws it
 /// first), in milliseconds of one clock, flushed at once: another process (the start-up and load
 /// benchmarks) reads them as they come to see when the first picture was up and how long each
-/// frame took.
+/// frame took. As the window closes, "still N MS" tells how many frames showed the kept picture
+/// of a 3D view that had not changed.
 /// </summary>
 public sealed class FrameReport(TextWriter output)
 {
@@ -19,6 +20,8 @@ public sealed class FrameReport(TextWriter output)
     public void SceneSwapped(string name) => Write(string.Create(CultureInfo.InvariantCulture, $"scene {name.Replace(' ', '_')}"));
 
     public void Shown(long frame) => Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame}"));
+
+    public void StillFrames(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"still {count}"));
 
     private void Write(string what)
     {

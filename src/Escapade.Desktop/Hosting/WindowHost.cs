@@ -159,6 +159,8 @@ public sealed class WindowHost : IDisposable
     private void Draw(float frameTime, string? screenshotPath)
     {
         renderer.PrepareFrame(runtime);
+        // The debug outlines are drawn into the 3D picture's depth, which a kept picture does not have.
+        renderer.KeepStillFrames = options.KeepStillFrames && !debug.Visible;
         Raylib.BeginDrawing();
         renderer.DrawMainView();
         if (renderer.MainCamera is { } camera) debug.DrawWorld(runtime, renderer.MainView3D, camera.Transform);
@@ -199,6 +201,7 @@ public sealed class WindowHost : IDisposable
         if (shutDown) return;
         shutDown = true;
         ShuttingDown?.Invoke();
+        options.FrameReport?.StillFrames(renderer.StillFramesShown);
         if (options.RememberPlacement) WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }

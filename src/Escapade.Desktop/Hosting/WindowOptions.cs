@@ -40,6 +40,12 @@ public sealed record WindowOptions
     /// <summary>With --timings: the start-up stages so far; the host adds its own and the first frames, then prints them.</summary>
     public Escapade.Engine.Diagnostics.StartupTimings? Timings { get; init; }
 
+    /// <summary>
+    /// Show a 3D view that stayed the same from the picture kept of it (paused windows, a still
+    /// player); off, it is drawn afresh every frame.
+    /// </summary>
+    public bool KeepStillFrames { get; init; } = true;
+
     /// <summary>The sound device, when the start opened it already (on a worker, before the first scene was built); null opens it with the window.</summary>
     public Escapade.Engine.Audio.IAudioBackend? SoundDevice { get; init; }
 

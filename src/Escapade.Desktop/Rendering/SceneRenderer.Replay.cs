@@ -1,11 +1,10 @@
 using System.Numerics;
 using Escapade.Engine.Rendering;
 using Raylib_cs;
-using EngineCamera = Escapade.Engine.Rendering.Camera;
 
 namespace Escapade.Desktop.Rendering;
 
-/// <summary>Recording a frame's draw list and drawing it again bare, for the side-by-side benchmark.</summary>
+/// <summary>Drawing a built view, and recording a frame's draw lists to draw them again bare, for the side-by-side benchmark.</summary>
 public sealed partial class SceneRenderer
 {
     /// <summary>Records what the next frames draw until <see cref="StopRecording"/>; each view starts a new entry.</summary>
@@ -18,53 +17,44 @@ public sealed partial class SceneRenderer
         return list;
     }
 
-    private void RecordView(EngineCamera camera, Vector3 eye)
-    {
-        var view = recording!.Current;
-        var background = camera.Background;
-        view.Clear = Handedness.ToColor(background with { A = 1f });
-        view.Eye = Handedness.ToView(eye);
-        view.Sky = ToVector(EffectiveSky);
-        view.Ground = ToVector(EffectiveGround);
-        view.Fog = new Vector3(background.R, background.G, background.B);
-        view.FogDensity = camera.UseFog ? EffectiveFogDensity : 0f;
-        view.Lights = chosenLights.AsSpan(0, LastLightCount).ToArray();
-        view.Near = camera.NearClip;
-        view.Far = camera.FarClip;
-        view.Camera = ToCamera3D(camera);
-    }
-
     /// <summary>
     /// Draws a recorded list again with the same shader, meshes, materials and lights, from fixed
-    /// matrices: the cost of the picture itself, with no scene walk, culling or sorting.
+    /// matrices: the cost of the picture itself, with no scene walk, culling or sorting. Every view is
+    /// drawn, also those the frame kept from an earlier picture.
     /// </summary>
     internal void Replay(DrawList list)
     {
         foreach (var view in list.Views)
         {
             if (view.Target is { } target) Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(view.Clear);
-            shader.SetView(view.Eye, view.Sky, view.Ground, view.Fog, view.FogDensity);
-            shader.SetLights(view.Lights);
-            Rlgl.SetClipPlanes(view.Near, view.Far);
-            Raylib.BeginMode3D(view.Camera);
-            var pass = DrawList.Pass.Opaque;
-            foreach (var draw in view.Draws)
-            {
-                if (draw.Pass != pass)
-                {
-                    Enter(view, pass, draw.Pass);
-                    pass = draw.Pass;
-                }
-                var material = draw.Material;
-                unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Tint; }
-                shader.SetSurface(draw.TextureScale, draw.BoxMapping, draw.Unlit);
-                Raylib.DrawMesh(draw.Mesh, material, draw.Matrix);
-            }
-            Enter(view, pass, DrawList.Pass.Opaque);
-            Raylib.EndMode3D();
+            DrawBuiltView(view);
             if (view.Target is not null) Raylib.EndTextureMode();
         }
+    }
+
+    /// <summary>Draws a built view into the current target, clearing it first.</summary>
+    private void DrawBuiltView(DrawList.View view)
+    {
+        Raylib.ClearBackground(view.Clear);
+        shader.SetView(view.Eye, view.Sky, view.Ground, view.Fog, view.FogDensity);
+        shader.SetLights(view.ChosenLights);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+        var pass = DrawList.Pass.Opaque;
+        foreach (var draw in view.Draws)
+        {
+            if (draw.Pass != pass)
+            {
+                Enter(view, pass, draw.Pass);
+                pass = draw.Pass;
+            }
+            var material = draw.Material;
+            unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Tint; }
+            shader.SetSurface(draw.TextureScale, draw.BoxMapping, draw.Unlit);
+            Raylib.DrawMesh(draw.Mesh, material, draw.Matrix);
+        }
+        Enter(view, pass, DrawList.Pass.Opaque);
+        Raylib.EndMode3D();
     }
 
     // The same state changes the live renderer makes between its passes.

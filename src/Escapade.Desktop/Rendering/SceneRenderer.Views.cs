@@ -19,24 +19,35 @@ public sealed partial class SceneRenderer
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    /// <summary>Draws the scene through one camera into the current target; returns how many surfaces it drew.</summary>
-    private int DrawView(EngineCamera camera, float aspect)
+    /// <summary>
+    /// Fills <paramref name="view"/> with what the camera sees: its settings, the lights chosen for it
+    /// and every surface in drawing order (opaque in scene order, transparent back to front, then the
+    /// overlay layers). Returns how many surfaces it holds.
+    /// </summary>
+    private int BuildView(EngineCamera camera, int width, int height, DrawList.View view)
     {
-        Raylib.ClearBackground(Handedness.ToColor(camera.Background with { A = 1f }));
         Vector3 eye = camera.Transform.Position;
         var background = camera.Background;
-        shader.SetView(Handedness.ToView(eye), ToVector(EffectiveSky), ToVector(EffectiveGround),
-            new Vector3(background.R, background.G, background.B), camera.UseFog ? EffectiveFogDensity : 0f);
-        LastLightCount = ChooseLights(eye);
-        if (recording is not null) RecordView(camera, eye);
+        view.Width = width;
+        view.Height = height;
+        view.Clear = Handedness.ToColor(background with { A = 1f });
+        view.Eye = Handedness.ToView(eye);
+        view.Sky = ToVector(EffectiveSky);
+        view.Ground = ToVector(EffectiveGround);
+        view.Fog = new Vector3(background.R, background.G, background.B);
+        view.FogDensity = camera.UseFog ? EffectiveFogDensity : 0f;
+        view.LightCount = LastLightCount = ChooseLights(eye);
+        chosenLights.AsSpan(0, view.LightCount).CopyTo(view.Lights);
+        view.Near = camera.NearClip;
+        view.Far = camera.FarClip;
+        view.Camera = ToCamera3D(camera);
+        view.Draws.Clear();
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(ToCamera3D(camera));
         int drawn = 0;
         transparent.Clear();
         overlay.Clear();
         int mask = camera.CullingMask, overlayMask = camera.OverlayMask;
-        var volume = new ViewVolume(camera, aspect);
+        var volume = new ViewVolume(camera, height > 0 ? width / (float)height : 1f);
         foreach (var renderer in renderers)
         {
             int layerBit = 1 << renderer.GameObject.Layer;
@@ -49,64 +60,36 @@ public sealed partial class SceneRenderer
                 transparent.Add((renderer, world, Vector3.DistanceSquared(eye, world.Translation)));
                 continue;
             }
-            DrawSurface(renderer, world);
+            AddSurface(view, renderer, world, DrawList.Pass.Opaque);
             drawn++;
         }
-        if (transparent.Count > 0)
-        {
-            // Back to front, without writing depth, both faces: panes seen from either side blend right.
-            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
-            foreach (var (renderer, world, _) in transparent) DrawSurface(renderer, world, DrawList.Pass.Transparent);
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.EnableDepthMask();
-            drawn += transparent.Count;
-        }
-        Raylib.EndMode3D();
-        if (overlay.Count > 0) drawn += DrawOverlay(camera);
-        return drawn;
-    }
-
-    /// <summary>Overlay layers: in scene order, without depth test, through clip planes wide enough for any level.</summary>
-    private int DrawOverlay(EngineCamera camera)
-    {
-        Rlgl.SetClipPlanes(0.01f, 10000f);
-        Raylib.BeginMode3D(ToCamera3D(camera));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        foreach (var renderer in overlay) DrawSurface(renderer, renderer.Transform.LocalToWorldMatrix, DrawList.Pass.Overlay);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Raylib.EndMode3D();
-        return overlay.Count;
+        // Back to front, without writing depth, both faces: panes seen from either side blend right.
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (renderer, world, _) in transparent) AddSurface(view, renderer, world, DrawList.Pass.Transparent);
+        // Overlay layers: in scene order, without depth test, through clip planes wide enough for any level.
+        foreach (var renderer in overlay) AddSurface(view, renderer, renderer.Transform.LocalToWorldMatrix, DrawList.Pass.Overlay);
+        return drawn + transparent.Count + overlay.Count;
     }
 
     private static bool IsTransparent(MeshRenderer renderer) =>
         renderer.Tint.A < 0.999f || renderer.Material.Equals("glass", StringComparison.OrdinalIgnoreCase);
 
-    private void DrawSurface(MeshRenderer renderer, in Matrix4x4 world, DrawList.Pass pass = DrawList.Pass.Opaque)
+    private void AddSurface(DrawList.View view, MeshRenderer renderer, in Matrix4x4 world, DrawList.Pass pass)
     {
         var material = surfaces.MaterialFor(renderer.Material);
         if (!surfaces.Knows(renderer.Material) && unknownMaterials.Add(renderer.Material))
             Log.Write($"Renderer: no material named '{renderer.Material}' (on '{renderer.GameObject.Name}'); drawing it plain.");
         var tint = Handedness.ToColor(renderer.Tint);
-        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = tint; }
-        bool twoSided = renderer.Shape == PrimitiveShape.Plane;
-        if (twoSided && pass == DrawList.Pass.Opaque) pass = DrawList.Pass.TwoSided;
-        if (twoSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+        // Planes are seen from both sides.
+        if (renderer.Shape == PrimitiveShape.Plane && pass == DrawList.Pass.Opaque) pass = DrawList.Pass.TwoSided;
         Vector3 boxScale = renderer.Transform.LossyScale * renderer.TextureScale;
         var uvScale = new Vector3(renderer.TextureScale);
         foreach (var part in meshes.PartsOf(renderer.Shape))
         {
             var textureScale = part.UsesBoxMapping ? Abs(boxScale) : uvScale;
             var matrix = Handedness.ToViewMatrix(part.Local * world);
-            shader.SetSurface(textureScale, part.UsesBoxMapping, renderer.Unlit);
-            Raylib.DrawMesh(part.Mesh, material, matrix);
-            recording?.Current.Draws.Add(new DrawList.Draw(part.Mesh, material, tint, matrix, textureScale, part.UsesBoxMapping, renderer.Unlit, pass));
+            view.Draws.Add(new DrawList.Draw(part.Mesh, material, tint, matrix, textureScale, part.UsesBoxMapping, renderer.Unlit, pass));
         }
-        if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));

@@ -13,7 +13,8 @@ namespace Escapade.Desktop.Rendering;
 /// Draws the scene's mesh renderers through its cameras. Once per frame it gathers what is live
 /// (renderers, lights, cameras); cameras with a target texture render into it first, then the main
 /// camera fills the screen: opaque surfaces in scene order, then transparent ones back to front.
-/// Needs an open window.
+/// Each view is first built as a draw list and then drawn; a view whose list is the same as the
+/// one its picture was drawn from keeps that picture. Needs an open window.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
@@ -21,6 +22,9 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes meshes;
     private readonly SurfaceLibrary surfaces;
     private readonly RenderTargets targets = new();
+    private readonly StillFrame still = new();
+    private DrawList.View mainView = new(), lastMainView = new();
+    private bool hasLastMainView;
 
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Light> lights = new();
@@ -70,7 +74,10 @@ public sealed partial class SceneRenderer : IDisposable
 
     internal bool IsRenderTarget(string name) => targets.TryGet(name, out _);
 
-    /// <summary>Gathers the frame's live objects and renders every camera that has a target texture. Call before BeginDrawing.</summary>
+    /// <summary>
+    /// Gathers the frame's live objects and renders every camera that has a target texture, unless
+    /// its view is the one it last rendered. Call before BeginDrawing.
+    /// </summary>
     public void PrepareFrame(Runtime runtime)
     {
         targets.BeginFrame();
@@ -85,29 +92,72 @@ public sealed partial class SceneRenderer : IDisposable
         {
             if (camera.TargetTexture is { Length: > 0 } name)
             {
-                var target = targets.GetOrCreate(name, camera.TargetTextureSize);
-                recording?.Views.Add(new DrawList.View { Target = target });
-                Raylib.BeginTextureMode(target);
-                DrawView(camera, target.Texture.Width / (float)target.Texture.Height);
-                Raylib.EndTextureMode();
+                var target = targets.Get(name, camera.TargetTextureSize);
+                BuildView(camera, target.Size, target.Size, target.Building);
+                RenderTexture2D texture;
+                if (RenderTargets.AlreadyPictured(target))
+                {
+                    targets.Keep(target);
+                    texture = targets.Spare(target);
+                    recording?.Views.Add(target.Building.Copy());
+                }
+                else
+                {
+                    texture = targets.RenderInto(target);
+                    Raylib.BeginTextureMode(texture);
+                    DrawBuiltView(target.Pictured);
+                    Raylib.EndTextureMode();
+                    recording?.Views.Add(target.Pictured.Copy());
+                }
+                if (recording is not null) recording.Current.Target = texture;
             }
             else if (MainCamera is null || camera.Depth > MainCamera.Depth)
                 MainCamera = camera;
         }
     }
 
-    /// <summary>Clears the screen and draws the main camera's view; without a camera only the clear happens.</summary>
+    /// <summary>
+    /// While false, the main view is drawn afresh every frame, also when it did not change: what is
+    /// drawn over it in 3D afterwards (the debug outlines) needs its depth.
+    /// </summary>
+    public bool KeepStillFrames { get; set; } = true;
+
+    /// <summary>Frames whose main view was copied from the picture kept of it, since the window opened.</summary>
+    public long StillFramesShown => still.FramesShown;
+
+    /// <summary>
+    /// Clears the screen and draws the main camera's view; without a camera only the clear happens. A
+    /// view the same as last frame's is shown from the picture kept of it (<see cref="StillFrame"/>).
+    /// </summary>
     public void DrawMainView()
     {
         if (MainCamera is null)
         {
             Raylib.ClearBackground(new Color(10, 10, 14, 255));
             LastDrawCount = 0;
+            still.Forget();
+            hasLastMainView = false;
             return;
         }
-        float aspect = Raylib.GetScreenHeight() > 0 ? Raylib.GetScreenWidth() / (float)Raylib.GetScreenHeight() : 1f;
-        recording?.Views.Add(new DrawList.View());
-        LastDrawCount = DrawView(MainCamera, aspect);
+        var view = mainView;
+        LastDrawCount = BuildView(MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view);
+        recording?.Views.Add(view.Copy());
+        if (KeepStillFrames && hasLastMainView && view.SamePicture(lastMainView))
+        {
+            if (still.Holds) still.Present();
+            else
+            {
+                DrawBuiltView(view);
+                still.Capture();
+            }
+        }
+        else
+        {
+            still.Forget();
+            DrawBuiltView(view);
+        }
+        (mainView, lastMainView) = (lastMainView, mainView);
+        hasLastMainView = true;
     }
 
     /// <summary>The view of the main camera as the drawing library needs it, for overlays drawn in the world.</summary>
@@ -136,6 +186,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        still.Dispose();
         targets.Dispose();
         surfaces.Dispose();
         meshes.Dispose();

@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Escapade.Desktop.Rendering;
+
+/// <summary>
+/// The main view's picture kept in a texture while the view stays the same from frame to frame: a
+/// window that holds the game still (paused, won, caught), a player who stands and looks. Drawing
+/// the 3D picture is most of a frame on a software renderer; copying the kept one onto the screen
+/// is a small part of it. On the second frame with the same view, the view drawn on the screen is
+/// copied into the texture; from then on it is copied back instead of drawn, until the view changes
+/// (the screen's size is part of the view).
+/// </summary>
+internal sealed class StillFrame : IDisposable
+{
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
+
+    private RenderTexture2D texture;
+
+    /// <summary>Whether the texture holds the picture of the view drawn last.</summary>
+    public bool Holds { get; private set; }
+
+    /// <summary>Frames shown from the kept picture since the window opened.</summary>
+    public long FramesShown { get; private set; }
+
+    /// <summary>The view changed: the kept picture no longer is its picture.</summary>
+    public void Forget() => Holds = false;
+
+    /// <summary>
+    /// Keeps what the screen shows now (the 3D view just drawn, before anything goes over it): the
+    /// very pixels drawn, which a picture drawn into a texture of its own would not always be.
+    /// </summary>
+    public void Capture()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (texture.Id == 0 || texture.Texture.Width != width || texture.Texture.Height != height)
+        {
+            if (texture.Id != 0) Raylib.UnloadRenderTexture(texture);
+            texture = Raylib.LoadRenderTexture(width, height);
+        }
+        Copy(from: 0, to: texture.Id, width, height);
+        Holds = true;
+    }
+
+    /// <summary>Copies the kept picture onto the screen, every pixel as it is (no blending, no filtering).</summary>
+    public void Present()
+    {
+        Copy(from: texture.Id, to: 0, texture.Texture.Width, texture.Texture.Height);
+        FramesShown++;
+    }
+
+    private static void Copy(uint from, uint to, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    // The binding this game uses declares the library's blit without its arguments.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    public void Dispose()
+    {
+        if (texture.Id != 0) Raylib.UnloadRenderTexture(texture);
+        texture = default;
+        Holds = false;
+    }
+}
