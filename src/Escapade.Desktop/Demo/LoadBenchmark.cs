@@ -94,8 +94,9 @@ public static class LoadBenchmark
             var list = values.ToList();
             return string.Create(CultureInfo.InvariantCulture, $"{StartupRun.Median(list):0.00} ({list.Min():0.00}-{list.Max():0.00})");
         }
-        output.WriteLine($"bench-loads: {rounds} rounds, each a fresh window; ms are medians; ratios to the new scene's steady frame, median (range)");
-        output.WriteLine($"  {"load",-22} {"swap frame",10} {"longest after",13} {"steady",7}  {"swap / steady",-18} {$"longest of next {LoadSwap.AfterFrames} / steady",-18}");
+        output.WriteLine($"bench-loads: {rounds} rounds, each a fresh window; ms are medians; ratios to the new scene's steady frame, median (range);");
+        output.WriteLine("  swap: from the old scene's last picture to the new one's first (the frame that builds it and the one that first draws it)");
+        output.WriteLine($"  {"load",-22} {"swap",10} {"longest after",13} {"steady",7}  {"swap / steady",-18} {$"longest of next {LoadSwap.AfterFrames} / steady",-18}");
         foreach (string name in order)
         {
             var s = swaps[name];
