@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly LoadFramePacer pacer;
     private bool shutDown;
     private bool lookReleasedByUser;
+    private bool swappedThisFrame;
     private readonly DisplaySettings display;
     private readonly WindowIcon icon = new();
 
@@ -59,7 +60,7 @@ public sealed class WindowHost : IDisposable
         bindings.ReportsFocus = options.PauseOnFocusLoss;
         display = new DisplaySettings(runtime.Prefs, options.VSync);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
-        runtime.Scenes.SceneLoaded += _ => lookReleasedByUser = false;
+        runtime.Scenes.SceneLoaded += _ => { lookReleasedByUser = false; swappedThisFrame = true; };
         if (options.FrameReport is { } report) runtime.Scenes.SceneLoaded += scene => report.SceneSwapped(scene.Name);
         pacer = new LoadFramePacer(runtime.Scenes);
         // A first scene built on a worker before this host was there has just loaded all the same.
@@ -115,11 +116,20 @@ public sealed class WindowHost : IDisposable
         bindings.Apply(Input, frameTime);
 
         // The devices' own timing (the stick's turn rate, the back key's hold) follows the wall clock.
+        swappedThisFrame = false;
         runtime.RunFrame(options.FixedFrameTime ?? frameTime);
 
-        Draw(frameTime, screenshotPath);
+        // A scene swapped in at the end of this frame has woken but not started: its player is not
+        // where the level puts them yet, its interface not in its first state. Drawn now, that would
+        // flash for a frame between the loading screen and the level; the last picture stays up
+        // instead, and the scene is first drawn after its first frame, as it will look.
+        if (swappedThisFrame && screenshotPath is null) DebugDraw.Clear();
+        else
+        {
+            Draw(frameTime, screenshotPath);
+            options.FrameReport?.Shown(FramesRun + 1);
+        }
         FramesRun++;
-        options.FrameReport?.Shown(FramesRun);
         if (options.Timings is { } timings && FramesRun <= TimedFrames) MarkFrame(timings);
     }
 

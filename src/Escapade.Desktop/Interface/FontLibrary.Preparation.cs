@@ -76,6 +76,11 @@ internal sealed unsafe partial class FontLibrary
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        // The atlas comes out square, its glyphs in rows from the top; the rows below the last glyph
+        // (a third of the sheet, and of its upload to the GPU) are left off. Glyph places stay as they are.
+        int used = 0;
+        for (int i = 0; i < codepoints.Length; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + GlyphPadding);
+        atlas.Height = Math.Clamp(used, 1, atlas.Height);
         return new Raster { Glyphs = glyphs, Recs = recs, Atlas = atlas };
     }
 

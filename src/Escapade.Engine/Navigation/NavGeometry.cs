@@ -79,6 +79,7 @@ internal readonly struct NavBox
     public readonly Vector3 Center, HalfExtents;
     public readonly Quaternion Rotation, InverseRotation;
     private readonly Vector3 up;   // world up in the box's own axes: the same for every vertical line through it
+    private readonly bool upright; // not turned at all: its own axes are the world's
 
     private NavBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
@@ -87,6 +88,7 @@ internal readonly struct NavBox
         Rotation = Quaternion.Normalize(rotation);
         InverseRotation = Quaternion.Inverse(Rotation);
         up = Vector3.Transform(Vector3.UnitY, InverseRotation);
+        upright = Rotation == Quaternion.Identity;
     }
 
     public static NavBox Create(Vector3 center, Vector3 size, Quaternion rotation, string parameter)
@@ -129,7 +131,9 @@ internal readonly struct NavBox
     /// <summary>Where the vertical line through (x, z) runs inside the box; false if it misses.</summary>
     public bool VerticalExtent(float x, float z, out float bottom, out float top)
     {
-        Vector3 origin = Vector3.Transform(new Vector3(x - Center.X, -Center.Y, z - Center.Z), InverseRotation);
+        // Most boxes are not turned; the turn by no rotation gives back the same figures, so it is skipped.
+        var fromCenter = new Vector3(x - Center.X, -Center.Y, z - Center.Z);
+        Vector3 origin = upright ? fromCenter : Vector3.Transform(fromCenter, InverseRotation);
         Vector3 direction = up;
         float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
         if (!Slab(origin.X, direction.X, HalfExtents.X, ref tMin, ref tMax)

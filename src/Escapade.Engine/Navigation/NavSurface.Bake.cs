@@ -97,16 +97,16 @@ public sealed partial class NavSurface
         for (int i = 0; i < count; i++) if ((samples[i] & Dropped) == 0) kept++;
         var spanHeight = new float[kept];
         var spanColumn = new int[kept];
+        // The table of the cells left, in the same array.
+        Array.Clear(columnStart);
         for (int i = 0, k = 0; i < count; i++)
         {
             if ((samples[i] & Dropped) != 0) continue;
             spanHeight[k] = UnpackHeight(samples[i]);
-            spanColumn[k] = PackedColumn(samples[i]);
-            k++;
+            int column = PackedColumn(samples[i]);
+            spanColumn[k++] = column;
+            columnStart[column + 1]++;
         }
-        // The table of the cells left, in the same array.
-        Array.Clear(columnStart);
-        for (int s = 0; s < kept; s++) columnStart[spanColumn[s] + 1]++;
         AccumulateStarts(columnStart);
 
         // 4. Links between neighbouring cells within a step of each other.
@@ -166,7 +166,7 @@ public sealed partial class NavSurface
         var region = System.Runtime.InteropServices.MemoryMarshal.Cast<long, int>(samples.AsSpan())[..kept];
 
         var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, SpanRegions.From(region, regionCount), regionCount);
-        surface.PlaceLandmarks(samples);
+        surface.PlaceLandmarks(samples, wide);
         return surface;
     }
 

@@ -25,7 +25,7 @@ public sealed partial class NavSurface
             cell[4] = spanRegion[s];
             Ints(cell);
         }
-        foreach (var costs in landmarkCost) Floats(costs);
+        foreach (var costs in LandmarkCosts) Floats(costs);
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Escapade.Engine.Navigation;
@@ -8,16 +9,19 @@ public sealed partial class NavSurface
     // cell. The difference of two such costs never exceeds the cost between the cells themselves, which
     // gives the search a far better estimate than straight-line distance where the way leads round by
     // stairs: a goal right above the start on another floor otherwise floods the whole floor first.
+    // The costs are kept for the cells of that piece only, numbered in their own order.
     private const int LandmarkCount = 4;
     private float[][] landmarkCost = Array.Empty<float[]>();
+    private int[]? landmarkCell;   // each cell's number on the landmarks' piece, -1 off it; none when the piece is the whole surface
     private readonly float[] goalLandmarkCost = new float[LandmarkCount];
     private int activeLandmarks;
 
     /// <summary>
     /// Places the landmarks and floods their costs. <paramref name="spare"/> is memory the bake is done
-    /// with; the floods lay out the piece they walk in it when it is large enough.
+    /// with; the floods lay out the piece they walk in it when it is large enough. The layout of a
+    /// large surface is made on every core.
     /// </summary>
-    private void PlaceLandmarks(Span<long> spare)
+    private void PlaceLandmarks(long[] spare, bool acrossCores)
     {
         if (spanHeight.Length < 2048) return; // small surfaces search fast enough without
         var regionSize = new int[RegionCount];
@@ -27,39 +31,39 @@ public sealed partial class NavSurface
         int cells = regionSize[largest];
 
         var costs = new float[LandmarkCount][];
-        for (int k = 0; k < costs.Length; k++) costs[k] = new float[spanHeight.Length];
-        int[]? rented = null;
-        var ints = MemoryMarshal.Cast<long, int>(spare);
-        if (ints.Length < LandmarkFlood.IntsPerCell * cells)
-        {
-            rented = System.Buffers.ArrayPool<int>.Shared.Rent(LandmarkFlood.IntsPerCell * cells);
-            ints = rented;
-        }
+        for (int k = 0; k < costs.Length; k++) costs[k] = new float[cells];
+        var numbering = cells == spanHeight.Length ? null : new int[spanHeight.Length];
+        long[]? rented = null;
+        long needed = ((long)LandmarkFlood.IntsPerCell * cells + 1) / 2;
+        if (spare.Length < needed) spare = rented = System.Buffers.ArrayPool<long>.Shared.Rent((int)needed);
         try
         {
-            // The first landmark's costs go in last, so its array may number the cells while the piece is laid out.
-            var flood = new LandmarkFlood(this, largest, cells, ints, MemoryMarshal.Cast<float, int>(costs[0].AsSpan()));
-            int placed = 0;
-            var cost = flood.Cost;
-            var nearest = flood.Nearest;
+            var flood = new LandmarkFlood(this, largest, cells, spare, numbering, acrossCores);
             // The first landmark is the cell farthest from an arbitrary one (the piece's first); each
-            // next is the cell farthest from all chosen so far.
-            flood.CostsFrom(0, cost);
-            int next = Farthest(cost, cost, updateNearest: false);
+            // next is the cell farthest from all chosen so far. The last landmark's array holds the
+            // costs from the arbitrary cell until its own go in.
+            var nearest = flood.Nearest;
+            flood.CostsFrom(0, costs[^1]);
+            int next = Farthest(costs[^1], nearest, updateNearest: false);
             nearest.Fill(float.PositiveInfinity);
+            int placed = 0;
             while (placed < LandmarkCount && next >= 0)
             {
-                flood.CostsFrom(next, cost);
-                flood.Spread(cost, costs[placed++]);
-                next = placed < LandmarkCount ? Farthest(cost, nearest, updateNearest: true) : -1;
+                var fromLandmark = costs[placed++];
+                flood.CostsFrom(next, fromLandmark);
+                next = placed < LandmarkCount ? Farthest(fromLandmark, nearest, updateNearest: true) : -1;
             }
             landmarkCost = placed == LandmarkCount ? costs : costs[..placed];
+            landmarkCell = numbering;
         }
         finally
         {
-            if (rented is not null) System.Buffers.ArrayPool<int>.Shared.Return(rented);
+            if (rented is not null) System.Buffers.ArrayPool<long>.Shared.Return(rented);
         }
     }
+
+    /// <summary>A cell's number on the landmarks' piece, or -1 when it lies on another.</summary>
+    private int LandmarkCellOf(int span) => landmarkCell is null ? span : landmarkCell[span];
 
     /// <summary>
     /// Walking cost from one cell to every cell of its piece, the same figures a goal-less
@@ -72,45 +76,63 @@ public sealed partial class NavSurface
     /// a flood then walks a third of the memory of a three-storey surface, and finds a neighbour
     /// without going through its column.
     /// </summary>
-    private ref struct LandmarkFlood
+    private sealed class LandmarkFlood
     {
-        public const int IntsPerCell = 7;   // four links, height, cost, nearest-landmark cost
+        public const int IntsPerCell = 6;   // four links (+X, +Z, -X, -Z), height, nearest-landmark cost
+        private const int Block = 16384;    // surface cells laid out or spread by one core at a time
 
         private readonly NavSurface surface;
-        private readonly int region;
-        private readonly Span<int> links;   // four per cell (+X, +Z, -X, -Z), in the piece's own numbering
-        private readonly Span<float> height;
+        private readonly int region, cells;
+        private readonly long[] memory;
+        private readonly int[] blockStart;  // cells of the piece before each block of the surface's cells
+        private readonly bool acrossCores;
         private readonly int[][] buckets;   // ring of buckets by whole cost
         private readonly int[] bucketCount;
 
-        public LandmarkFlood(NavSurface surface, int region, int cells, Span<int> memory, Span<int> numbering)
+        /// <param name="numbering">Takes each cell's number on the piece (-1 off it); none when the piece is the whole surface.</param>
+        public LandmarkFlood(NavSurface surface, int region, int cells, long[] memory, int[]? numbering, bool acrossCores)
         {
             this.surface = surface;
             this.region = region;
-            links = memory[..(4 * cells)];
-            height = MemoryMarshal.Cast<int, float>(memory.Slice(4 * cells, cells));
-            Cost = MemoryMarshal.Cast<int, float>(memory.Slice(5 * cells, cells));
-            Nearest = MemoryMarshal.Cast<int, float>(memory.Slice(6 * cells, cells));
+            this.cells = cells;
+            this.memory = memory;
+            this.acrossCores = acrossCores;
             var spanRegion = surface.spanRegion;
             var spanHeight = surface.spanHeight;
-            for (int s = 0, k = 0; s < spanHeight.Length; s++)
+            blockStart = new int[(spanHeight.Length + Block - 1) / Block + 1];
+            ForEachBlock((from, to, b) =>
             {
-                if (spanRegion[s] != region) continue;
-                numbering[s] = k;
-                height[k++] = spanHeight[s];
-            }
+                int inPiece = 0;
+                for (int s = from; s < to; s++) if (spanRegion[s] == region) inPiece++;
+                blockStart[b + 1] = inPiece;
+            });
+            AccumulateStarts(blockStart);
+            ForEachBlock((from, to, b) =>
+            {
+                var height = Height;
+                for (int s = from, k = blockStart[b]; s < to; s++)
+                {
+                    bool onPiece = spanRegion[s] == region;
+                    if (numbering is not null) numbering[s] = onPiece ? k : -1;
+                    if (onPiece) height[k++] = spanHeight[s];
+                }
+            });
             // Linked cells lie on the same piece, so every link has a number.
             var spanLinks = surface.spanLinks;
-            for (int s = 0, k = 0; s < spanHeight.Length; s++)
+            ForEachBlock((from, to, b) =>
             {
-                if (spanRegion[s] != region) continue;
-                for (int d = 0; d < 4; d++)
+                var links = Links;
+                for (int s = from, k = blockStart[b]; s < to; s++)
                 {
-                    int n = spanLinks.Get(s, d);
-                    links[k * 4 + d] = n < 0 ? -1 : numbering[n];
+                    if (spanRegion[s] != region) continue;
+                    for (int d = 0; d < 4; d++)
+                    {
+                        int n = spanLinks.Get(s, d);
+                        links[k * 4 + d] = n < 0 ? -1 : numbering is null ? n : numbering[n];
+                    }
+                    k++;
                 }
-                k++;
-            }
+            });
 
             var settings = surface.Settings;
             // The steepest step: a diagonal across two links each rising as much as allowed.
@@ -121,33 +143,34 @@ public sealed partial class NavSurface
             bucketCount = new int[buckets.Length];
         }
 
-        /// <summary>The costs of the latest flood, in the piece's numbering.</summary>
-        public Span<float> Cost { get; }
+        private Span<int> Ints => MemoryMarshal.Cast<long, int>(memory.AsSpan());
+        private Span<int> Links => Ints[..(4 * cells)];
+        private Span<float> Height => MemoryMarshal.Cast<int, float>(Ints.Slice(4 * cells, cells));
 
         /// <summary>Each cell's cost to the nearest landmark placed so far, in the piece's numbering.</summary>
-        public Span<float> Nearest { get; }
+        public Span<float> Nearest => MemoryMarshal.Cast<int, float>(Ints.Slice(5 * cells, cells));
 
-        /// <summary>Writes costs in the piece's numbering out to every cell of the surface (other pieces unreached).</summary>
-        public readonly void Spread(ReadOnlySpan<float> cost, float[] into)
+        /// <summary>Runs the work for each block of the surface's cells (from, to, block), on every core for a large surface.</summary>
+        private void ForEachBlock(Action<int, int, int> work)
         {
-            var spanRegion = surface.spanRegion;
-            for (int s = 0, k = 0; s < into.Length; s++)
-                into[s] = spanRegion[s] == region ? cost[k++] : float.PositiveInfinity;
+            int total = surface.spanHeight.Length, blocks = blockStart.Length - 1;
+            if (acrossCores) Parallel.For(0, blocks, b => work(b * Block, Math.Min(total, b * Block + Block), b));
+            else for (int b = 0; b < blocks; b++) work(b * Block, Math.Min(total, b * Block + Block), b);
         }
 
-        public readonly void CostsFrom(int source, Span<float> cost)
+        // Indices into the piece's layout are read without bounds checks: every link was numbered from
+        // a cell of the piece, so each lies within it.
+        public void CostsFrom(int source, Span<float> cost)
         {
-            var height = this.height;
-            var links = this.links;
+            var memory = new Walk(ref MemoryMarshal.GetReference(Links), ref MemoryMarshal.GetReference(cost), ref MemoryMarshal.GetReference(Height));
             float cellSize = surface.CellSize;
             int ring = buckets.Length;
             cost.Fill(float.PositiveInfinity);
             // The cost of a step with no rise, worked out as every step is.
-            float straightFloor = FlatStep(1f), diagonalFloor = FlatStep(Diagonal);
+            float straight = FlatStep(1f), diagonal = FlatStep(Diagonal);
             cost[source] = 0f;
             Add(0, source);
             int pending = 1;
-            Span<int> around = stackalloc int[8];
             for (int whole = 0; pending > 0; whole++)
             {
                 int bucket = whole % ring;
@@ -157,59 +180,75 @@ public sealed partial class NavSurface
                 for (int i = 0; i < count; i++)
                 {
                     int current = waiting[i];
-                    float currentCost = cost[current];
+                    float currentCost = Unsafe.Add(ref memory.Cost, current);
                     if ((int)currentCost != whole) continue; // left behind by a cheaper way into an earlier bucket
-                    float currentHeight = height[current];
-                    // The same neighbours as the surface's own: a diagonal counts when both ways round reach the same cell.
-                    int at = current * 4;
-                    int plusX = links[at], plusZ = links[at + 1], minusX = links[at + 2], minusZ = links[at + 3];
-                    around[0] = plusX; around[1] = plusZ; around[2] = minusX; around[3] = minusZ;
-                    around[4] = DiagonalOf(links, plusX, 1, plusZ, 0);
-                    around[5] = DiagonalOf(links, plusZ, 2, minusX, 1);
-                    around[6] = DiagonalOf(links, minusX, 3, minusZ, 2);
-                    around[7] = DiagonalOf(links, minusZ, 0, plusX, 3);
-                    for (int d = 0; d < 8; d++)
-                    {
-                        int next = around[d];
-                        if (next < 0) continue;
-                        float previous = cost[next];
-                        // No step costs less than its flat length (the sum under the root only grows with
-                        // the rise, and the root and the addition never round the other way), so a cell
-                        // already as cheap as that is passed over without working the step out.
-                        float flat = d < 4 ? straightFloor : diagonalFloor;
-                        if (currentCost + flat >= previous) continue;
-                        float total;
-                        float nextHeight = height[next];
-                        if (nextHeight == currentHeight) total = currentCost + flat; // what the root gives with no rise
-                        else
-                        {
-                            float step = StepLength(d);
-                            float rise = (nextHeight - currentHeight) / cellSize;
-                            total = currentCost + MathF.Sqrt(step * step + rise * rise);
-                            // A cell already taken costs no more than this, so it is never reopened.
-                            if (total >= previous) continue;
-                        }
-                        cost[next] = total;
-                        // A cell waits in each bucket at most once, so none is taken twice.
-                        if (previous < float.PositiveInfinity && (int)previous == (int)total) continue;
-                        Add((int)total % ring, next);
-                        pending++;
-                    }
+                    float currentHeight = Unsafe.Add(ref memory.Height, current);
+                    ref int own = ref Unsafe.Add(ref memory.Links, current * 4);
+                    int plusX = own, plusZ = Unsafe.Add(ref own, 1), minusX = Unsafe.Add(ref own, 2), minusZ = Unsafe.Add(ref own, 3);
+                    // Straight neighbours first, then diagonals, as the surface gives them.
+                    if (plusX >= 0 && Reach(ref memory, plusX, currentCost, currentHeight, straight, 1f, cellSize, ring)) pending++;
+                    if (plusZ >= 0 && Reach(ref memory, plusZ, currentCost, currentHeight, straight, 1f, cellSize, ring)) pending++;
+                    if (minusX >= 0 && Reach(ref memory, minusX, currentCost, currentHeight, straight, 1f, cellSize, ring)) pending++;
+                    if (minusZ >= 0 && Reach(ref memory, minusZ, currentCost, currentHeight, straight, 1f, cellSize, ring)) pending++;
+                    int corner = Corner(ref memory, plusX, 1, plusZ, 0);
+                    if (corner >= 0 && Reach(ref memory, corner, currentCost, currentHeight, diagonal, Diagonal, cellSize, ring)) pending++;
+                    corner = Corner(ref memory, plusZ, 2, minusX, 1);
+                    if (corner >= 0 && Reach(ref memory, corner, currentCost, currentHeight, diagonal, Diagonal, cellSize, ring)) pending++;
+                    corner = Corner(ref memory, minusX, 3, minusZ, 2);
+                    if (corner >= 0 && Reach(ref memory, corner, currentCost, currentHeight, diagonal, Diagonal, cellSize, ring)) pending++;
+                    corner = Corner(ref memory, minusZ, 0, plusX, 3);
+                    if (corner >= 0 && Reach(ref memory, corner, currentCost, currentHeight, diagonal, Diagonal, cellSize, ring)) pending++;
                 }
                 pending -= count;
                 bucketCount[bucket] = 0;
             }
         }
 
-        /// <summary>The cell reached going way <paramref name="d1"/> from <paramref name="b"/> and way <paramref name="d2"/> from <paramref name="a"/>, if both lead to the same one; else -1.</summary>
-        private static int DiagonalOf(Span<int> links, int a, int d2, int b, int d1)
+        /// <summary>Where a flood reads and writes: the starts of the links, the costs and the heights.</summary>
+        private ref struct Walk(ref int links, ref float cost, ref float height)
         {
-            if (a < 0 || b < 0) return -1;
-            int viaA = links[a * 4 + d2];
-            return viaA >= 0 && viaA == links[b * 4 + d1] ? viaA : -1;
+            public ref int Links = ref links;
+            public ref float Cost = ref cost;
+            public ref float Height = ref height;
         }
 
-        private readonly void Add(int bucket, int cell)
+        /// <summary>The cell reached going way <paramref name="d2"/> from <paramref name="a"/> and way <paramref name="d1"/> from <paramref name="b"/>, when both lead to the same one (a diagonal step); else -1.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static int Corner(ref Walk memory, int a, int d2, int b, int d1)
+        {
+            if (a < 0 || b < 0) return -1;
+            int viaA = Unsafe.Add(ref memory.Links, a * 4 + d2);
+            return viaA >= 0 && viaA == Unsafe.Add(ref memory.Links, b * 4 + d1) ? viaA : -1;
+        }
+
+        /// <summary>Lowers a neighbour's cost by way of the current cell if that is cheaper; true when it was put in a bucket.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool Reach(ref Walk memory, int next, float currentCost, float currentHeight, float flat, float step, float cellSize, int ring)
+        {
+            ref float slot = ref Unsafe.Add(ref memory.Cost, next);
+            float previous = slot;
+            // No step costs less than its flat length (the sum under the root only grows with the rise,
+            // and the root and the addition never round the other way), so a cell already as cheap as
+            // that is passed over without working the step out.
+            if (currentCost + flat >= previous) return false;
+            float total;
+            float nextHeight = Unsafe.Add(ref memory.Height, next);
+            if (nextHeight == currentHeight) total = currentCost + flat; // what the root gives with no rise
+            else
+            {
+                float rise = (nextHeight - currentHeight) / cellSize;
+                total = currentCost + MathF.Sqrt(step * step + rise * rise);
+                // A cell already taken costs no more than this, so it is never reopened.
+                if (total >= previous) return false;
+            }
+            slot = total;
+            // A cell waits in each bucket at most once, so none is taken twice.
+            if (previous < float.PositiveInfinity && (int)previous == (int)total) return false;
+            Add((int)total % ring, next);
+            return true;
+        }
+
+        private void Add(int bucket, int cell)
         {
             int count = bucketCount[bucket];
             var waiting = buckets[bucket];
@@ -249,12 +288,12 @@ public sealed partial class NavSurface
     {
         activeLandmarks = 0;
         if (goal < 0) return;
+        int at = LandmarkCellOf(goal);
+        if (at < 0) return; // the goal lies on another piece of surface
         for (int k = 0; k < landmarkCost.Length; k++)
         {
-            float toGoal = landmarkCost[k][goal];
-            if (float.IsPositiveInfinity(toGoal)) continue; // the goal lies on another piece of surface
             activeLandmarkIndex[activeLandmarks] = k;
-            goalLandmarkCost[activeLandmarks++] = toGoal;
+            goalLandmarkCost[activeLandmarks++] = landmarkCost[k][at];
         }
     }
 
@@ -263,9 +302,12 @@ public sealed partial class NavSurface
     private float LandmarkBound(int span)
     {
         float bound = 0f;
+        if (activeLandmarks == 0) return bound;
+        int at = LandmarkCellOf(span);
+        if (at < 0) return float.PositiveInfinity; // no way from another piece to the goal
         for (int i = 0; i < activeLandmarks; i++)
         {
-            float difference = MathF.Abs(landmarkCost[activeLandmarkIndex[i]][span] - goalLandmarkCost[i]);
+            float difference = MathF.Abs(landmarkCost[activeLandmarkIndex[i]][at] - goalLandmarkCost[i]);
             if (difference > bound) bound = difference;
         }
         return bound;
@@ -274,7 +316,13 @@ public sealed partial class NavSurface
 
 public sealed partial class NavSurface
 {
-    internal IReadOnlyList<float[]> LandmarkCosts => landmarkCost;
+    /// <summary>Each landmark's cost to every cell of the surface (cells of other pieces unreached).</summary>
+    internal IReadOnlyList<float[]> LandmarkCosts => landmarkCost.Select(costs =>
+    {
+        var all = new float[spanHeight.Length];
+        for (int s = 0; s < all.Length; s++) all[s] = LandmarkCellOf(s) is >= 0 and var at ? costs[at] : float.PositiveInfinity;
+        return all;
+    }).ToArray();
 
     /// <summary>Every cell's cost from a source as the path search finds it (unreached cells infinite); to check the landmark flood against.</summary>
     internal float[] SearchCostsFrom(int source)

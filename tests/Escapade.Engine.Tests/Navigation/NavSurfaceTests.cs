@@ -75,6 +75,17 @@ public class NavSurfaceTests
         }
         Assert.Equal(sources, surface.LandmarkCosts.Select(costs => Array.IndexOf(costs, 0f)));
         Assert.All(sources, source => Assert.Equal(1, surface.PieceOf(source)));
+
+        // Paths on the landmarks' piece, up the ramp, and on the top floor, which has none of its own.
+        var path = new NavPath();
+        Assert.True(surface.CalculatePath(new Vector3(-28, 0, -28), new Vector3(-28, 3, 28), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Contains(path.Corners.ToArray(), corner => corner.X > 19.5f && corner.Z > 9.5f); // by the stairwell
+        Assert.True(surface.CalculatePath(new Vector3(-28, 6, -28), new Vector3(28, 6, 28), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.InRange(path.Length, 80f, 100f);
+        Assert.True(surface.CalculatePath(new Vector3(-28, 6, -28), new Vector3(28, 0, 28), path));
+        Assert.Equal(NavPathStatus.Partial, path.Status);
     }
 
     private static int Farthest(float[] costs)
