@@ -111,53 +111,16 @@ public sealed partial class NavSurface
 
         // 4. Links between neighbouring cells within a step of each other.
         var links = SpanLinks.For(columnStart, spanColumn, width);
-        void LinkCell(int s)
-        {
-            int column = spanColumn[s];
-            int cx = column % width, cz = column / width;
-            Span<int> found = stackalloc int[4];
-            for (int d = 0; d < 4; d++)
-            {
-                int nx = cx + StepX[d], nz = cz + StepZ[d];
-                int link = -1;
-                if (nx >= 0 && nz >= 0 && nx < width && nz < depth)
-                {
-                    int neighbour = nz * width + nx;
-                    float best = settings.MaxStepHeight + 1e-4f;
-                    for (int n = columnStart[neighbour], end = columnStart[neighbour + 1]; n < end; n++)
-                    {
-                        float difference = MathF.Abs(spanHeight[n] - spanHeight[s]);
-                        if (difference <= best) { best = difference; link = n; }
-                    }
-                }
-                found[d] = link;
-            }
-            links.Set(s, found[0], found[1], found[2], found[3]);
-        }
-        // A link is kept only when it is mutual, so paths are the same both ways. A link is only ever
-        // cut, and only by its own cell, and one that points back is never cut: the check does not
-        // depend on the order the cells are taken in.
-        void KeepMutual(int s)
-        {
-            Span<int> mutual = stackalloc int[4];
-            bool cut = false;
-            for (int d = 0; d < 4; d++)
-            {
-                int n = links.Get(s, d);
-                if (n >= 0 && links.Get(n, (d + 2) & 3) != s) { n = -1; cut = true; }
-                mutual[d] = n;
-            }
-            if (cut) links.Set(s, mutual[0], mutual[1], mutual[2], mutual[3]);
-        }
+        float reach = settings.MaxStepHeight + 1e-4f;
         if (wide)
         {
-            ForEachCell(kept, LinkCell);
-            ForEachCell(kept, KeepMutual);
+            ForEachBlock(kept, (from, to) => LinkCells(from, to, columnStart, spanHeight, spanColumn, width, depth, reach, links));
+            ForEachBlock(kept, (from, to) => KeepMutualLinks(from, to, links));
         }
         else
         {
-            for (int s = 0; s < kept; s++) LinkCell(s);
-            for (int s = 0; s < kept; s++) KeepMutual(s);
+            LinkCells(0, kept, columnStart, spanHeight, spanColumn, width, depth, reach, links);
+            KeepMutualLinks(0, kept, links);
         }
 
         // 5. Pieces of surface. The samples' memory is free by now and holds twice as many ints as
@@ -168,6 +131,55 @@ public sealed partial class NavSurface
         var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, SpanRegions.From(region, regionCount), regionCount);
         surface.PlaceLandmarks(samples, wide);
         return surface;
+    }
+
+    /// <summary>Links each cell of a stretch to the cell of each neighbouring column nearest its height, within a step.</summary>
+    private static void LinkCells(int from, int to, int[] columnStart, float[] spanHeight, int[] spanColumn, int width, int depth, float reach, SpanLinks links)
+    {
+        Span<int> found = stackalloc int[4];
+        for (int s = from; s < to; s++)
+        {
+            int column = spanColumn[s];
+            int cx = column % width, cz = column / width;
+            for (int d = 0; d < 4; d++)
+            {
+                int nx = cx + StepX[d], nz = cz + StepZ[d];
+                int link = -1;
+                if (nx >= 0 && nz >= 0 && nx < width && nz < depth)
+                {
+                    int neighbour = nz * width + nx;
+                    float best = reach;
+                    for (int n = columnStart[neighbour], end = columnStart[neighbour + 1]; n < end; n++)
+                    {
+                        float difference = MathF.Abs(spanHeight[n] - spanHeight[s]);
+                        if (difference <= best) { best = difference; link = n; }
+                    }
+                }
+                found[d] = link;
+            }
+            links.Set(s, found[0], found[1], found[2], found[3]);
+        }
+    }
+
+    /// <summary>
+    /// Keeps a link only when it is mutual, so paths are the same both ways. A link is only ever cut,
+    /// and only by its own cell, and one that points back is never cut: the check does not depend on
+    /// the order the cells are taken in.
+    /// </summary>
+    private static void KeepMutualLinks(int from, int to, SpanLinks links)
+    {
+        Span<int> mutual = stackalloc int[4];
+        for (int s = from; s < to; s++)
+        {
+            bool cut = false;
+            for (int d = 0; d < 4; d++)
+            {
+                int n = links.Get(s, d);
+                if (n >= 0 && links.Get(n, (d + 2) & 3) != s) { n = -1; cut = true; }
+                mutual[d] = n;
+            }
+            if (cut) links.Set(s, mutual[0], mutual[1], mutual[2], mutual[3]);
+        }
     }
 
     private static NavSurface Empty(NavBakeSettings settings)
@@ -367,10 +379,6 @@ public sealed partial class NavSurface
 
     /// <summary>Runs of columns a large surface's samples are sorted in.</summary>
     private const int SortRuns = 512;
-
-    /// <summary>Runs the work for every cell in blocks of cells spread over the cores.</summary>
-    private static void ForEachCell(int cells, Action<int> work) =>
-        ForEachBlock(cells, (from, to) => { for (int s = from; s < to; s++) work(s); });
 
     /// <summary>Runs the work for blocks of cells (from, to) spread over the cores.</summary>
     private static void ForEachBlock(int cells, Action<int, int> work)
