@@ -258,28 +258,60 @@ public sealed partial class NavSurface
             area += a.X * b.Z - b.X * a.Z;
         }
         float sign = area >= 0 ? 1f : -1f;
-        const float edgeSlack = 1e-4f;
 
-        for (int z = z0; z <= z1; z++)
+        // An edge along X (both ends at one Z) gives the same answer for a whole row of cells, one along
+        // Z for a whole column: the other half of its cross product is a product with zero. They are
+        // taken once per row or column; only slanted edges are taken cell by cell.
+        Span<int> rowEdges = stackalloc int[4], columnEdges = stackalloc int[4], slantedEdges = stackalloc int[4];
+        int rows = 0, columns = 0, slanted = 0;
+        for (int i = 0; i < 4; i++)
         {
-            float pz = origin.Y + (z + 0.5f) * cell;
-            for (int x = x0; x <= x1; x++)
+            var a = quad[i]; var b = quad[(i + 1) & 3];
+            if (a.Z == b.Z) rowEdges[rows++] = i;
+            else if (a.X == b.X) columnEdges[columns++] = i;
+            else slantedEdges[slanted++] = i;
+        }
+        float firstX = origin.X + (x0 + 0.5f) * cell, firstZ = origin.Y + (z0 + 0.5f) * cell;
+        bool[]? columnInside = columns == 0 ? null : System.Buffers.ArrayPool<bool>.Shared.Rent(Math.Max(0, x1 - x0 + 1));
+        try
+        {
+            if (columnInside is not null)
+                for (int x = x0; x <= x1; x++)
+                    columnInside[x - x0] = Inside(quad, columnEdges[..columns], origin.X + (x + 0.5f) * cell, firstZ, sign);
+
+            for (int z = z0; z <= z1; z++)
             {
-                float px = origin.X + (x + 0.5f) * cell;
-                bool inside = true;
-                for (int i = 0; i < 4 && inside; i++)
+                float pz = origin.Y + (z + 0.5f) * cell;
+                if (!Inside(quad, rowEdges[..rows], firstX, pz, sign)) continue;
+                for (int x = x0; x <= x1; x++)
                 {
-                    var a = quad[i]; var b = quad[(i + 1) & 3];
-                    float cross = (b.X - a.X) * (pz - a.Z) - (b.Z - a.Z) * (px - a.X);
-                    inside = cross * sign >= -edgeSlack;
+                    if (columnInside is not null && !columnInside[x - x0]) continue;
+                    float px = origin.X + (x + 0.5f) * cell;
+                    if (!Inside(quad, slantedEdges[..slanted], px, pz, sign)) continue;
+                    float h = quad.A.Y - (normal.X * (px - quad.A.X) + normal.Z * (pz - quad.A.Z)) / normal.Y;
+                    if (count == samples.Length) return -1;
+                    samples[count++] = Pack(z * width + x, h);
                 }
-                if (!inside) continue;
-                float h = quad.A.Y - (normal.X * (px - quad.A.X) + normal.Z * (pz - quad.A.Z)) / normal.Y;
-                if (count == samples.Length) return -1;
-                samples[count++] = Pack(z * width + x, h);
             }
         }
+        finally
+        {
+            if (columnInside is not null) System.Buffers.ArrayPool<bool>.Shared.Return(columnInside);
+        }
         return count;
+    }
+
+    /// <summary>Whether a point lies on the inner side of each of the quad's edges given (edge i runs from corner i to the next), within a slack.</summary>
+    private static bool Inside(in WalkableQuad quad, ReadOnlySpan<int> edges, float px, float pz, float sign)
+    {
+        const float edgeSlack = 1e-4f;
+        foreach (int i in edges)
+        {
+            var a = quad[i]; var b = quad[(i + 1) & 3];
+            float cross = (b.X - a.X) * (pz - a.Z) - (b.Z - a.Z) * (px - a.X);
+            if (!(cross * sign >= -edgeSlack)) return false;
+        }
+        return true;
     }
 
     private static void MarkBlocked(in NavBox box, float clearanceFrom, float clearanceTo, Vector2 origin, float cell,
@@ -374,7 +406,44 @@ public sealed partial class NavSurface
                 samples[next[run]++] = sample;
             }
         }
-        Parallel.For(0, runs, run => Array.Sort(samples, start[run], start[run + 1] - start[run]));
+        Parallel.For(0, runs, run => SortRun(samples, start[run], start[run + 1], run << shift, 1 << shift));
+    }
+
+    /// <summary>
+    /// Sorts one run of samples: dealt out by column (their high half), then each column's few
+    /// samples put in order by insertion.
+    /// </summary>
+    private static void SortRun(long[] samples, int from, int to, int firstColumn, int columns)
+    {
+        int count = to - from;
+        if (count < 2) return;
+        int[]? rentedStarts = columns < 2048 ? null : System.Buffers.ArrayPool<int>.Shared.Rent(columns + 1);
+        long[]? rentedDealt = count <= 2048 ? null : System.Buffers.ArrayPool<long>.Shared.Rent(count);
+        try
+        {
+            Span<int> start = rentedStarts is null ? stackalloc int[columns + 1] : rentedStarts.AsSpan(0, columns + 1);
+            Span<long> dealt = rentedDealt is null ? stackalloc long[count] : rentedDealt.AsSpan(0, count);
+            start.Clear();
+            var run = samples.AsSpan(from, count);
+            foreach (long sample in run) start[(int)(sample >> 32) - firstColumn + 1]++;
+            for (int c = 0; c < columns; c++) start[c + 1] += start[c];
+            foreach (long sample in run) dealt[start[(int)(sample >> 32) - firstColumn]++] = sample;
+            // Each column's samples now end where the next one's begin.
+            for (int c = 0, begin = 0; c < columns; begin = start[c++])
+                for (int i = begin + 1; i < start[c]; i++)
+                {
+                    long sample = dealt[i];
+                    int j = i - 1;
+                    for (; j >= begin && dealt[j] > sample; j--) dealt[j + 1] = dealt[j];
+                    dealt[j + 1] = sample;
+                }
+            dealt.CopyTo(run);
+        }
+        finally
+        {
+            if (rentedStarts is not null) System.Buffers.ArrayPool<int>.Shared.Return(rentedStarts);
+            if (rentedDealt is not null) System.Buffers.ArrayPool<long>.Shared.Return(rentedDealt);
+        }
     }
 
     /// <summary>Runs of columns a large surface's samples are sorted in.</summary>
