@@ -60,6 +60,8 @@ internal sealed class RenderTargets : IDisposable
     public RenderTexture2D[] Prepare(string name, int size = DefaultSize)
     {
         var target = Get(name, size);
+        // Whatever is drawn into them now is not a camera's picture.
+        target.HasPicture = false;
         return [Texture(target, 0), Texture(target, 1)];
     }
 

@@ -142,7 +142,7 @@ public sealed partial class SceneRenderer : IDisposable
         var view = mainView;
         LastDrawCount = BuildView(MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view);
         recording?.Views.Add(view.Copy());
-        if (KeepStillFrames && hasLastMainView && view.SamePicture(lastMainView))
+        if (KeepStillFrames && view.Width > 0 && view.Height > 0 && hasLastMainView && view.SamePicture(lastMainView))
         {
             if (still.Holds) still.Present();
             else

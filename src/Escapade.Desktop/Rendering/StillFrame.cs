@@ -38,6 +38,8 @@ internal sealed class StillFrame : IDisposable
             if (texture.Id != 0) Raylib.UnloadRenderTexture(texture);
             texture = Raylib.LoadRenderTexture(width, height);
         }
+        // A driver that cannot make the texture draws every frame afresh, as before.
+        if (texture.Id == 0) return;
         Copy(from: 0, to: texture.Id, width, height);
         Holds = true;
     }

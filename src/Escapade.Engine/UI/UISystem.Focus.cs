@@ -22,7 +22,7 @@ public sealed partial class UISystem
     {
         CollectFocusable();
         if (focusable.Count == 0) { Focused = null; return false; }
-        if (Focused is null || !focusable.Contains(Focused))
+        if (Focused is null || !focusable.Contains(Focused) && !StillInPlace(Focused))
         {
             Focused = focusable[0];
             return true;
@@ -48,10 +48,14 @@ public sealed partial class UISystem
         return true;
     }
 
-    /// <summary>Gives the focus to the first reachable control if the focused one went away (its panel closed).</summary>
+    /// <summary>
+    /// Gives the focus to the first reachable control if the focused one went away (its panel closed).
+    /// A choice button that only stopped being pressable (it now marks the choice) keeps the focus, so
+    /// the next arrow moves on from there and not from the top of the panel.
+    /// </summary>
     public void KeepFocus()
     {
-        if (Focused is not null && IsReachable(Focused)) return;
+        if (Focused is not null && (IsReachable(Focused) || StillInPlace(Focused))) return;
         CollectFocusable();
         Focused = focusable.Count > 0 ? focusable[0] : null;
     }
@@ -116,6 +120,15 @@ public sealed partial class UISystem
         };
         if (!pressable || !element.IsActiveAndEnabled || element.IsDestroyed) return false;
         // Covered by something in front (a window's dimmed backdrop) means out of reach.
+        var hit = HitTest(element.Rect.Center);
+        return hit is not null && ControlOf(hit) == element;
+    }
+
+    /// <summary>Shown where it was and not covered, though perhaps no longer pressable.</summary>
+    private bool StillInPlace(UIElement element)
+    {
+        if (!element.IsActiveAndEnabled || element.IsDestroyed) return false;
+        Layout(ScreenSize);
         var hit = HitTest(element.Rect.Center);
         return hit is not null && ControlOf(hit) == element;
     }

@@ -197,9 +197,11 @@ public static partial class LevelInterfaceBuilder
         var unhide = At("UnhideButton", "LEAVE", 3, ui.gameplayHud5);
         var activate = At("ActivateButton", "USE", 4);
         var disactivate = At("DisactivateButton", "USE", 4);
-        // Eating goes with the food count.
+        // Eating goes with the food count: under it, between the minimap and the level's title, where
+        // its prompt's key badge (as wide as a pad's "Triangle") covers nothing; beside the key icons
+        // the badge covered the last of them, and the stamina gauge leaves no room further right.
         var eat = ui.gameplayHud7 is { } inventory
-            ? TextButton(inventory, "EatButton", "EAT", TopLeft, new Vector2(380f, 28f), new Vector2(100f, 56f), 24f)
+            ? TextButton(inventory, "EatButton", "EAT", TopLeft, new Vector2(106f, 98f), new Vector2(90f, 56f), 24f)
             : TextButton(canvas, "EatButton", "EAT", TopLeft, new Vector2(600f, 45f), new Vector2(100f, 56f), 24f);
 
         foreach (var button in new[] { pick, door, openLock, hide, unhide, activate, disactivate }) button.KeyHint = "E";

@@ -41,6 +41,23 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void TheLevelBehindTheMenuIsDrawnButTakesNoPartInPhysics()
+    {
+        var content = FrontEnd.ContentWithLevelOne();
+        try
+        {
+            var game = new FrontEnd(Scenes.GameScenes.CreateRegistry(Scenes.LevelBuilding.NoLevelComponents.Instance, content));
+            game.Load(SceneNames.MainMenu);
+            for (int i = 0; i < 30; i++) game.Host.Step();
+            var objects = game.Runtime.Scenes.Active.Objects;
+            Assert.Contains(objects, o => o.GetComponent<Engine.Physics.BoxCollider>() is not null && o.GetComponent<Engine.Rendering.MeshRenderer>() is { IsActiveAndEnabled: true });
+            var inPhysics = objects.Where(o => o.GetComponents<Engine.Physics.Collider>().Any(c => c.IsActiveAndEnabled) || o.GetComponent<Engine.Physics.Rigidbody>() is { IsActiveAndEnabled: true });
+            Assert.Empty(inPhysics.Select(o => o.Name));
+        }
+        finally { Directory.Delete(content, recursive: true); }
+    }
+
+    [Fact]
     public void MutingPinsTheMusicAtZeroAndUnmutingLeavesItThereUntilTheSliderMoves()
     {
         var (game, menu) = OpenMenu();

@@ -63,6 +63,30 @@ public class InterfaceOverlapTests
                 Assert.Fail($"a key badge at {badge} covers \"{text.Text}\" at {text.Extent}");
     }
 
+    [Theory]
+    [InlineData("keyboard", null)]
+    [InlineData("gamepad", "Wireless Controller PS4")]
+    [InlineData("gamepad", "Xbox Wireless Controller")]
+    public void TheEatPromptLeavesEveryKeyIconClear(string device, string? padName)
+    {
+        var game = new ScriptedGame("eat prompt beside the keys");
+        // The longest badge is a pad's own name for the button (Triangle).
+        if (padName is not null) ((Escapade.Game.Frontend.Settings.BindingPrompts)game.Runtime.Input.Prompts!).PadName = padName;
+        // Food from the study desk; then every key icon as if all four keys were held.
+        game.Play($"pref {PrefKeys.FirstTimeInGame} 1\nscene 1\ndevice {device}\nset Enemy activeSelf false\n"
+            + "teleport Player 4.5 0 15.5\nface Player 0 0\naxis Vertical 1\nrun 1.2\naxis Vertical 0\nframes 5\n"
+            + "expect Canvas UIController.eatButton.activeSelf == true\n"
+            + "set Canvas UIController.goldKeyIcon.activeSelf true\nset Canvas UIController.redKeyIcon.activeSelf true\n"
+            + "set Canvas UIController.greenKeyIcon.activeSelf true\nset Canvas UIController.safeKeyIcon.activeSelf true\nframes 1\n");
+        var drawn = Draw(game);
+        var ui = game.Runtime.Scenes.Find("Canvas")!.GetComponent<Game.UI.UIController>()!;
+        var icons = new[] { ui.goldKeyIcon, ui.redKeyIcon, ui.greenKeyIcon, ui.safeKeyIcon }.Select(i => i!.GetComponent<Image>()!.Rect).ToList();
+        Assert.NotEmpty(drawn.Badges);
+        foreach (var badge in drawn.Badges)
+            foreach (var icon in icons.Where(icon => Overlap(icon, badge)))
+                Assert.Fail($"a key badge at {badge} covers the key icon at {icon}");
+    }
+
     private static RecordingPainter Draw(ScriptedGame game, Image? opaque = null)
     {
         var painter = new RecordingPainter(Font.Value, opaque);

@@ -33,7 +33,8 @@ public sealed partial class LevelBuilder
             _ => obj.Word!,
         };
         var pickup = Create(name, ParentFor(obj), obj.Position, obj.Yaw);
-        Trigger(pickup, new Vector3(0, PickupTrigger.Y / 2f, 0), PickupTrigger);
+        var (triggerCentre, triggerSize) = PickupTriggerFor(obj);
+        Trigger(pickup, triggerCentre, triggerSize);
         switch (obj.Kind)
         {
             case LevelObjectKind.Key: DressKey(pickup, obj.Word); break;
@@ -47,6 +48,58 @@ public sealed partial class LevelBuilder
         }
         factory.OnPickup(pickup, obj);
     }
+
+    /// <summary>How far past the edges of the furniture under it a pick-up's trigger reaches.</summary>
+    private const float FurnitureReach = 0.3f;
+
+    /// <summary>
+    /// Pick-ups are taken by walking into them, so one set on a table, a desk or a counter could not be
+    /// taken at all with the trigger round the prop alone, which lies within the furniture's top. Its
+    /// trigger instead reaches down to the furniture's foot and out past its edges near the prop.
+    /// </summary>
+    private (Vector3 Centre, Vector3 Size) PickupTriggerFor(LevelObject obj)
+    {
+        var standard = (new Vector3(0, PickupTrigger.Y / 2f, 0), PickupTrigger);
+        var support = level.OfKind(LevelObjectKind.Box).FirstOrDefault(box => Supports(box, obj.Position));
+        if (support is null) return standard;
+        var size = support.Size!.Value;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var (cx, cz) in new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
+        {
+            var corner = ToLocal(Rotate(new Vector2(cx * (size.X / 2f + FurnitureReach), cz * (size.Z / 2f + FurnitureReach)), support.Yaw)
+                + new Vector2(support.Position.X - obj.Position.X, support.Position.Z - obj.Position.Z), obj.Yaw);
+            minX = MathF.Min(minX, corner.X); maxX = MathF.Max(maxX, corner.X);
+            minZ = MathF.Min(minZ, corner.Y); maxZ = MathF.Max(maxZ, corner.Y);
+        }
+        // Along a long counter it stays near the prop, though always as far as the nearer edge.
+        (float Lo, float Hi) Near(float lo, float hi)
+        {
+            float reach = MathF.Max(PickupTrigger.X + 0.45f, MathF.Min(-lo, hi));
+            return (MathF.Max(lo, -reach), MathF.Min(hi, reach));
+        }
+        var (x0, x1) = Near(minX, maxX);
+        var (z0, z1) = Near(minZ, maxZ);
+        float bottom = support.Position.Y - obj.Position.Y, top = PickupTrigger.Y;
+        return (new Vector3((x0 + x1) / 2f, (bottom + top) / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, top - bottom, z1 - z0));
+    }
+
+    /// <summary>A solid box whose top the point lies on, within its footprint.</summary>
+    private static bool Supports(LevelObject box, Vector3 point)
+    {
+        if (box.Size is not { } size || !box.GetBool("solid", true)) return false;
+        if (MathF.Abs(box.Position.Y + size.Y - point.Y) > 0.15f || size.Y < 0.1f) return false;
+        var local = ToLocal(new Vector2(point.X - box.Position.X, point.Z - box.Position.Z), box.Yaw);
+        return MathF.Abs(local.X) <= size.X / 2f && MathF.Abs(local.Y) <= size.Z / 2f;
+    }
+
+    /// <summary>A ground-plane offset (x, z) turned by a yaw in degrees, as the level's yaw turns objects.</summary>
+    private static Vector2 Rotate(Vector2 offset, float yawDegrees)
+    {
+        float a = yawDegrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return new Vector2(offset.X * cos + offset.Y * sin, -offset.X * sin + offset.Y * cos);
+    }
+
+    private static Vector2 ToLocal(Vector2 offset, float yawDegrees) => Rotate(offset, -yawDegrees);
 
     /// <summary>A loose object that can be carried and thrown: solid, with a body, tagged "Pick".</summary>
     private void BuildLooseObject(LevelObject obj)

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Mathematics;
+using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.Scenes;
 using Escapade.Game.Frontend.Visuals;
@@ -62,6 +63,7 @@ public static class MenuView
         if (level is null) return (template, spawnPoint.Transform);
 
         var built = LevelBuilder.Build(scene, level, NoLevelComponents.Instance);
+        LeaveOutOfPhysics(scene);
         if (built.Player is { } player)
         {
             spawnPoint.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0f, LevelBuilder.EyeHeight, 0f), player.Transform.Rotation);
@@ -70,5 +72,20 @@ public static class MenuView
             player.SetActive(false);
         }
         return (template, spawnPoint.Transform);
+    }
+
+    /// <summary>
+    /// The level behind the menu is only looked at: nothing in it moves, so its walls, doors and loose
+    /// objects stay out of the physics world, whose steps would otherwise cost the menu about half a
+    /// millisecond a frame for nothing.
+    /// </summary>
+    private static void LeaveOutOfPhysics(Scene scene)
+    {
+        // Doors and loose objects are built beside the level's root, so the whole scene is gone through.
+        foreach (var obj in scene.Objects)
+        {
+            foreach (var body in obj.GetComponents<Rigidbody>()) body.Enabled = false;
+            foreach (var collider in obj.GetComponents<Collider>()) collider.Enabled = false;
+        }
     }
 }
