@@ -25,7 +25,9 @@ public static class LoadBenchmark
 
     /// <summary>
     /// The player's way through the loads. The splash hands over after its 180th frame; the loading
-    /// screen's bar takes up to about 14 s; each scene then plays long enough for a steady frame.
+    /// screen's bar takes up to about 14 s; each scene then plays long enough for a steady frame. The
+    /// player keeps turning on the look stick, so that every level frame draws a new view, as in play
+    /// (a view that stays the same is shown from a kept picture, far quicker than any real frame).
     /// </summary>
     internal const string Round = """
         seed 1
@@ -34,6 +36,9 @@ public static class LoadBenchmark
         pref Volume 1.0
         pref MusicVolume 1.0
         pref CompletedLevels 2
+        pref ContrType 1
+        pref AdsRemoved 1
+        axis Horizontal1 0.4
         frames 200
         expect MainMenu activeInHierarchy == true
         frames 90
@@ -94,8 +99,9 @@ public static class LoadBenchmark
             var list = values.ToList();
             return string.Create(CultureInfo.InvariantCulture, $"{StartupRun.Median(list):0.00} ({list.Min():0.00}-{list.Max():0.00})");
         }
-        output.WriteLine($"bench-loads: {rounds} rounds, each a fresh window; ms are medians; ratios to the new scene's steady frame, median (range)");
-        output.WriteLine($"  {"load",-22} {"swap frame",10} {"longest after",13} {"steady",7}  {"swap / steady",-18} {$"longest of next {LoadSwap.AfterFrames} / steady",-18}");
+        output.WriteLine($"bench-loads: {rounds} rounds, each a fresh window; ms are medians; ratios to the new scene's steady frame, median (range);");
+        output.WriteLine("  swap: from the old scene's last picture to the new one's first (the frame that builds it and the one that first draws it)");
+        output.WriteLine($"  {"load",-22} {"swap",10} {"longest after",13} {"steady",7}  {"swap / steady",-18} {$"longest of next {LoadSwap.AfterFrames} / steady",-18}");
         foreach (string name in order)
         {
             var s = swaps[name];

@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Escapade.Desktop.Demo;
 
 /// <summary>
-/// One scene swap as a <see cref="Hosting.FrameReport"/> shows it: the frame in which the new scene
-/// was built and first drawn, the longest of the frames right after it, and the new scene's steady
-/// frame (the median of its frames once it has settled, up to the next swap).
+/// One scene swap as a <see cref="Hosting.FrameReport"/> shows it: the time from the last picture of
+/// the old scene to the first of the new one (the frame that built it shows none of it, so this is
+/// that frame and the one that first drew it), the longest of the frames right after it, and the new
+/// scene's steady frame (the median of its frames once it has settled, up to the next swap).
 /// </summary>
 public sealed record LoadSwap(string From, string To, double SwapFrameMs, double LongestAfterMs, double SteadyFrameMs)
 {
