@@ -73,6 +73,10 @@ public static class WinRates
         var report = AutoplayRun.Play(level, new AutoplayOptions { Seed = seed, GameSecondsLimit = limit });
         Console.WriteLine(FormattableString.Invariant($"RESULT {report.OutcomeWord.Replace(' ', '-')} {report.GameSeconds:0.0}"));
         if (Environment.GetEnvironmentVariable("WINRATES_LOG") is { Length: > 0 } dir)
+        {
+            // Asked for by name on the command line: made here rather than failing every game on it.
+            Directory.CreateDirectory(dir);
             File.WriteAllText(Path.Combine(dir, $"{level}-{seed}.txt"), report.ToText() + string.Join("\n", report.Log) + "\n");
+        }
     }
 }
