@@ -23,8 +23,10 @@ public sealed class SceneBenchmarkTests
             Assert.Equal(3, Numbers(output, "  " + Regex.Escape(label) + @"\s+([0-9.]+) fps").Count);
         foreach (var ratio in new[] { "host / bare + interface:", "host / bare:", "no interface / bare:", "bare + interface / bare:" })
         {
+            // Only that a real ratio is printed: how large it is depends on the machine's load, and a
+            // paused scene that blits its still frame can run many times faster than the bare replay.
             var medians = Numbers(output, Regex.Escape(ratio) + @"\s+([0-9.]+) \[");
-            Assert.True(medians.Count == 3 && medians.All(m => m is > 0.2 and < 5), $"{ratio} {string.Join(", ", medians)}\n{output}");
+            Assert.True(medians.Count == 3 && medians.All(m => m > 0 && double.IsFinite(m)), $"{ratio} {string.Join(", ", medians)}\n{output}");
         }
     }
 

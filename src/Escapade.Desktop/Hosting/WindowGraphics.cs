@@ -65,7 +65,6 @@ public sealed class WindowGraphics
         Raylib.BeginDrawing();
         float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Renderer.DrawWarmUpView(height > 0 ? width / height : 1f);
-        Renderer.WarmUpStillFrame();
         var white = new Rgba(1f, 1f, 1f, 0.5f);
         Painter.FillRect(new ScreenRect(10, 10, 200, 60), white);
         Painter.FillRect(new ScreenRect(10, 80, 200, 60), white, cornerRadius: 12f);

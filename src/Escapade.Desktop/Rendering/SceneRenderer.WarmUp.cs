@@ -65,17 +65,6 @@ public sealed partial class SceneRenderer
         Raylib.EndMode3D();
     }
 
-    /// <summary>
-    /// Keeps the screen's picture once, as a still view does, and forgets it: the screen-sized texture
-    /// it is kept in is made now (making it and the first copy into it took 50-70 ms of the first frame
-    /// in which a player stood still), and the first still view after this shows its own picture.
-    /// </summary>
-    public void WarmUpStillFrame()
-    {
-        still.Capture();
-        still.Forget();
-    }
-
     private void DrawWarmUpShape(PrimitiveShape shape, Material material, in Matrix4x4 world, bool unlit, Color tint)
     {
         unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = tint; }

@@ -111,53 +111,16 @@ public sealed partial class NavSurface
 
         // 4. Links between neighbouring cells within a step of each other.
         var links = SpanLinks.For(columnStart, spanColumn, width);
-        void LinkCell(int s)
-        {
-            int column = spanColumn[s];
-            int cx = column % width, cz = column / width;
-            Span<int> found = stackalloc int[4];
-            for (int d = 0; d < 4; d++)
-            {
-                int nx = cx + StepX[d], nz = cz + StepZ[d];
-                int link = -1;
-                if (nx >= 0 && nz >= 0 && nx < width && nz < depth)
-                {
-                    int neighbour = nz * width + nx;
-                    float best = settings.MaxStepHeight + 1e-4f;
-                    for (int n = columnStart[neighbour], end = columnStart[neighbour + 1]; n < end; n++)
-                    {
-                        float difference = MathF.Abs(spanHeight[n] - spanHeight[s]);
-                        if (difference <= best) { best = difference; link = n; }
-                    }
-                }
-                found[d] = link;
-            }
-            links.Set(s, found[0], found[1], found[2], found[3]);
-        }
-        // A link is kept only when it is mutual, so paths are the same both ways. A link is only ever
-        // cut, and only by its own cell, and one that points back is never cut: the check does not
-        // depend on the order the cells are taken in.
-        void KeepMutual(int s)
-        {
-            Span<int> mutual = stackalloc int[4];
-            bool cut = false;
-            for (int d = 0; d < 4; d++)
-            {
-                int n = links.Get(s, d);
-                if (n >= 0 && links.Get(n, (d + 2) & 3) != s) { n = -1; cut = true; }
-                mutual[d] = n;
-            }
-            if (cut) links.Set(s, mutual[0], mutual[1], mutual[2], mutual[3]);
-        }
+        float reach = settings.MaxStepHeight + 1e-4f;
         if (wide)
         {
-            ForEachCell(kept, LinkCell);
-            ForEachCell(kept, KeepMutual);
+            ForEachBlock(kept, (from, to) => LinkCells(from, to, columnStart, spanHeight, spanColumn, width, depth, reach, links));
+            ForEachBlock(kept, (from, to) => KeepMutualLinks(from, to, links));
         }
         else
         {
-            for (int s = 0; s < kept; s++) LinkCell(s);
-            for (int s = 0; s < kept; s++) KeepMutual(s);
+            LinkCells(0, kept, columnStart, spanHeight, spanColumn, width, depth, reach, links);
+            KeepMutualLinks(0, kept, links);
         }
 
         // 5. Pieces of surface. The samples' memory is free by now and holds twice as many ints as
@@ -168,6 +131,55 @@ public sealed partial class NavSurface
         var surface = new NavSurface(settings, origin, width, depth, columnStart, spanHeight, spanColumn, links, SpanRegions.From(region, regionCount), regionCount);
         surface.PlaceLandmarks(samples, wide);
         return surface;
+    }
+
+    /// <summary>Links each cell of a stretch to the cell of each neighbouring column nearest its height, within a step.</summary>
+    private static void LinkCells(int from, int to, int[] columnStart, float[] spanHeight, int[] spanColumn, int width, int depth, float reach, SpanLinks links)
+    {
+        Span<int> found = stackalloc int[4];
+        for (int s = from; s < to; s++)
+        {
+            int column = spanColumn[s];
+            int cx = column % width, cz = column / width;
+            for (int d = 0; d < 4; d++)
+            {
+                int nx = cx + StepX[d], nz = cz + StepZ[d];
+                int link = -1;
+                if (nx >= 0 && nz >= 0 && nx < width && nz < depth)
+                {
+                    int neighbour = nz * width + nx;
+                    float best = reach;
+                    for (int n = columnStart[neighbour], end = columnStart[neighbour + 1]; n < end; n++)
+                    {
+                        float difference = MathF.Abs(spanHeight[n] - spanHeight[s]);
+                        if (difference <= best) { best = difference; link = n; }
+                    }
+                }
+                found[d] = link;
+            }
+            links.Set(s, found[0], found[1], found[2], found[3]);
+        }
+    }
+
+    /// <summary>
+    /// Keeps a link only when it is mutual, so paths are the same both ways. A link is only ever cut,
+    /// and only by its own cell, and one that points back is never cut: the check does not depend on
+    /// the order the cells are taken in.
+    /// </summary>
+    private static void KeepMutualLinks(int from, int to, SpanLinks links)
+    {
+        Span<int> mutual = stackalloc int[4];
+        for (int s = from; s < to; s++)
+        {
+            bool cut = false;
+            for (int d = 0; d < 4; d++)
+            {
+                int n = links.Get(s, d);
+                if (n >= 0 && links.Get(n, (d + 2) & 3) != s) { n = -1; cut = true; }
+                mutual[d] = n;
+            }
+            if (cut) links.Set(s, mutual[0], mutual[1], mutual[2], mutual[3]);
+        }
     }
 
     private static NavSurface Empty(NavBakeSettings settings)
@@ -246,28 +258,60 @@ public sealed partial class NavSurface
             area += a.X * b.Z - b.X * a.Z;
         }
         float sign = area >= 0 ? 1f : -1f;
-        const float edgeSlack = 1e-4f;
 
-        for (int z = z0; z <= z1; z++)
+        // An edge along X (both ends at one Z) gives the same answer for a whole row of cells, one along
+        // Z for a whole column: the other half of its cross product is a product with zero. They are
+        // taken once per row or column; only slanted edges are taken cell by cell.
+        Span<int> rowEdges = stackalloc int[4], columnEdges = stackalloc int[4], slantedEdges = stackalloc int[4];
+        int rows = 0, columns = 0, slanted = 0;
+        for (int i = 0; i < 4; i++)
         {
-            float pz = origin.Y + (z + 0.5f) * cell;
-            for (int x = x0; x <= x1; x++)
+            var a = quad[i]; var b = quad[(i + 1) & 3];
+            if (a.Z == b.Z) rowEdges[rows++] = i;
+            else if (a.X == b.X) columnEdges[columns++] = i;
+            else slantedEdges[slanted++] = i;
+        }
+        float firstX = origin.X + (x0 + 0.5f) * cell, firstZ = origin.Y + (z0 + 0.5f) * cell;
+        bool[]? columnInside = columns == 0 ? null : System.Buffers.ArrayPool<bool>.Shared.Rent(Math.Max(0, x1 - x0 + 1));
+        try
+        {
+            if (columnInside is not null)
+                for (int x = x0; x <= x1; x++)
+                    columnInside[x - x0] = Inside(quad, columnEdges[..columns], origin.X + (x + 0.5f) * cell, firstZ, sign);
+
+            for (int z = z0; z <= z1; z++)
             {
-                float px = origin.X + (x + 0.5f) * cell;
-                bool inside = true;
-                for (int i = 0; i < 4 && inside; i++)
+                float pz = origin.Y + (z + 0.5f) * cell;
+                if (!Inside(quad, rowEdges[..rows], firstX, pz, sign)) continue;
+                for (int x = x0; x <= x1; x++)
                 {
-                    var a = quad[i]; var b = quad[(i + 1) & 3];
-                    float cross = (b.X - a.X) * (pz - a.Z) - (b.Z - a.Z) * (px - a.X);
-                    inside = cross * sign >= -edgeSlack;
+                    if (columnInside is not null && !columnInside[x - x0]) continue;
+                    float px = origin.X + (x + 0.5f) * cell;
+                    if (!Inside(quad, slantedEdges[..slanted], px, pz, sign)) continue;
+                    float h = quad.A.Y - (normal.X * (px - quad.A.X) + normal.Z * (pz - quad.A.Z)) / normal.Y;
+                    if (count == samples.Length) return -1;
+                    samples[count++] = Pack(z * width + x, h);
                 }
-                if (!inside) continue;
-                float h = quad.A.Y - (normal.X * (px - quad.A.X) + normal.Z * (pz - quad.A.Z)) / normal.Y;
-                if (count == samples.Length) return -1;
-                samples[count++] = Pack(z * width + x, h);
             }
         }
+        finally
+        {
+            if (columnInside is not null) System.Buffers.ArrayPool<bool>.Shared.Return(columnInside);
+        }
         return count;
+    }
+
+    /// <summary>Whether a point lies on the inner side of each of the quad's edges given (edge i runs from corner i to the next), within a slack.</summary>
+    private static bool Inside(in WalkableQuad quad, ReadOnlySpan<int> edges, float px, float pz, float sign)
+    {
+        const float edgeSlack = 1e-4f;
+        foreach (int i in edges)
+        {
+            var a = quad[i]; var b = quad[(i + 1) & 3];
+            float cross = (b.X - a.X) * (pz - a.Z) - (b.Z - a.Z) * (px - a.X);
+            if (!(cross * sign >= -edgeSlack)) return false;
+        }
+        return true;
     }
 
     private static void MarkBlocked(in NavBox box, float clearanceFrom, float clearanceTo, Vector2 origin, float cell,
@@ -362,15 +406,48 @@ public sealed partial class NavSurface
                 samples[next[run]++] = sample;
             }
         }
-        Parallel.For(0, runs, run => Array.Sort(samples, start[run], start[run + 1] - start[run]));
+        Parallel.For(0, runs, run => SortRun(samples, start[run], start[run + 1], run << shift, 1 << shift));
+    }
+
+    /// <summary>
+    /// Sorts one run of samples: dealt out by column (their high half), then each column's few
+    /// samples put in order by insertion.
+    /// </summary>
+    private static void SortRun(long[] samples, int from, int to, int firstColumn, int columns)
+    {
+        int count = to - from;
+        if (count < 2) return;
+        int[]? rentedStarts = columns < 2048 ? null : System.Buffers.ArrayPool<int>.Shared.Rent(columns + 1);
+        long[]? rentedDealt = count <= 2048 ? null : System.Buffers.ArrayPool<long>.Shared.Rent(count);
+        try
+        {
+            Span<int> start = rentedStarts is null ? stackalloc int[columns + 1] : rentedStarts.AsSpan(0, columns + 1);
+            Span<long> dealt = rentedDealt is null ? stackalloc long[count] : rentedDealt.AsSpan(0, count);
+            start.Clear();
+            var run = samples.AsSpan(from, count);
+            foreach (long sample in run) start[(int)(sample >> 32) - firstColumn + 1]++;
+            for (int c = 0; c < columns; c++) start[c + 1] += start[c];
+            foreach (long sample in run) dealt[start[(int)(sample >> 32) - firstColumn]++] = sample;
+            // Each column's samples now end where the next one's begin.
+            for (int c = 0, begin = 0; c < columns; begin = start[c++])
+                for (int i = begin + 1; i < start[c]; i++)
+                {
+                    long sample = dealt[i];
+                    int j = i - 1;
+                    for (; j >= begin && dealt[j] > sample; j--) dealt[j + 1] = dealt[j];
+                    dealt[j + 1] = sample;
+                }
+            dealt.CopyTo(run);
+        }
+        finally
+        {
+            if (rentedStarts is not null) System.Buffers.ArrayPool<int>.Shared.Return(rentedStarts);
+            if (rentedDealt is not null) System.Buffers.ArrayPool<long>.Shared.Return(rentedDealt);
+        }
     }
 
     /// <summary>Runs of columns a large surface's samples are sorted in.</summary>
     private const int SortRuns = 512;
-
-    /// <summary>Runs the work for every cell in blocks of cells spread over the cores.</summary>
-    private static void ForEachCell(int cells, Action<int> work) =>
-        ForEachBlock(cells, (from, to) => { for (int s = from; s < to; s++) work(s); });
 
     /// <summary>Runs the work for blocks of cells (from, to) spread over the cores.</summary>
     private static void ForEachBlock(int cells, Action<int, int> work)

@@ -79,7 +79,7 @@ public sealed partial class NavSurface
     private sealed class LandmarkFlood
     {
         public const int IntsPerCell = 6;   // four links (+X, +Z, -X, -Z), height, nearest-landmark cost
-        private const int Block = 16384;    // surface cells laid out or spread by one core at a time
+        private const int Block = 16384;    // surface cells laid out by one core at a time
 
         private readonly NavSurface surface;
         private readonly int region, cells;

@@ -122,6 +122,8 @@ public sealed partial class FirstPersonController : Behaviour
         // The level's sounds that carry only so far are heard from the player's head.
         Runtime.Audio.Listener = m_ViewCamera?.Transform ?? Transform;
         if (m_ViewCamera is not null) m_CameraRestPosition = m_ViewCamera.Transform.LocalPosition;
+        // The start settings ran before the camera was known: the stored field of view is set only now.
+        ApplyViewSettings();
 
         m_HeadBob.Setup(m_CameraRestPosition, m_StepInterval);
         m_StepProgress = 0f;

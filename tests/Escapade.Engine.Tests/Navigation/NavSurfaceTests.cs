@@ -96,6 +96,41 @@ public class NavSurfaceTests
         return best;
     }
 
+    // Edges along X and along Z are taken once a row or a column, slanted ones cell by cell: a floor,
+    // turned or not, is walkable over the cells whose centres it covers and no others.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    public void A_floor_turned_or_not_is_walkable_over_the_cells_whose_centres_it_covers(float degrees)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        var center = new Vector3(0.3f, -0.1f, -0.7f);
+        var surface = NavSurface.Bake(new NavGeometry().AddWalkableBox(center, new Vector3(10, 0.2f, 6), turn));
+        var back = Quaternion.Inverse(turn);
+        bool Covers(Vector3 point, float margin)
+        {
+            var local = Vector3.Transform(point with { Y = 0 } - center with { Y = 0 }, back);
+            return MathF.Abs(local.X) <= 5f + margin && MathF.Abs(local.Z) <= 3f + margin;
+        }
+
+        var cells = Enumerable.Range(0, surface.CellCount).Select(surface.SpanCenter).ToList();
+        Assert.All(cells, c => Assert.True(Covers(c, 0.01f), $"cell at {c} lies off the floor"));
+        // Every centre of the cells' lattice well inside the floor is one of them.
+        var first = cells[0];
+        int inside = 0, nearly = 0;
+        for (int i = -60; i <= 60; i++)
+            for (int k = -60; k <= 60; k++)
+            {
+                var point = new Vector3(first.X + i * 0.2f, 0, first.Z + k * 0.2f);
+                if (Covers(point, -0.01f)) inside++;
+                if (Covers(point, 0.01f)) nearly++;
+            }
+        Assert.InRange(cells.Count, inside, nearly);
+        Assert.All(cells, c => Assert.Equal(0f, c.Y, 4));
+    }
+
     private static int[] PiecesByFlood(NavSurface surface)
     {
         var piece = new int[surface.CellCount];
