@@ -93,8 +93,8 @@ public static class LoadBenchmark
 
     private static void Write(TextWriter output, int rounds, List<string> order, Dictionary<string, List<LoadSwap>> swaps)
     {
-        string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
-        string R(IEnumerable<double> values)
+        string MedianMs(IEnumerable<double> values) => StartupRun.Median(values).ToString("0.0", CultureInfo.InvariantCulture);
+        string MedianAndRange(IEnumerable<double> values)
         {
             var list = values.ToList();
             return string.Create(CultureInfo.InvariantCulture, $"{StartupRun.Median(list):0.00} ({list.Min():0.00}-{list.Max():0.00})");
@@ -105,8 +105,8 @@ public static class LoadBenchmark
         foreach (string name in order)
         {
             var s = swaps[name];
-            output.WriteLine($"  {name,-22} {F(StartupRun.Median(s.Select(x => x.SwapFrameMs))),10} {F(StartupRun.Median(s.Select(x => x.LongestAfterMs))),13} " +
-                $"{F(StartupRun.Median(s.Select(x => x.SteadyFrameMs))),7}  {R(s.Select(x => x.SwapRatio)),-18} {R(s.Select(x => x.AfterRatio))}");
+            output.WriteLine($"  {name,-22} {MedianMs(s.Select(x => x.SwapFrameMs)),10} {MedianMs(s.Select(x => x.LongestAfterMs)),13} " +
+                $"{MedianMs(s.Select(x => x.SteadyFrameMs)),7}  {MedianAndRange(s.Select(x => x.SwapRatio)),-18} {MedianAndRange(s.Select(x => x.AfterRatio))}");
         }
     }
 
