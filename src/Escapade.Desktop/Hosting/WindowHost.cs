@@ -159,12 +159,21 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private void UpdateMouseCapture()
     {
-        bool sceneHasPlayerView = runtime.GetService<HostHints>()?.SceneHasPlayerView ?? false;
-        bool playing = sceneHasPlayerView && runtime.Clock.TimeScale > 0f;
+        bool playing = IsPlaying(runtime);
         bool wanted = options.CaptureMouse && playing && !lookReleasedByUser && Raylib.IsWindowFocused();
         bindings.FreeMouseIsFinger = playing;
         bindings.SetMouseCaptured(wanted);
     }
+
+    /// <summary>
+    /// Whether the player is in the game's view and the game runs, so the mouse turns the view. A
+    /// level left by its restart or its way to the menu is not: those set the time scale back to 1
+    /// for the next scene, yet the level stands while that scene is prepared, and the mouse taken
+    /// then hid the cursor the player had just clicked with until the next scene came.
+    /// </summary>
+    public static bool IsPlaying(Runtime runtime) =>
+        runtime.GetService<HostHints>() is { SceneHasPlayerView: true } && runtime.Clock.TimeScale > 0f
+        && !runtime.Scenes.HoldsForPreparation;
 
     private void Draw(float frameTime, string? screenshotPath)
     {
