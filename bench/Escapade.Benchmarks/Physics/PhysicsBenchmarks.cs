@@ -55,7 +55,7 @@ public class PhysicsBenchmarks
         for (int i = 0; i < 100; i++) { RaycastAcrossTheLevel(); CapsuleMove(); SphereCastDown(); }
     }
 
-    private static BoxCollider AddBox(Scene scene, string name, Vector3 position, Vector3 size, bool trigger)
+    internal static BoxCollider AddBox(Scene scene, string name, Vector3 position, Vector3 size, bool trigger = false)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = position;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Escapade.Desktop.Demo;
 
 /// <summary>
@@ -34,7 +32,7 @@ public sealed record LoadSwap(string From, string To, double SwapFrameMs, double
         foreach (string line in lines)
         {
             string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length != 3 || Number(words[2]) is not { } at) continue;
+            if (words.Length != 3 || StartupRun.Number(words[2]) is not { } at) continue;
             if (words[0] == "frame") stamps.Add(at);
             // The frame that swaps a scene in reports it before it is shown: the next frame line is its.
             else if (words[0] == "scene") swaps.Add((words[1], stamps.Count));
@@ -54,6 +52,4 @@ public sealed record LoadSwap(string From, string To, double SwapFrameMs, double
         return result;
     }
 
-    private static double? Number(string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) ? value : null;
 }

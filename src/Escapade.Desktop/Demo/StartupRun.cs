@@ -47,6 +47,7 @@ public sealed record StartupRun(double FirstFrameMs, double FirstFrameWorkMs, IR
         return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 
-    private static double? Number(string text) =>
+    /// <summary>A finite number as a frame report writes it, else null.</summary>
+    internal static double? Number(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) ? value : null;
 }

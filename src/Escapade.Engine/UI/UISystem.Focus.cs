@@ -118,17 +118,20 @@ public sealed partial class UISystem
             Slider s => s.Interactable,
             _ => false,
         };
-        if (!pressable || !element.IsActiveAndEnabled || element.IsDestroyed) return false;
-        // Covered by something in front (a window's dimmed backdrop) means out of reach.
-        var hit = HitTest(element.Rect.Center);
-        return hit is not null && ControlOf(hit) == element;
+        return pressable && IsShownUncovered(element);
     }
 
     /// <summary>Shown where it was and not covered, though perhaps no longer pressable.</summary>
     private bool StillInPlace(UIElement element)
     {
-        if (!element.IsActiveAndEnabled || element.IsDestroyed) return false;
         Layout(ScreenSize);
+        return IsShownUncovered(element);
+    }
+
+    private bool IsShownUncovered(UIElement element)
+    {
+        if (!element.IsActiveAndEnabled || element.IsDestroyed) return false;
+        // Covered by something in front (a window's dimmed backdrop) means out of reach.
         var hit = HitTest(element.Rect.Center);
         return hit is not null && ControlOf(hit) == element;
     }

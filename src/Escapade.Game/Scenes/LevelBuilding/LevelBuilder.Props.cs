@@ -92,11 +92,11 @@ public sealed partial class LevelBuilder
         return MathF.Abs(local.X) <= size.X / 2f && MathF.Abs(local.Y) <= size.Z / 2f;
     }
 
-    /// <summary>A ground-plane offset (x, z) turned by a yaw in degrees, as the level's yaw turns objects.</summary>
+    /// <summary>A ground-plane offset (x, z) turned by a yaw in degrees, by the rotation the builder gives objects.</summary>
     private static Vector2 Rotate(Vector2 offset, float yawDegrees)
     {
-        float a = yawDegrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
-        return new Vector2(offset.X * cos + offset.Y * sin, -offset.X * sin + offset.Y * cos);
+        var turned = Vector3.Transform(new Vector3(offset.X, 0f, offset.Y), MathEx.Euler(0f, yawDegrees, 0f));
+        return new Vector2(turned.X, turned.Z);
     }
 
     private static Vector2 ToLocal(Vector2 offset, float yawDegrees) => Rotate(offset, -yawDegrees);
