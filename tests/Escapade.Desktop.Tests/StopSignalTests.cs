@@ -25,6 +25,13 @@ public sealed class StopSignalTests : IDisposable
         if (recording) args.AddRange(["--record", recordPath]);
 
         using var game = Start(args);
+        try { StopAndCheck(game, recording, recordPath, prefsPath); }
+        // A failed check must not leave the game running on the test display.
+        finally { if (!game.HasExited) game.Kill(entireProcessTree: true); }
+    }
+
+    private static void StopAndCheck(Process game, bool recording, string recordPath, string prefsPath)
+    {
         // Playing: the level's first-run settings are on disk (the store writes within a second).
         Assert.True(WaitFor(() => File.Exists(prefsPath), TimeSpan.FromMinutes(1)) && !game.HasExited, "the game did not get to play");
         Thread.Sleep(1000);
