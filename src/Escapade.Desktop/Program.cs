@@ -251,7 +251,9 @@ public static class Program
             idle.Runtime?.Shutdown();
             return ExitNoWindow;
         }
-        graphics.WarmUp();
+        // The title screen, the first scene of a start with no level named, has no 3D view.
+        if (options.Level is null) graphics.WarmUpLeavingWorld();
+        else graphics.WarmUp();
         timings?.Mark("warm-up frame");
         var game = worker.GetAwaiter().GetResult();
         timings?.Mark("scene list, game services, sound device, first scene (on a worker), what was left of them");

@@ -50,7 +50,7 @@ public sealed class StillFrameWindowTests : IDisposable
         var whole = Run("whole", WayIntoLevelOne + "run 16\nframes 30\n", []);
         var lines = whole.Output.Split('\n', StringSplitOptions.TrimEntries);
         int loading = Array.FindIndex(lines, l => l.StartsWith("scene Loading ", StringComparison.Ordinal));
-        int warmed = Array.FindIndex(lines, l => l.StartsWith("warmed ", StringComparison.Ordinal));
+        int warmed = Array.FindIndex(lines, l => l.StartsWith("warmed-copies ", StringComparison.Ordinal));
         int level = Array.FindIndex(lines, l => l.StartsWith("scene 1 ", StringComparison.Ordinal));
         Assert.True(loading >= 0 && level > loading, $"the way in did not reach level 1: {whole.Output}");
         Assert.True(warmed > loading && warmed < level, $"the copies were not made on the loading screen: {whole.Output}");
@@ -65,7 +65,7 @@ public sealed class StillFrameWindowTests : IDisposable
         long lastShown = upToLoading.Output.Split('\n').Where(l => l.StartsWith("frame ", StringComparison.Ordinal)).Select(FrameOf).Max();
         string toWarmedFrame = WayIntoLevelOne + $"frames {warmedFrame - lastShown}\n";
         var runs = new[] { "kept", "fresh" }.AsParallel().Select(way => Run(way, toWarmedFrame, way == "fresh" ? ["--no-still-frames"] : [])).ToArray();
-        Assert.Contains($"warmed {warmedFrame} ", runs[0].Output);
+        Assert.Contains($"warmed-copies {warmedFrame} ", runs[0].Output);
         var (differing, largest) = Compare(runs[0].Shot, runs[1].Shot);
         Assert.True(differing == 0, $"{differing} pixels differ, by up to {largest} levels");
     }

@@ -26,13 +26,15 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private readonly SceneRenderer renderer;
     private readonly RaylibUIPainter painter;
+    private readonly WindowGraphics graphics;
     private readonly DebugOverlay debug = new();
     private readonly DesktopBindings bindings = new();
     private readonly LoadFramePacer pacer;
     private bool shutDown;
     private bool lookReleasedByUser;
     private bool swappedThisFrame;
-    private long framesSinceSwap;
+    // The first scene counts as long shown: only a scene swapped in has a first frame to mind.
+    private long framesSinceSwap = FramesBeforeWaitWork;
     private readonly DisplaySettings display;
     private readonly WindowIcon icon = new();
 
@@ -47,7 +49,7 @@ public sealed class WindowHost : IDisposable
         this.runtime = runtime;
         this.options = options;
 
-        graphics ??= WindowGraphics.Open(runtime.Prefs, runtime.Log, options);
+        this.graphics = graphics ??= WindowGraphics.Open(runtime.Prefs, runtime.Log, options);
         renderer = graphics.Renderer;
         painter = graphics.Painter;
         if (options.SoundDevice is { } opened) runtime.Audio.Backend = opened;
@@ -178,15 +180,24 @@ public sealed class WindowHost : IDisposable
 
     private void Draw(float frameTime, string? screenshotPath)
     {
+        // Surfaces a start left unwarmed (its title screen has no 3D view) are warmed on the first
+        // frame that waits for a scene, whose picture stands, or else on the first frame of the
+        // first scene swapped in later.
+        if (graphics.WorldWarmUpPending && (runtime.Scenes.LoadsInBackground || framesSinceSwap == 0 && FramesRun > 0))
+        {
+            graphics.WarmUpWorldTargets();
+            options.FrameReport?.Warmed("surfaces", FramesRun + 1);
+        }
         renderer.PrepareFrame(runtime);
         // The debug outlines are drawn into the 3D picture's depth, which a kept picture does not have.
         renderer.KeepStillFrames = options.KeepStillFrames && !debug.Visible;
         Raylib.BeginDrawing();
+        graphics.DrawWorldWarmUpOnScreen();
         renderer.DrawMainView();
         if (ShouldWarmUpWhileWaiting())
         {
             renderer.WarmUpStillFrames();
-            if (renderer.StillFramesWarmedUp) options.FrameReport?.StillFramesWarmed(FramesRun + 1);
+            if (renderer.StillFramesWarmedUp) options.FrameReport?.Warmed("copies", FramesRun + 1);
         }
         framesSinceSwap++;
         if (renderer.MainCamera is { } camera) debug.DrawWorld(runtime, renderer.MainView3D, camera.Transform);
