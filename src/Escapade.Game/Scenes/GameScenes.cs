@@ -36,6 +36,24 @@ public static class GameScenes
         return Localized(registry);
     }
 
+    /// <summary>
+    /// The names <see cref="CreateRegistry"/> gives its scenes, in the same order, without making
+    /// them: a look at the level folder's file names, cheap enough to check a scene named on the
+    /// command line before anything else is started.
+    /// </summary>
+    public static IReadOnlyList<string> Names(string? contentDirectory = null)
+    {
+        contentDirectory ??= ContentPaths.Find();
+        var names = new List<string> { Boot, SceneNames.MainMenu, SceneNames.Loading, SceneNames.SchoolSceneMenu };
+        if (contentDirectory is null) return names;
+        foreach (var path in ContentPaths.LevelFiles(contentDirectory))
+        {
+            string name = Path.GetFileNameWithoutExtension(path);
+            if (!names.Contains(name)) names.Add(name);
+        }
+        return names;
+    }
+
     /// <summary>The same scenes, each of whose fixed labels gets its translations once it is built.</summary>
     private static SceneRegistry Localized(SceneRegistry scenes)
     {
