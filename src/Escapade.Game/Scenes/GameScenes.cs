@@ -29,8 +29,12 @@ public static class GameScenes
         string? backdrop = MenuView.BackdropLevelPath(contentDirectory);
         registry.Add(new SceneDefinition(SceneNames.MainMenu, (scene, prepared) => MainMenuScene.Build(scene, prepared as PreparedLevel), () => MenuView.Prepare(backdrop)));
         registry.Add(SceneNames.Loading, scene => LoadingScene.Build(scene));
-        // The back-key exit of a level leads here, and from here to the main menu.
-        registry.Add(SceneNames.SchoolSceneMenu, scene => scene.CreateObject(SceneNames.SchoolSceneMenu).AddComponent<SceneRedirect>().sceneName = SceneNames.MainMenu);
+        // The back-key exit of a level leads here, and from here to the main menu. Its preparation is
+        // the menu's own (read once per run), so the level stands while the menu's backdrop is read, as
+        // on the options window's way to the menu, instead of this empty scene standing meanwhile.
+        registry.Add(new SceneDefinition(SceneNames.SchoolSceneMenu,
+            (scene, _) => scene.CreateObject(SceneNames.SchoolSceneMenu).AddComponent<SceneRedirect>().sceneName = SceneNames.MainMenu,
+            () => MenuView.Prepare(backdrop)));
         levelComponents ??= GameLevelComponents.Create();
         if (contentDirectory is not null) LevelScenes.AddLevels(registry, contentDirectory, levelComponents);
         return Localized(registry);
