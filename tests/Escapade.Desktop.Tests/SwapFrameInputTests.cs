@@ -16,12 +16,16 @@ namespace Escapade.Desktop.Tests;
 /// devices for the next frame. A person moves the mouse and presses its button (through the display
 /// server) just before such a frame: the frame after it must not see that movement or that press again.
 /// </summary>
-[Collection(nameof(DebugDrawTests))] // one window library per process
+[Collection(Name)]
 public sealed class SwapFrameInputTests
 {
+    // Alone: the pointer goes to the window under it, and the windows of games other tests start
+    // on the same display would cover this one (and its window library and debug lines are process-wide).
+    public const string Name = "window in the test process";
+
     private static void Room(Scene scene) => scene.CreateObject("Eye").AddComponent<Camera>();
 
-    [DisplayFact]
+    [PersonAtTheDisplayFact]
     public void The_frame_after_a_scene_swap_sees_no_mouse_movement_or_click_again()
     {
         var scenes = new SceneRegistry().Add("a", Room).Add("b", Room);
@@ -84,5 +88,20 @@ public sealed class SwapFrameInputTests
             Thread.Sleep(5);
         }
         return false;
+    }
+}
+
+[CollectionDefinition(SwapFrameInputTests.Name, DisableParallelization = true)]
+public sealed class WindowInProcessCollection;
+
+/// <summary>A test that plays a person at an X display through xdotool; skipped with the reason where it cannot.</summary>
+public sealed class PersonAtTheDisplayFactAttribute : FactAttribute
+{
+    public PersonAtTheDisplayFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "The person is played through xdotool, on an X display.";
+        else if (DisplayFactAttribute.MissingDisplayReason() is { } reason) Skip = reason;
+        else if (!(Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool"))))
+            Skip = "xdotool is not installed.";
     }
 }
