@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     private bool shutDown;
     private bool lookReleasedByUser;
     private bool swappedThisFrame;
+    private long framesSinceSwap;
     private readonly DisplaySettings display;
     private readonly WindowIcon icon = new();
 
@@ -61,7 +62,7 @@ public sealed class WindowHost : IDisposable
         bindings.ReportsFocus = options.PauseOnFocusLoss;
         display = new DisplaySettings(runtime.Prefs, options.VSync);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
-        runtime.Scenes.SceneLoaded += _ => { lookReleasedByUser = false; swappedThisFrame = true; };
+        runtime.Scenes.SceneLoaded += _ => { lookReleasedByUser = false; swappedThisFrame = true; framesSinceSwap = 0; };
         if (options.FrameReport is { } report) runtime.Scenes.SceneLoaded += scene => report.SceneSwapped(scene.Name);
         pacer = new LoadFramePacer(runtime.Scenes);
         // A first scene built on a worker before this host was there has just loaded all the same.
@@ -221,6 +222,12 @@ public sealed class WindowHost : IDisposable
         renderer.KeepStillFrames = options.KeepStillFrames && !debug.Visible;
         Raylib.BeginDrawing();
         renderer.DrawMainView();
+        if (ShouldWarmUpWhileWaiting())
+        {
+            renderer.WarmUpStillFrames();
+            if (renderer.StillFramesWarmedUp) options.FrameReport?.StillFramesWarmed(FramesRun + 1);
+        }
+        framesSinceSwap++;
         if (renderer.MainCamera is { } camera) debug.DrawWorld(runtime, renderer.MainView3D, camera.Transform);
         if (!SkipInterface)
         {
@@ -234,6 +241,14 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         DebugDraw.Clear();
     }
+
+    // A screen that waits for the next scene to be prepared (the loading screen, a level standing
+    // after its restart was chosen) shows a picture that stands, and its first frames are done: the
+    // driver's one-off work that would otherwise hitch a level's first still moments is not seen there.
+    private const long FramesBeforeWaitWork = 30;
+
+    private bool ShouldWarmUpWhileWaiting() =>
+        !renderer.StillFramesWarmedUp && framesSinceSwap >= FramesBeforeWaitWork && runtime.Scenes.LoadsInBackground;
 
     private void SaveScreenshot(string path)
     {

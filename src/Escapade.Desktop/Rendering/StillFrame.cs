@@ -16,6 +16,8 @@ internal sealed class StillFrame : IDisposable
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
 
     private RenderTexture2D texture;
+    private RenderTexture2D corner;
+    private int warmUpSteps;
 
     /// <summary>Whether the texture holds the picture of the view drawn last.</summary>
     public bool Holds { get; private set; }
@@ -44,6 +46,31 @@ internal sealed class StillFrame : IDisposable
         Holds = true;
     }
 
+    /// <summary>Whether both ways of copying have been done once (<see cref="WarmUpStep"/>).</summary>
+    public bool WarmedUp => warmUpSteps >= 2;
+
+    /// <summary>
+    /// The software driver compiles its copying code the first time it copies each way, 15-20 ms a
+    /// way, which would otherwise fall in the first frames that keep a picture and show it: a hitch
+    /// just after a level starts. Each call copies a corner of the screen into a small texture (and,
+    /// the second time, back again onto the same pixels), so the host can spend the two on frames
+    /// whose picture does not matter. The small texture's sides are not powers of two, as a screen's
+    /// seldom are: the driver compiles its reading of such a texture apart from a power-of-two one.
+    /// </summary>
+    public void WarmUpStep()
+    {
+        const int Width = 15, Height = 9;
+        if (WarmedUp) return;
+        if (corner.Id == 0) corner = Raylib.LoadRenderTexture(Width, Height);
+        if (corner.Id == 0) { warmUpSteps = 2; return; }
+        Copy(from: 0, to: corner.Id, Width, Height);
+        if (++warmUpSteps < 2) return;
+        // The pixels copied back are the ones just copied from the same place: the screen stays as drawn.
+        Copy(from: corner.Id, to: 0, Width, Height);
+        Raylib.UnloadRenderTexture(corner);
+        corner = default;
+    }
+
     /// <summary>Copies the kept picture onto the screen, every pixel as it is (no blending, no filtering).</summary>
     public void Present()
     {
@@ -67,7 +94,8 @@ internal sealed class StillFrame : IDisposable
     public void Dispose()
     {
         if (texture.Id != 0) Raylib.UnloadRenderTexture(texture);
-        texture = default;
+        if (corner.Id != 0) Raylib.UnloadRenderTexture(corner);
+        texture = corner = default;
         Holds = false;
     }
 }
