@@ -8,6 +8,7 @@ using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Rendering;
+using Escapade.Engine.Scenes;
 using Escapade.Engine.UI;
 using Escapade.Game.Frontend.Settings;
 using Raylib_cs;
@@ -126,7 +127,19 @@ public sealed class WindowHost : IDisposable
         // where the level puts them yet, its interface not in its first state. Drawn now, that would
         // flash for a frame between the loading screen and the level; the last picture stays up
         // instead, and the scene is first drawn after its first frame, as it will look.
-        if (swappedThisFrame && screenshotPath is null) DebugDraw.Clear();
+        // So does a scene with nothing to show while the next one is on its way: the hand-off a
+        // level's back-key exit passes through on its way to the menu would be a blank frame.
+        bool handOff = !swappedThisFrame && ShowsNothingWhileLoading(runtime);
+        if ((swappedThisFrame || handOff) && screenshotPath is null)
+        {
+            DebugDraw.Clear();
+            // Drawing also reads the devices for the next frame. Without that the next frame reads
+            // this one's again: a click seen as pressed twice, the mouse's movement turning the view twice.
+            Raylib.PollInputEvents();
+            // Nor does a frame not drawn wait for the display: a hand-off waits out a frame itself
+            // rather than spin while the next scene is prepared on a worker.
+            if (handOff) Raylib.WaitTime(HandOffFrameSeconds);
+        }
         else
         {
             Draw(frameTime, screenshotPath);
@@ -134,6 +147,32 @@ public sealed class WindowHost : IDisposable
         }
         FramesRun++;
         if (options.Timings is { } timings && FramesRun <= TimedFrames) MarkFrame(timings);
+    }
+
+    private const double HandOffFrameSeconds = 1.0 / 60.0;
+
+    /// <summary>
+    /// Whether the scene on screen has nothing to show, no camera and no interface, while another
+    /// scene is on its way: its frames keep the last picture up instead of a blank one.
+    /// </summary>
+    public static bool ShowsNothingWhileLoading(Runtime runtime)
+    {
+        if (!runtime.Scenes.IsLoadPending) return false;
+        if (runtime.GetService<UISystem>() is { } ui)
+            foreach (var canvas in ui.Canvases)
+                if (canvas.IsActiveAndEnabled) return false;
+        return !HasCamera(runtime.Scenes.Active) && !HasCamera(runtime.Scenes.Persistent);
+    }
+
+    private static bool HasCamera(Scene scene)
+    {
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            foreach (var component in obj.Components)
+                if (component is Camera { IsActiveAndEnabled: true }) return true;
+        }
+        return false;
     }
 
     // The first frames carry what start-up left undone (first draws upload meshes, the first
