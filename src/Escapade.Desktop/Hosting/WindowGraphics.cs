@@ -65,7 +65,7 @@ public sealed class WindowGraphics
     /// <see cref="WarmUp"/> for a first scene without a 3D view (the title screen), which leaves the
     /// surfaces for later, 10-15 ms sooner to its first frame: the window host draws them on the first
     /// frame that waits for a scene to be prepared (the title standing while the menu is read), or
-    /// before the first 3D view, whichever comes first (<see cref="WarmUpWorldTargets"/>).
+    /// else on the first frame of the first scene swapped in later (<see cref="WarmUpWorldTargets"/>).
     /// </summary>
     public void WarmUpLeavingWorld()
     {
