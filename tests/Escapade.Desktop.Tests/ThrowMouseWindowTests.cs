@@ -1,8 +1,5 @@
 using Escapade.Desktop.Hosting;
-using Escapade.Engine.Physics;
 using Escapade.Engine.Prefs;
-using Escapade.Game.Player;
-using Escapade.Game.Scenarios;
 using Escapade.Game.Shared;
 using Raylib_cs;
 
@@ -24,9 +21,6 @@ public sealed class ThrowMouseWindowTests
         prefs.SetInt(PrefKeys.AdsRemoved, 1);
         var seat = new DesktopSeat(prefs, seed: 1);
         var runtime = seat.Runtime;
-        // The window's size, whose middle the view ray goes through.
-        runtime.UI.ScreenSize = new System.Numerics.Vector2(1280f, 720f);
-        runtime.Scenes.LoadNow("interactions");
         var sink = new Input.RuntimeInputSink(runtime);
         void Frame()
         {
@@ -35,16 +29,7 @@ public sealed class ThrowMouseWindowTests
             seat.Frame(sink, 1f / 60f);
         }
         void Frames(int count) { for (int i = 0; i < count; i++) Frame(); }
-        var placing = new ScenarioRunner(runtime, Frame, new StringWriter());
-        // A frame first: the player finds its view camera as it starts.
-        Assert.Equal(0, placing.RunText("frames 2\nteleport Player 4.5 0.02 3.3\nface Player 180 53\nframes 10\n", "before the ball"));
-        var player = runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
-        var ball = runtime.Scenes.Find("Ball")!.GetComponent<Rigidbody>()!;
-        seat.Devices.Press(KeyboardKey.E);
-        Frame();
-        seat.Devices.Keys.Remove(KeyboardKey.E);
-        Frames(5);
-        Assert.True(player.isCarrying, "the ball was not taken");
+        var (player, ball) = ThrowKeyBackExitTests.TakeTheBall(seat, Frame);
 
         seat.Devices.MouseLeft = seat.Devices.MouseLeftPressed = true;
         Frames(20);
