@@ -14,6 +14,7 @@ using Escapade.Engine.Scenes;
 using Escapade.Game;
 using Escapade.Game.Assets;
 using Escapade.Game.Scenarios;
+using Escapade.Game.Scenes;
 
 namespace Escapade.Desktop;
 
@@ -234,6 +235,10 @@ public static class Program
     /// </summary>
     private static int Play(CommandLine options, ILog log, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
     {
+        // A mistyped scene name is told before any window opens, only to close again at once. The
+        // level folder's file names are enough to tell; the whole scene list comes later, on the worker.
+        if (options.Level is { } named && !GameScenes.Names().Contains(named) && !DemoScenes.Names.Contains(named))
+            return UnknownScene(named, DemoScenes.AddTo(EscapadeGame.CreateScenes()));
         var prefs = PlayersPreferences(options, log);
         // Starting straight in a level skips the main menu, which is where a fresh install gets its
         // first-run defaults: without them the view would not turn under the mouse and all would be silent.
@@ -251,7 +256,9 @@ public static class Program
             idle.Runtime?.Shutdown();
             return ExitNoWindow;
         }
-        graphics.WarmUp();
+        // The title screen, the first scene of a start with no level named, has no 3D view.
+        if (options.Level is null) graphics.WarmUpLeavingWorld();
+        else graphics.WarmUp();
         timings?.Mark("warm-up frame");
         var game = worker.GetAwaiter().GetResult();
         timings?.Mark("scene list, game services, sound device, first scene (on a worker), what was left of them");
