@@ -7,6 +7,7 @@ public static class StandardAnimations
 {
     public const string DoorClosed = "Closed";
     public const string DoorOpen = "Open";
+    public const string DoorOpenBack = "OpenBack";
     public const string Idle = "Idle";
     public const string Walk = "Walk";
     public const string Dizzy = "Dizzy";
@@ -17,16 +18,33 @@ public static class StandardAnimations
     /// <summary>
     /// A door leaf that swings about its hinge part (a child pivot, "" for the leaf itself) toward
     /// <paramref name="openAngle"/> degrees of yaw while the bool is true and back to rest while false.
+    /// With <paramref name="swingBackParameter"/>, that second bool, read as the door starts to open,
+    /// swings the leaf the other way (<see cref="DoorOpenBack"/>, to minus the angle), so a door can open
+    /// away from whoever stands on either side; the side a leaf is on stays until it has closed.
     /// </summary>
-    public static AnimationController DoorSwing(string openParameter, string hingePath = "Hinge", float openAngle = 90f, float seconds = 0.6f)
+    public static AnimationController DoorSwing(string openParameter, string hingePath = "Hinge", float openAngle = 90f, float seconds = 0.6f,
+        string? swingBackParameter = null)
     {
         var open = new AnimationClip(DoorOpen, 1f, loop: false).HoldRotation(hingePath, new Vector3(0f, openAngle, 0f));
-        return new AnimationController("DoorSwing")
+        var controller = new AnimationController("DoorSwing")
             .AddBool(openParameter)
             .AddState(DoorClosed, null)
-            .AddState(DoorOpen, open)
-            .AddTransition(DoorClosed, DoorOpen, seconds, AnimationCondition.IsTrue(openParameter))
-            .AddTransition(DoorOpen, DoorClosed, seconds, AnimationCondition.IsFalse(openParameter));
+            .AddState(DoorOpen, open);
+        if (swingBackParameter is null)
+        {
+            return controller
+                .AddTransition(DoorClosed, DoorOpen, seconds, AnimationCondition.IsTrue(openParameter))
+                .AddTransition(DoorOpen, DoorClosed, seconds, AnimationCondition.IsFalse(openParameter));
+        }
+
+        var openBack = new AnimationClip(DoorOpenBack, 1f, loop: false).HoldRotation(hingePath, new Vector3(0f, -openAngle, 0f));
+        return controller
+            .AddBool(swingBackParameter)
+            .AddState(DoorOpenBack, openBack)
+            .AddTransition(DoorClosed, DoorOpen, seconds, AnimationCondition.IsTrue(openParameter), AnimationCondition.IsFalse(swingBackParameter))
+            .AddTransition(DoorClosed, DoorOpenBack, seconds, AnimationCondition.IsTrue(openParameter), AnimationCondition.IsTrue(swingBackParameter))
+            .AddTransition(DoorOpen, DoorClosed, seconds, AnimationCondition.IsFalse(openParameter))
+            .AddTransition(DoorOpenBack, DoorClosed, seconds, AnimationCondition.IsFalse(openParameter));
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public sealed class EnemyOpenDoor : Behaviour
         if (other.GameObject.Tag != Tags.Enemy) return;
         if (!inside.Contains(other)) inside.Add(other);
         if (door is { isOpen: false }) Sound(openSound);
-        door?.OpenDoor();
+        door?.OpenDoor(other.Transform.Position);
         shutByFrame = false;
     }
 
@@ -86,7 +86,7 @@ public sealed class EnemyOpenDoor : Behaviour
         else if (!shutByFrame)
         {
             Sound(openSound);
-            door.OpenDoor();
+            door.OpenDoor(inside[0].Transform.Position);
         }
 
         bool passable = door.isOpen && OpenAngle(door) >= PassableAngle;

@@ -213,7 +213,7 @@ public sealed partial class FirstPersonController
         {
             shutting = targetDoor.isOpen;
             if (shutting) targetDoor.CloseDoor();
-            else targetDoor.OpenDoor();
+            else targetDoor.OpenDoor(Transform.Position);
         }
         // A door heard slamming is not one heard opening (the captions name the sound they hear).
         PlayOnceOnPlayerSource(shutting && doorCloseSound is not null ? doorCloseSound : doorSound);

@@ -78,6 +78,8 @@ public static class InputNames
 public static class AnimationParameters
 {
     public const string OpenDoor = "OpenDoor";
+    /// <summary>Set as a door opens: its leaf swings into the half of the doorway in front of its frame.</summary>
+    public const string SwingBack = "SwingBack";
     public const string WalkSpeed = "WalkSpeed";
     public const string Dizzy = "Dizzy";
 }

@@ -54,6 +54,34 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Door_with_a_swing_back_bool_opens_either_way_and_keeps_its_side_until_it_has_closed()
+    {
+        const string SwingBack = "SwingBack";
+        var (host, animator, root) = Start(StandardAnimations.DoorSwing(OpenDoor, swingBackParameter: SwingBack), "Hinge");
+        var hinge = root.Transform.Find("Hinge")!;
+
+        animator.SetBool(SwingBack, true);
+        animator.SetBool(OpenDoor, true);
+        host.RunSeconds(0.65f);
+        Assert.Equal(-90f, Yaw(hinge), 2);
+        Assert.Equal(StandardAnimations.DoorOpenBack, animator.CurrentStateName);
+
+        // Flipping the side of an open door does not swing it through the doorway.
+        animator.SetBool(SwingBack, false);
+        host.RunSeconds(0.65f);
+        Assert.Equal(-90f, Yaw(hinge), 2);
+
+        // Shut half way and opened again the other way, it passes through rest to the other side.
+        animator.SetBool(OpenDoor, false);
+        host.RunSeconds(0.3f);
+        Assert.InRange(Yaw(hinge), -70f, -5f);
+        animator.SetBool(OpenDoor, true);
+        host.RunSeconds(0.65f);
+        Assert.Equal(90f, Yaw(hinge), 2);
+        Assert.Equal(StandardAnimations.DoorOpen, animator.CurrentStateName);
+    }
+
+    [Fact]
     public void Door_closed_half_way_swings_back_from_where_it_is()
     {
         var (host, animator, root) = Start(StandardAnimations.DoorSwing(OpenDoor), "Hinge");

@@ -43,7 +43,9 @@ public class DoorTests
         host.RunSeconds(1f);
         Assert.Equal(opens, door.isOpen);
         Assert.Equal(opens, door.animController!.GetBool(AnimationParameters.OpenDoor));
-        Assert.Equal(opens ? 90f : 0f, MathEx.WrapSigned(HingeYaw(door)), 1);
+        // Open, the leaf stands across the far half of the doorway, away from the walker at -Z.
+        Assert.Equal(opens ? -90f : 0f, MathEx.WrapSigned(HingeYaw(door)), 1);
+        Assert.Equal(opens ? 0.45f : 0f, door.Transform.Position.Z, 2);
 
         walker.Transform.Position = new Vector3(0f, 1f, 8f);
         host.RunSeconds(1f);

@@ -203,8 +203,9 @@ public class DesktopPlayTests
         var feed = runtime.Scenes.Find("Canvas")!.GetComponent<CaptionFeed>()!;
         Assert.Contains("[A door opens nearby]", feed.Lines);
 
+        // Turned to the leaf, which swung open away from the player.
         Assert.True(runner.RunText("""
-            face Player 60 0
+            face Player 77 0
             frames 3
             click Canvas UIController.doorButton
             frames 2

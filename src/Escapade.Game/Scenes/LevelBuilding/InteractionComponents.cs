@@ -16,7 +16,8 @@ public sealed class InteractionComponents : ILevelComponentFactory
     public static readonly InteractionComponents Instance = new();
 
     // One controller serves every door: it holds no state of its own, each animator keeps its values.
-    private static readonly AnimationController doorSwing = StandardAnimations.DoorSwing(AnimationParameters.OpenDoor, DoorHingeName);
+    private static readonly AnimationController doorSwing = StandardAnimations.DoorSwing(AnimationParameters.OpenDoor, DoorHingeName,
+        swingBackParameter: AnimationParameters.SwingBack);
 
     /// <summary>The pivot under a door's frame that its leaf turns about.</summary>
     public const string DoorHingeName = "Hinge";
@@ -25,7 +26,9 @@ public sealed class InteractionComponents : ILevelComponentFactory
     {
         door.Frame.AddComponent<Animator>().Controller = doorSwing;
         door.Frame.AddComponent<EnemyOpenDoor>();
-        door.Leaf.AddComponent<DoorContrScript>().isUnlocked = !door.Locked;
+        var leaf = door.Leaf.AddComponent<DoorContrScript>();
+        leaf.isUnlocked = !door.Locked;
+        leaf.swingSides = door.SwingSides;
     }
 
     public void OnLock(GameObject lockObject, DoorParts door, int requiredKey, bool isExitLock)

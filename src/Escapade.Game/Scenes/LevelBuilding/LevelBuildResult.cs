@@ -1,11 +1,18 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Game.Level;
 using Escapade.Game.Scenes.LevelFiles;
 
 namespace Escapade.Game.Scenes.LevelBuilding;
 
-/// <summary>The objects of one door: the frame (with the enemy's trigger), the hinge pivot and the clickable leaf.</summary>
-public sealed record DoorParts(string Id, GameObject Frame, GameObject Hinge, GameObject Leaf, bool Locked);
+/// <summary>
+/// The objects of one door: the frame (with the enemy's trigger), the hinge pivot and the clickable
+/// leaf, and the halves of the doorway the leaf may swing into.
+/// </summary>
+public sealed record DoorParts(string Id, GameObject Frame, GameObject Hinge, GameObject Leaf, bool Locked)
+{
+    public SwingSides SwingSides { get; init; } = SwingSides.Either;
+}
 
 /// <summary>An oriented box in world space: what the enemy walks on or around.</summary>
 public readonly record struct LevelBox(Vector3 Center, Vector3 Size, Quaternion Rotation);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Mathematics;
+using Escapade.Game.Level;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Game.Scenes.LevelFiles;
@@ -56,10 +58,53 @@ public sealed partial class LevelBuilder
             Part(side > 0 ? "HandleFront" : "HandleBack", leaf, PrimitiveShape.Box,
                 new Vector3(leafWidth / 2f - 0.1f, -0.05f, side * (LeafThickness / 2f + 0.03f)), new Vector3(0.12f, 0.03f, 0.03f), "metal");
 
-        var parts = new DoorParts(id, frame, hinge, leaf, isLocked);
+        var parts = new DoorParts(id, frame, hinge, leaf, isLocked) { SwingSides = FreeSwingSides(run, leafWidth) };
         doorsById[id] = parts;
         result.Doors.Add(parts);
         factory.OnDoor(parts);
+    }
+
+    /// <summary>
+    /// The halves of the doorway the leaf can swing through without passing into a wall, a window
+    /// sill or furniture (a doorway at the end of a passage, a wardrobe beside the door). A door
+    /// blocked both ways keeps to the side behind its frame, where every door used to swing.
+    /// </summary>
+    private SwingSides FreeSwingSides(DoorRun run, float leafWidth)
+    {
+        var free = default(SwingSides);
+        if (SweepIsClear(run, leafWidth, -1f)) free |= SwingSides.Behind;
+        if (SweepIsClear(run, leafWidth, 1f)) free |= SwingSides.InFront;
+        return free == default ? SwingSides.Behind : free;
+    }
+
+    private bool SweepIsClear(DoorRun run, float leafWidth, float side)
+    {
+        const int Angles = 9, Steps = 8;
+        // A box the leaf only brushes (a wall face it comes to rest beside) does not block it.
+        const float Brush = 0.02f;
+        var frameTurn = MathEx.Euler(0f, run.Yaw, 0f);
+        float bottom = run.Center.Y + 0.05f, top = run.Center.Y + run.DoorHeight - 0.05f;
+        float hingeX = -run.Width / 2f + JambWidth;
+        foreach (var box in geometry.Blockers)
+        {
+            float halfHeight = MathF.Abs(box.Size.Y) / 2f;
+            if (box.Center.Y - halfHeight > top || box.Center.Y + halfHeight < bottom) continue;
+            var toBox = Quaternion.Inverse(box.Rotation);
+            var half = box.Size / 2f - new Vector3(Brush);
+            for (int a = 1; a <= Angles; a++)
+            {
+                float angle = a * (MathF.PI / 2f) / Angles;
+                var along = new Vector3(MathF.Cos(angle), 0f, side * MathF.Sin(angle));
+                for (int step = 1; step <= Steps; step++)
+                {
+                    var local = new Vector3(hingeX, 0f, 0f) + along * (leafWidth * step / Steps);
+                    var world = run.Center + Vector3.Transform(local, frameTurn);
+                    var inBox = Vector3.Transform(new Vector3(world.X, box.Center.Y, world.Z) - box.Center, toBox);
+                    if (MathF.Abs(inBox.X) < half.X && MathF.Abs(inBox.Z) < half.Z) return false;
+                }
+            }
+        }
+        return true;
     }
 
     /// <summary>A lock hangs on the door's leaf beside the handle; further locks on the same door stack above.</summary>
