@@ -48,6 +48,18 @@ public class DoorSwingTests
         Assert.Equal(4.5f, through.X, 0.05f);
     }
 
+    [Theory]
+    [InlineData("ClassA", SwingSides.Either)]
+    [InlineData("Lab", SwingSides.InFront)]       // the corridor's noticeboard hangs beside it
+    [InlineData("FireWest", SwingSides.Behind)]   // lockers stand in the way in front
+    [InlineData("FireEast", SwingSides.Behind)]
+    public void ADoorSwingsOnlyIntoAHalfOfItsDoorwayThatWallsAndFurnitureLeaveFree(string id, SwingSides sides)
+    {
+        var (_, build, _) = Levels.LevelFixtures.Load("3");
+        var door = Assert.Single(build.Doors, d => d.Id == id);
+        Assert.Equal(sides, door.SwingSides);
+    }
+
     private const float LeafZ = 2f;
 
     /// <summary>How far the enemy stands from the leaf, in the floor plan: from its centre to the nearest point of the leaf's middle line.</summary>
