@@ -16,9 +16,9 @@ namespace Escapade.Game.Tests.Levels;
 [Collection(LevelSceneCollection.Name)]
 public class WaypointReachTests
 {
-    // Levels 8 and 10 still each have a waypoint the enemy stops short of (the dining room's east end,
-    // the X-ray table): left out until their rooms are laid out again, so the rest stay guarded.
-    private static readonly int[] NotYetReached = [8, 10];
+    // Level 10 still has a waypoint the enemy stops short of (the X-ray table): left out until its room
+    // is laid out again, so the rest stay guarded.
+    private static readonly int[] NotYetReached = [10];
 
     public static TheoryData<string> Levels =>
         new(Enumerable.Range(1, LevelProgress.LevelCount).Except(NotYetReached).Select(n => n.ToString()));
