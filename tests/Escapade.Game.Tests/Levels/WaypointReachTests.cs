@@ -16,12 +16,7 @@ namespace Escapade.Game.Tests.Levels;
 [Collection(LevelSceneCollection.Name)]
 public class WaypointReachTests
 {
-    // Level 10 still has a waypoint the enemy stops short of (the X-ray table): left out until its room
-    // is laid out again, so the rest stay guarded.
-    private static readonly int[] NotYetReached = [10];
-
-    public static TheoryData<string> Levels =>
-        new(Enumerable.Range(1, LevelProgress.LevelCount).Except(NotYetReached).Select(n => n.ToString()));
+    public static TheoryData<string> Levels => new(Enumerable.Range(1, LevelProgress.LevelCount).Select(n => n.ToString()));
 
     [Theory]
     [MemberData(nameof(Levels))]
