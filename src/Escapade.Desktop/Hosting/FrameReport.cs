@@ -9,7 +9,8 @@ namespace Escapade.Desktop.Hosting;
 /// first), in milliseconds of one clock, flushed at once: another process (the start-up and load
 /// benchmarks) reads them as they come to see when the first picture was up and how long each
 /// frame took. As the window closes, "still N MS" tells how many frames showed the kept picture
-/// of a 3D view that had not changed.
+/// of a 3D view that had not changed, and "texts N MS" how many interface texts were shown from a
+/// kept picture of the text.
 /// </summary>
 public sealed class FrameReport(TextWriter output)
 {
@@ -22,6 +23,8 @@ public sealed class FrameReport(TextWriter output)
     public void Shown(long frame) => Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame}"));
 
     public void StillFrames(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"still {count}"));
+
+    public void KeptTexts(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"texts {count}"));
 
     private void Write(string what)
     {

@@ -177,6 +177,8 @@ public sealed class WindowHost : IDisposable
 
     private void Draw(float frameTime, string? screenshotPath)
     {
+        // Before the 3D: texts kept from now on are drawn into their sheet, a target of its own.
+        if (!SkipInterface) painter.PrepareFrame(options.KeepTexts);
         renderer.PrepareFrame(runtime);
         // The debug outlines are drawn into the 3D picture's depth, which a kept picture does not have.
         renderer.KeepStillFrames = options.KeepStillFrames && !debug.Visible;
@@ -221,6 +223,7 @@ public sealed class WindowHost : IDisposable
         shutDown = true;
         ShuttingDown?.Invoke();
         options.FrameReport?.StillFrames(renderer.StillFramesShown);
+        options.FrameReport?.KeptTexts(painter.KeptTextsShown);
         if (options.RememberPlacement) WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }
