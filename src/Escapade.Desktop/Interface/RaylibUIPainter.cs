@@ -181,7 +181,9 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
     /// </summary>
     public void PrepareFrame(bool keepTexts = true)
     {
-        textPictures.Enabled = keepTexts;
+        // A picture is shown texel for pixel: where a screen unit is not one pixel (a high-density
+        // display), it would come out blocky.
+        textPictures.Enabled = keepTexts && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
         textPictures.PrepareFrame(fonts.Sheet);
     }
 
