@@ -53,9 +53,6 @@ internal sealed unsafe class TextPictures : IDisposable
     /// <summary>Whether texts are kept at all; off, every text is drawn glyph by glyph.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Pictures on the sheet now.</summary>
-    public int Kept { get; private set; }
-
     /// <summary>Texts shown from a picture since the painter was made.</summary>
     public long Shown { get; private set; }
 
@@ -129,6 +126,7 @@ internal sealed unsafe class TextPictures : IDisposable
                 Raylib.ClearBackground(new Color(0, 0, 0, 0));
                 Raylib.BeginBlendMode(BlendMode.CustomSeparate);
                 Forget(all: true);
+                pictures[key] = picture;
                 if (!Place(width, height, out x, out y)) continue;
             }
             (picture.SheetX, picture.SheetY, picture.Width, picture.Height) = (x, y, width, height);
@@ -137,7 +135,6 @@ internal sealed unsafe class TextPictures : IDisposable
             fixed (byte* p = key.Utf8)
                 Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x - left, y - top), key.Size, picture.Spacing, key.Color);
             picture.Ready = true;
-            Kept++;
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -186,7 +183,6 @@ internal sealed unsafe class TextPictures : IDisposable
             foreach (var picture in pictures.Values) picture.Ready = false;
             pictures.Clear();
             rowX = rowY = rowHeight = 0;
-            Kept = 0;
             return;
         }
         foreach (var (key, picture) in pictures)
