@@ -14,6 +14,7 @@ using Escapade.Engine.Scenes;
 using Escapade.Game;
 using Escapade.Game.Assets;
 using Escapade.Game.Scenarios;
+using Escapade.Game.Scenes;
 
 namespace Escapade.Desktop;
 
@@ -134,7 +135,7 @@ public static class Program
         };
         void Stopped(object? sender, EventArgs e) => recorder.Finish("the session was stopped from outside before it ended");
         AppDomain.CurrentDomain.ProcessExit += Stopped;
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
+        using var stops = new StopSignals(runtime);
         try
         {
             using var host = new WindowHost(runtime, window);
@@ -190,8 +191,8 @@ public static class Program
 
     private static int RunHeadless(Runtime runtime, CommandLine options)
     {
+        using var stops = new StopSignals(runtime);
         // The audio service's own backend is the null one: nothing to open.
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
         if (!LoadFirstScene(runtime, options))
         {
             runtime.Shutdown();
@@ -235,6 +236,10 @@ public static class Program
     /// </summary>
     private static int Play(CommandLine options, ILog log, StartupTimings? timings, FrameReport? frameReport, Task? physicsWarmUp)
     {
+        // A mistyped scene name is told before any window opens, only to close again at once. The
+        // level folder's file names are enough to tell; the whole scene list comes later, on the worker.
+        if (options.Level is { } named && !GameScenes.Names().Contains(named) && !DemoScenes.Names.Contains(named))
+            return UnknownScene(named, DemoScenes.AddTo(EscapadeGame.CreateScenes()));
         var prefs = PlayersPreferences(options, log);
         // Starting straight in a level skips the main menu, which is where a fresh install gets its
         // first-run defaults: without them the view would not turn under the mouse and all would be silent.
@@ -252,7 +257,9 @@ public static class Program
             idle.Runtime?.Shutdown();
             return ExitNoWindow;
         }
-        graphics.WarmUp();
+        // The title screen, the first scene of a start with no level named, has no 3D view.
+        if (options.Level is null) graphics.WarmUpLeavingWorld();
+        else graphics.WarmUp();
         timings?.Mark("warm-up frame");
         var game = worker.GetAwaiter().GetResult();
         timings?.Mark("scene list, game services, sound device, first scene (on a worker), what was left of them");
@@ -263,6 +270,7 @@ public static class Program
         }
         var runtime = game.Runtime!;
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
+        using var stops = new StopSignals(runtime);
         using var host = new WindowHost(runtime, window with { SoundDevice = game.Sound }, graphics);
         host.Overlays.Add(new DemoOverlay(runtime));
         if (!game.Loaded)
@@ -313,6 +321,8 @@ public static class Program
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
         var window = WindowOptionsFor(options, timings, frameReport);
+        // A scenario's steps do not look for a quit: a stop signal ends its replay as it always did.
+        using var stops = options.ScenarioPath is null ? new StopSignals(runtime) : null;
         try
         {
             using var host = new WindowHost(runtime, window);

@@ -14,10 +14,10 @@ namespace Escapade.Desktop.Tests;
 /// </summary>
 internal sealed class DesktopSeat
 {
-    public DesktopSeat(IPreferenceStore prefs, int seed, ScriptedDevices? devices = null)
+    public DesktopSeat(IPreferenceStore prefs, int seed, ScriptedDevices? devices = null, Engine.Scenes.SceneRegistry? scenes = null)
     {
         Devices = devices ?? new ScriptedDevices();
-        Runtime = new Runtime(EscapadeGame.CreateScenes(), prefs, new MemoryLog(), seed);
+        Runtime = new Runtime(scenes ?? EscapadeGame.CreateScenes(), prefs, new MemoryLog(), seed);
         EscapadeGame.Install(Runtime);
         Host = new HeadlessHost(Runtime);
         Bindings = new DesktopBindings(Devices);

@@ -35,7 +35,42 @@ public sealed class StillFrameWindowTests : IDisposable
         Assert.True(Compare(kept.Shot, unturned.Shot).Differing > 20000, "the turned view looks like the one before the turn");
     }
 
-    private (string Shot, long StillFrames) Run(string name, string scenario, string[] extra)
+    // A player's way into level 1: the splash, the menu's Play, the level list, the loading screen.
+    private const string WayIntoLevelOne = "pref 1stTimeInGame 1\npref CompletedLevels 1\npref AdsRemoved 1\nscene Boot\nframes 200\n"
+        + "click PlayButton\nclick Level1\n";
+
+    /// <summary>
+    /// The driver's first copies of a kept picture cost it a compile each (15-20 ms a frame); on a
+    /// player's way in they are made while the loading screen waits, past its first frames, and the
+    /// screen on that frame is the same as one drawn without kept pictures.
+    /// </summary>
+    [DisplayFact]
+    public void The_first_copies_are_made_while_the_loading_screen_waits_and_leave_its_picture_as_it_was()
+    {
+        var whole = Run("whole", WayIntoLevelOne + "run 16\nframes 30\n", []);
+        var lines = whole.Output.Split('\n', StringSplitOptions.TrimEntries);
+        int loading = Array.FindIndex(lines, l => l.StartsWith("scene Loading ", StringComparison.Ordinal));
+        int warmed = Array.FindIndex(lines, l => l.StartsWith("warmed-copies ", StringComparison.Ordinal));
+        int level = Array.FindIndex(lines, l => l.StartsWith("scene 1 ", StringComparison.Ordinal));
+        Assert.True(loading >= 0 && level > loading, $"the way in did not reach level 1: {whole.Output}");
+        Assert.True(warmed > loading && warmed < level, $"the copies were not made on the loading screen: {whole.Output}");
+        long FrameOf(string line) => long.Parse(line.Split(' ')[1]);
+        long firstLoadingFrame = FrameOf(lines.Skip(loading).First(l => l.StartsWith("frame ", StringComparison.Ordinal)));
+        long warmedFrame = FrameOf(lines[warmed]);
+        Assert.InRange(warmedFrame - firstLoadingFrame, 30, 40);
+        Assert.True(whole.StillFrames > 0, "the standing player's level showed no kept picture");
+
+        // The same way in, stopped on the frame that copied a corner of the screen out and back in.
+        var upToLoading = Run("up-to-loading", WayIntoLevelOne, []);
+        long lastShown = upToLoading.Output.Split('\n').Where(l => l.StartsWith("frame ", StringComparison.Ordinal)).Select(FrameOf).Max();
+        string toWarmedFrame = WayIntoLevelOne + $"frames {warmedFrame - lastShown}\n";
+        var runs = new[] { "kept", "fresh" }.AsParallel().Select(way => Run(way, toWarmedFrame, way == "fresh" ? ["--no-still-frames"] : [])).ToArray();
+        Assert.Contains($"warmed-copies {warmedFrame} ", runs[0].Output);
+        var (differing, largest) = Compare(runs[0].Shot, runs[1].Shot);
+        Assert.True(differing == 0, $"{differing} pixels differ, by up to {largest} levels");
+    }
+
+    private (string Shot, long StillFrames, string Output) Run(string name, string scenario, string[] extra)
     {
         string dir = Path.Combine(workDir, name);
         Directory.CreateDirectory(dir);
@@ -46,7 +81,7 @@ public sealed class StillFrameWindowTests : IDisposable
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
         var still = Regex.Match(output, @"^still (\d+) ", RegexOptions.Multiline);
         Assert.True(still.Success, $"no count of kept pictures in: {output}");
-        return (shot, long.Parse(still.Groups[1].Value));
+        return (shot, long.Parse(still.Groups[1].Value), output);
     }
 
     internal static unsafe (int Differing, int Largest) Compare(string a, string b)

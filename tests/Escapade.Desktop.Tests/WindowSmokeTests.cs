@@ -65,6 +65,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(Escapade.Game.Shared.FirstRun.DefaultMusicVolume, prefs.GetFloat(Escapade.Game.Shared.PrefKeys.MusicVolume));
     }
 
+    /// <summary>
+    /// A mistyped level is told with the scene names and the usage exit, and no window comes up
+    /// first: the window system's library is never even loaded (the dynamic loader says what it loads).
+    /// </summary>
+    [DisplayFact]
+    public void A_mistyped_level_is_told_without_a_window_opening_first()
+    {
+        var (exitCode, output) = RunGameWithEnvironment(new() { ["LD_DEBUG"] = "libs" }, "--level", "lvel2", "--data-dir", workDir);
+        Assert.True(exitCode == Program.ExitUsage, $"exit code {exitCode}: {output}");
+        Assert.Contains("There is no scene named 'lvel2'. Scenes: Boot, MainMenu, Loading, SchoolSceneMenu, 1, 2,", output);
+        Assert.Contains("render-demo, bench-boxes.", output);
+        if (OperatingSystem.IsLinux()) Assert.DoesNotContain("libX11", output);
+        Assert.False(File.Exists(Path.Combine(workDir, "preferences.txt")), "the first-run defaults were written for a start that never began");
+    }
+
     [Fact]
     public void A_display_that_does_not_answer_ends_with_the_no_window_exit_and_one_message()
     {

@@ -19,6 +19,9 @@ public static class DemoScenes
     public const int BenchBoxCount = 500;
     public const string MinimapTexture = "DemoMinimap";
 
+    /// <summary>The scenes <see cref="AddTo"/> adds, by name.</summary>
+    public static readonly string[] Names = [RenderDemo, BenchBoxes];
+
     public static SceneRegistry AddTo(SceneRegistry registry)
     {
         if (registry.IndexOf(RenderDemo) < 0) registry.Add(RenderDemo, BuildRoom);

@@ -120,8 +120,8 @@ public static class LoadBenchmark
         try
         {
             var graphics = WindowGraphics.Open(runtime.Prefs, log, window);
-            // As a player's start draws it.
-            graphics.WarmUp();
+            // As a player's start draws it: the title screen first.
+            graphics.WarmUpLeavingWorld();
             using var host = new WindowHost(runtime, window, graphics);
             host.Input = new Input.IgnoredInput();
             var runner = new ScenarioRunner(runtime, host.RunPacedFrame, Console.Out);

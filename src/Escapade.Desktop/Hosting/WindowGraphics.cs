@@ -52,19 +52,32 @@ public sealed class WindowGraphics
     }
 
     /// <summary>
-    /// Draws one throwaway frame before the first scene, while a worker still builds it: every way
-    /// the frames draw surfaces, into the camera textures a level renders (made now) and onto the
-    /// screen, and every kind of interface call (flat and rounded panels, outlines, rings, a gradient,
-    /// text, a camera picture), then clears it and shows the cleared screen. The software driver
-    /// compiles its code for each state, and makes the window's buffers, in this frame instead of in
-    /// the first frames of the title screen, the menu and the first level (together 60-110 ms).
+    /// Draws one throwaway frame before the first scene, while a worker still builds it: every kind of
+    /// interface call (flat and rounded panels, outlines, rings, a gradient, text) and every way the
+    /// frames draw surfaces and a camera's picture (<see cref="WarmUpWorldTargets"/>); then clears it and shows
+    /// the cleared screen. The software driver compiles its code for each
+    /// state, and makes the window's buffers, in this frame instead of in the first frames of the
+    /// title screen, the menu and the first level (together 60-110 ms).
     /// </summary>
-    public void WarmUp()
+    public void WarmUp() => DrawWarmUpFrame(world: true);
+
+    /// <summary>
+    /// <see cref="WarmUp"/> for a first scene without a 3D view (the title screen), which leaves the
+    /// surfaces for later, 10-15 ms sooner to its first frame: the window host draws them on the first
+    /// frame that waits for a scene to be prepared (the title standing while the menu is read), or
+    /// else on the first frame of the first scene swapped in later (<see cref="WarmUpWorldTargets"/>).
+    /// </summary>
+    public void WarmUpLeavingWorld()
     {
-        Renderer.WarmUpTargets([(LevelInterfaceBuilder.MinimapTexture, MinimapLevelComponents.TextureSize)]);
+        DrawWarmUpFrame(world: false);
+        WorldWarmUpPending = true;
+    }
+
+    private void DrawWarmUpFrame(bool world)
+    {
+        if (world) WarmUpTargets();
         Raylib.BeginDrawing();
-        float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        Renderer.DrawWarmUpView(height > 0 ? width / height : 1f);
+        if (world) DrawWorldWarmUp();
         var white = new Rgba(1f, 1f, 1f, 0.5f);
         Painter.FillRect(new ScreenRect(10, 10, 200, 60), white);
         Painter.FillRect(new ScreenRect(10, 80, 200, 60), white, cornerRadius: 12f);
@@ -73,11 +86,51 @@ public sealed class WindowGraphics
         Painter.FillCircle(new Vector2(300, 160), 30f, white);
         Painter.FillGradient(new ScreenRect(400, 10, 200, 200), white, new Rgba(0f, 0f, 0f, 0.5f), vertical: true, bands: 8);
         Painter.DrawText("Escapade 0123", new ScreenRect(10, 220, 400, 40), 24f, white, TextAlign.Left);
-        Painter.DrawTexture(LevelInterfaceBuilder.MinimapTexture, new ScreenRect(620, 10, 168, 168), new Rgba(1f, 1f, 1f, 1f));
         Painter.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(new Color(10, 10, 14, 255));
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Whether <see cref="WarmUpLeavingWorld"/> left the surfaces for later and they have not been drawn yet.</summary>
+    public bool WorldWarmUpPending { get; private set; }
+
+    /// <summary>
+    /// What <see cref="WarmUpLeavingWorld"/> left: every way the frames draw surfaces, into the camera
+    /// textures a level renders (made now), before the frame renders its own; then, once the frame
+    /// has begun drawing, onto the screen (<see cref="DrawWorldWarmUpOnScreen"/>), which the frame's
+    /// main view then covers.
+    /// </summary>
+    public void WarmUpWorldTargets()
+    {
+        if (!WorldWarmUpPending) return;
+        WorldWarmUpPending = false;
+        worldOnScreenPending = true;
+        WarmUpTargets();
+    }
+
+    /// <summary>The second half of <see cref="WarmUpWorldTargets"/>, in the same frame.</summary>
+    public void DrawWorldWarmUpOnScreen()
+    {
+        if (!worldOnScreenPending) return;
+        worldOnScreenPending = false;
+        DrawWorldWarmUp();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private bool worldOnScreenPending;
+
+    private List<Texture2D> cameraTextures = [];
+
+    private void WarmUpTargets() =>
+        cameraTextures = Renderer.WarmUpTargets([(LevelInterfaceBuilder.MinimapTexture, MinimapLevelComponents.TextureSize)]);
+
+    private void DrawWorldWarmUp()
+    {
+        float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Renderer.DrawWarmUpView(height > 0 ? width / height : 1f);
+        // A camera's picture as the interface shows it (the minimap), drawn over that view.
+        if (cameraTextures.Count > 0) SceneRenderer.DrawWarmUpPicture(cameraTextures[0], new Rectangle(620, 10, 168, 168));
     }
 
     /// <summary>

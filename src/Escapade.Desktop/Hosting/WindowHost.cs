@@ -8,6 +8,7 @@ using Escapade.Engine.Diagnostics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Prefs;
 using Escapade.Engine.Rendering;
+using Escapade.Engine.Scenes;
 using Escapade.Engine.UI;
 using Escapade.Game.Frontend.Settings;
 using Raylib_cs;
@@ -26,12 +27,15 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private readonly SceneRenderer renderer;
     private readonly RaylibUIPainter painter;
+    private readonly WindowGraphics graphics;
     private readonly DebugOverlay debug = new();
     private readonly DesktopBindings bindings = new();
     private readonly LoadFramePacer pacer;
     private bool shutDown;
     private bool lookReleasedByUser;
     private bool swappedThisFrame;
+    // The first scene counts as long shown: only a scene swapped in has a first frame to mind.
+    private long framesSinceSwap = FramesBeforeWaitWork;
     private readonly DisplaySettings display;
     private readonly WindowIcon icon = new();
 
@@ -46,7 +50,7 @@ public sealed class WindowHost : IDisposable
         this.runtime = runtime;
         this.options = options;
 
-        graphics ??= WindowGraphics.Open(runtime.Prefs, runtime.Log, options);
+        this.graphics = graphics ??= WindowGraphics.Open(runtime.Prefs, runtime.Log, options);
         renderer = graphics.Renderer;
         painter = graphics.Painter;
         if (options.SoundDevice is { } opened) runtime.Audio.Backend = opened;
@@ -60,7 +64,7 @@ public sealed class WindowHost : IDisposable
         bindings.ReportsFocus = options.PauseOnFocusLoss;
         display = new DisplaySettings(runtime.Prefs, options.VSync);
         Overlays.Add(new BackKeyRing(runtime, bindings.BackKey));
-        runtime.Scenes.SceneLoaded += _ => { lookReleasedByUser = false; swappedThisFrame = true; };
+        runtime.Scenes.SceneLoaded += _ => { lookReleasedByUser = false; swappedThisFrame = true; framesSinceSwap = 0; };
         if (options.FrameReport is { } report) runtime.Scenes.SceneLoaded += scene => report.SceneSwapped(scene.Name);
         pacer = new LoadFramePacer(runtime.Scenes);
         // A first scene built on a worker before this host was there has just loaded all the same.
@@ -123,7 +127,19 @@ public sealed class WindowHost : IDisposable
         // where the level puts them yet, its interface not in its first state. Drawn now, that would
         // flash for a frame between the loading screen and the level; the last picture stays up
         // instead, and the scene is first drawn after its first frame, as it will look.
-        if (swappedThisFrame && screenshotPath is null) DebugDraw.Clear();
+        // So does a scene with nothing to show while the next one is on its way: the hand-off a
+        // level's back-key exit passes through on its way to the menu would be a blank frame.
+        bool handOff = !swappedThisFrame && ShowsNothingWhileLoading(runtime);
+        if ((swappedThisFrame || handOff) && screenshotPath is null)
+        {
+            DebugDraw.Clear();
+            // Drawing also reads the devices for the next frame. Without that the next frame reads
+            // this one's again: a click seen as pressed twice, the mouse's movement turning the view twice.
+            Raylib.PollInputEvents();
+            // Nor does a frame not drawn wait for the display: a hand-off waits out a frame itself
+            // rather than spin while the next scene is prepared on a worker.
+            if (handOff) Raylib.WaitTime(HandOffFrameSeconds);
+        }
         else
         {
             Draw(frameTime, screenshotPath);
@@ -131,6 +147,32 @@ public sealed class WindowHost : IDisposable
         }
         FramesRun++;
         if (options.Timings is { } timings && FramesRun <= TimedFrames) MarkFrame(timings);
+    }
+
+    private const double HandOffFrameSeconds = 1.0 / 60.0;
+
+    /// <summary>
+    /// Whether the scene on screen has nothing to show, no camera and no interface, while another
+    /// scene is on its way: its frames keep the last picture up instead of a blank one.
+    /// </summary>
+    public static bool ShowsNothingWhileLoading(Runtime runtime)
+    {
+        if (!runtime.Scenes.IsLoadPending) return false;
+        if (runtime.GetService<UISystem>() is { } ui)
+            foreach (var canvas in ui.Canvases)
+                if (canvas.IsActiveAndEnabled) return false;
+        return !HasCamera(runtime.Scenes.Active) && !HasCamera(runtime.Scenes.Persistent);
+    }
+
+    private static bool HasCamera(Scene scene)
+    {
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            foreach (var component in obj.Components)
+                if (component is Camera { IsActiveAndEnabled: true }) return true;
+        }
+        return false;
     }
 
     // The first frames carry what start-up left undone (first draws upload meshes, the first
@@ -177,13 +219,28 @@ public sealed class WindowHost : IDisposable
 
     private void Draw(float frameTime, string? screenshotPath)
     {
+        // Surfaces a start left unwarmed (its title screen has no 3D view) are warmed on the first
+        // frame that waits for a scene, whose picture stands, or else on the first frame of the
+        // first scene swapped in later.
+        if (graphics.WorldWarmUpPending && (runtime.Scenes.LoadsInBackground || framesSinceSwap == 0 && FramesRun > 0))
+        {
+            graphics.WarmUpWorldTargets();
+            options.FrameReport?.Warmed("surfaces", FramesRun + 1);
+        }
         // Before the 3D: texts kept from now on are drawn into their sheet, a target of its own.
         if (!SkipInterface) painter.PrepareFrame(options.KeepTexts);
         renderer.PrepareFrame(runtime);
         // The debug outlines are drawn into the 3D picture's depth, which a kept picture does not have.
         renderer.KeepStillFrames = options.KeepStillFrames && !debug.Visible;
         Raylib.BeginDrawing();
+        graphics.DrawWorldWarmUpOnScreen();
         renderer.DrawMainView();
+        if (ShouldWarmUpWhileWaiting())
+        {
+            renderer.WarmUpStillFrames();
+            if (renderer.StillFramesWarmedUp) options.FrameReport?.Warmed("copies", FramesRun + 1);
+        }
+        framesSinceSwap++;
         if (renderer.MainCamera is { } camera) debug.DrawWorld(runtime, renderer.MainView3D, camera.Transform);
         if (!SkipInterface)
         {
@@ -197,6 +254,14 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         DebugDraw.Clear();
     }
+
+    // A screen that waits for the next scene to be prepared (the loading screen, a level standing
+    // after its restart was chosen) shows a picture that stands, and its first frames are done: the
+    // driver's one-off work that would otherwise hitch a level's first still moments is not seen there.
+    private const long FramesBeforeWaitWork = 30;
+
+    private bool ShouldWarmUpWhileWaiting() =>
+        !renderer.StillFramesWarmedUp && framesSinceSwap >= FramesBeforeWaitWork && runtime.Scenes.LoadsInBackground;
 
     private void SaveScreenshot(string path)
     {

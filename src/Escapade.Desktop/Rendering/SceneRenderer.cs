@@ -160,6 +160,19 @@ public sealed partial class SceneRenderer : IDisposable
         hasLastMainView = true;
     }
 
+    /// <summary>
+    /// Spends this frame on one step of the kept picture's first copies (<see cref="StillFrame.WarmUpStep"/>),
+    /// until both are done. Call it after the main view, on a frame whose picture stands (a screen
+    /// waiting for the next scene), so the driver's one-off compiling is not seen.
+    /// </summary>
+    public void WarmUpStillFrames()
+    {
+        if (KeepStillFrames) still.WarmUpStep();
+    }
+
+    /// <summary>Whether the kept picture's copies no longer need <see cref="WarmUpStillFrames"/>.</summary>
+    public bool StillFramesWarmedUp => still.WarmedUp;
+
     /// <summary>The view of the main camera as the drawing library needs it, for overlays drawn in the world.</summary>
     public Camera3D MainView3D => MainCamera is null ? default : ToCamera3D(MainCamera);
 

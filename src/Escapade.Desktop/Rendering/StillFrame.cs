@@ -16,15 +16,23 @@ internal sealed class StillFrame : IDisposable
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
 
     private RenderTexture2D texture;
+    private RenderTexture2D corner;
+    private int warmUpSteps;
 
-    /// <summary>Whether the texture holds the picture of the view drawn last.</summary>
-    public bool Holds { get; private set; }
+    /// <summary>
+    /// Whether the texture holds the picture of the view drawn last, at the window's pixel size now:
+    /// the view compares the screen's size in its own units, which stays the same when only the
+    /// pixels per unit change (the window moved to a display of another density).
+    /// </summary>
+    public bool Holds => holds && texture.Texture.Width == Raylib.GetRenderWidth() && texture.Texture.Height == Raylib.GetRenderHeight();
+
+    private bool holds;
 
     /// <summary>Frames shown from the kept picture since the window opened.</summary>
     public long FramesShown { get; private set; }
 
     /// <summary>The view changed: the kept picture no longer is its picture.</summary>
-    public void Forget() => Holds = false;
+    public void Forget() => holds = false;
 
     /// <summary>
     /// Keeps what the screen shows now (the 3D view just drawn, before anything goes over it): the
@@ -41,7 +49,32 @@ internal sealed class StillFrame : IDisposable
         // A driver that cannot make the texture draws every frame afresh, as before.
         if (texture.Id == 0) return;
         Copy(from: 0, to: texture.Id, width, height);
-        Holds = true;
+        holds = true;
+    }
+
+    /// <summary>Whether both ways of copying have been done once (<see cref="WarmUpStep"/>).</summary>
+    public bool WarmedUp => warmUpSteps >= 2;
+
+    /// <summary>
+    /// The software driver compiles its copying code the first time it copies each way, 15-20 ms a
+    /// way, which would otherwise fall in the first frames that keep a picture and show it: a hitch
+    /// just after a level starts. Each call copies a corner of the screen into a small texture (and,
+    /// the second time, back again onto the same pixels), so the host can spend the two on frames
+    /// whose picture does not matter. The small texture's sides are not powers of two, as a screen's
+    /// seldom are: the driver compiles its reading of such a texture apart from a power-of-two one.
+    /// </summary>
+    public void WarmUpStep()
+    {
+        const int Width = 15, Height = 9;
+        if (WarmedUp) return;
+        if (corner.Id == 0) corner = Raylib.LoadRenderTexture(Width, Height);
+        if (corner.Id == 0) { warmUpSteps = 2; return; }
+        Copy(from: 0, to: corner.Id, Width, Height);
+        if (++warmUpSteps < 2) return;
+        // The pixels copied back are the ones just copied from the same place: the screen stays as drawn.
+        Copy(from: corner.Id, to: 0, Width, Height);
+        Raylib.UnloadRenderTexture(corner);
+        corner = default;
     }
 
     /// <summary>Copies the kept picture onto the screen, every pixel as it is (no blending, no filtering).</summary>
@@ -67,7 +100,8 @@ internal sealed class StillFrame : IDisposable
     public void Dispose()
     {
         if (texture.Id != 0) Raylib.UnloadRenderTexture(texture);
-        texture = default;
-        Holds = false;
+        if (corner.Id != 0) Raylib.UnloadRenderTexture(corner);
+        texture = corner = default;
+        holds = false;
     }
 }

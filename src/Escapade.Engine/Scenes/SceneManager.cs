@@ -48,6 +48,12 @@ public sealed class SceneManager
     /// </summary>
     public bool HoldsForPreparation => pendingAsync is { Requested: true };
 
+    /// <summary>
+    /// True while a scene started in the background has not swapped in yet: behind a loading screen,
+    /// or while the scene that asked for it stands still (<see cref="HoldsForPreparation"/>).
+    /// </summary>
+    public bool LoadsInBackground => pendingAsync is { IsDone: false };
+
     /// <summary>Raised after a new scene became active and its objects woke.</summary>
     public event Action<Scene>? SceneLoaded;
 

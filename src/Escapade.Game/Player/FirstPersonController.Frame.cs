@@ -12,6 +12,7 @@ public sealed partial class FirstPersonController
         if (isChased) soundContr?.PlayCatchSound();
         else soundContr?.PlayMusicSound();
 
+        CallOffThrowWhileStill();
         RunTargetTests();
         UpdateStamina(Time.DeltaTime);
 

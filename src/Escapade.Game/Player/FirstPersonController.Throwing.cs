@@ -21,6 +21,14 @@ public sealed partial class FirstPersonController
     public float throwPower = 1f;
     public AudioClip? throwSound;
 
+    // A charge belongs to the running game. A window that stands the level still (options, tasks,
+    // help) or a level standing while it is left calls it off, and letting go of that hold throws
+    // nothing, whether the window is still open then or closed again: the player meant the window.
+    private bool throwCalledOff;
+
+    /// <summary>Nothing moves in the level: a window has it paused, or it stands while the next scene is prepared.</summary>
+    private bool GameStandsStill => Time.TimeScale == 0f || Scenes.HoldsForPreparation;
+
     // Stands in for the gauge when a scene has no force slider.
     private float unshownGauge;
     private WaitSeconds? chargeWait;
@@ -39,6 +47,7 @@ public sealed partial class FirstPersonController
     public void DropButtonDown()
     {
         if (isChargingThrow || LevelIsOver) return;
+        throwCalledOff = false;
         throwChargeRoutine = StartRoutine(ChargeThrow());
         throwForceSlider?.GameObject.SetActive(true);
     }
@@ -78,9 +87,10 @@ public sealed partial class FirstPersonController
 
     public void DropButtonUp()
     {
-        // A button let go of as the level ends (caught, won) throws nothing.
-        if (LevelIsOver)
+        // A button let go of as the level ends (caught, won), or of a charge called off, throws nothing.
+        if (LevelIsOver || throwCalledOff || GameStandsStill)
         {
+            throwCalledOff = false;
             DropButtonUpWithoutThrow();
             return;
         }
@@ -89,6 +99,14 @@ public sealed partial class FirstPersonController
         throwPower = ThrowGauge;
         throwForceSlider?.GameObject.SetActive(false);
         Throw();
+    }
+
+    /// <summary>Called each frame: a charge the game stands still through ends there, and so does its hold.</summary>
+    private void CallOffThrowWhileStill()
+    {
+        if (!isChargingThrow || !GameStandsStill) return;
+        DropButtonUpWithoutThrow();
+        throwCalledOff = true;
     }
 
     /// <summary>Stops the gauge without letting go of what is carried.</summary>

@@ -29,11 +29,33 @@ public static class GameScenes
         string? backdrop = MenuView.BackdropLevelPath(contentDirectory);
         registry.Add(new SceneDefinition(SceneNames.MainMenu, (scene, prepared) => MainMenuScene.Build(scene, prepared as PreparedLevel), () => MenuView.Prepare(backdrop)));
         registry.Add(SceneNames.Loading, scene => LoadingScene.Build(scene));
-        // The back-key exit of a level leads here, and from here to the main menu.
-        registry.Add(SceneNames.SchoolSceneMenu, scene => scene.CreateObject(SceneNames.SchoolSceneMenu).AddComponent<SceneRedirect>().sceneName = SceneNames.MainMenu);
+        // The back-key exit of a level leads here, and from here to the main menu. Its preparation is
+        // the menu's own (read once per run), so the level stands while the menu's backdrop is read, as
+        // on the options window's way to the menu, instead of this empty scene standing meanwhile.
+        registry.Add(new SceneDefinition(SceneNames.SchoolSceneMenu,
+            (scene, _) => scene.CreateObject(SceneNames.SchoolSceneMenu).AddComponent<SceneRedirect>().sceneName = SceneNames.MainMenu,
+            () => MenuView.Prepare(backdrop)));
         levelComponents ??= GameLevelComponents.Create();
         if (contentDirectory is not null) LevelScenes.AddLevels(registry, contentDirectory, levelComponents);
         return Localized(registry);
+    }
+
+    /// <summary>
+    /// The names <see cref="CreateRegistry"/> gives its scenes, in the same order, without making
+    /// them: a look at the level folder's file names, cheap enough to check a scene named on the
+    /// command line before anything else is started.
+    /// </summary>
+    public static IReadOnlyList<string> Names(string? contentDirectory = null)
+    {
+        contentDirectory ??= ContentPaths.Find();
+        var names = new List<string> { Boot, SceneNames.MainMenu, SceneNames.Loading, SceneNames.SchoolSceneMenu };
+        if (contentDirectory is null) return names;
+        foreach (var path in ContentPaths.LevelFiles(contentDirectory))
+        {
+            string name = Path.GetFileNameWithoutExtension(path);
+            if (!names.Contains(name)) names.Add(name);
+        }
+        return names;
     }
 
     /// <summary>The same scenes, each of whose fixed labels gets its translations once it is built.</summary>

@@ -24,3 +24,27 @@ public class ContentPathsTests
         finally { root.Delete(recursive: true); }
     }
 }
+
+public class SceneNameTests
+{
+    /// <summary>The names checked before the window opens are the scene list's names, whatever the level folder holds.</summary>
+    [Fact]
+    public void The_names_read_from_the_level_folder_are_the_scene_lists_names_in_order()
+    {
+        Assert.Equal(GameScenes.CreateRegistry().Definitions.Select(d => d.Name), GameScenes.Names());
+
+        var content = Directory.CreateTempSubdirectory("escapade-names-");
+        try
+        {
+            string levels = Path.Combine(content.FullName, ContentPaths.LevelsFolder);
+            Directory.CreateDirectory(levels);
+            // Numbered ones in number order, a level named like a fixed scene (which the scene keeps), a file that is no level.
+            foreach (string file in new[] { "10.level", "2.level", "Loading.level", "attic.level", "notes.txt" })
+                File.WriteAllText(Path.Combine(levels, file), "");
+            var registry = GameScenes.CreateRegistry(Scenes.LevelBuilding.NoLevelComponents.Instance, content.FullName);
+            Assert.Equal(registry.Definitions.Select(d => d.Name), GameScenes.Names(content.FullName));
+            Assert.Equal(["Boot", "MainMenu", "Loading", "SchoolSceneMenu", "2", "10", "attic"], GameScenes.Names(content.FullName));
+        }
+        finally { content.Delete(recursive: true); }
+    }
+}
