@@ -187,6 +187,16 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
         textPictures.PrepareFrame(fonts.Sheet);
     }
 
+    /// <summary>
+    /// For the start's warm-up frame: the kept texts' drawing into their sheet and showing from it,
+    /// done once (<see cref="TextPictures.WarmUp"/>).
+    /// </summary>
+    public void WarmUpKeptTexts(Vector2 onScreen)
+    {
+        var font = fonts.For(24f);
+        textPictures.WarmUp(font with { Texture = fonts.Sheet(font) }, onScreen);
+    }
+
     /// <summary>Texts drawn from a kept picture since the window opened.</summary>
     public long KeptTextsShown => textPictures.Shown;
 

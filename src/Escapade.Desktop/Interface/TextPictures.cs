@@ -141,6 +141,29 @@ internal sealed unsafe class TextPictures : IDisposable
         pending.Clear();
     }
 
+    /// <summary>
+    /// Draws a text into the sheet as a picture is drawn, shows it as a picture is shown, then clears
+    /// the sheet again: the driver compiles its code for both the first time (about 9 ms), which would
+    /// otherwise fall in the frame that first keeps a text, the title screen's third. Call inside a
+    /// frame that is drawn and then cleared (the start's warm-up frame).
+    /// </summary>
+    public void WarmUp(Font font, Vector2 onScreen)
+    {
+        if (!Enabled || failed || !EnsureSheet()) return;
+        const int Width = 96, Height = 48;
+        Raylib.BeginTextureMode(sheet);
+        Rlgl.SetBlendFactorsSeparate(GlBlendOne, GlBlendZero, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.DrawTextEx(font, "Ag", new Vector2(2f, 2f), 24f, 0.6f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(sheet.Texture, new Rectangle(0, SheetHeight - Height, Width, -Height), new Rectangle(onScreen.X, onScreen.Y, Width, Height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(sheet);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+    }
+
     private bool EnsureSheet()
     {
         if (sheet.Id != 0) return true;
