@@ -135,7 +135,7 @@ public static class Program
         };
         void Stopped(object? sender, EventArgs e) => recorder.Finish("the session was stopped from outside before it ended");
         AppDomain.CurrentDomain.ProcessExit += Stopped;
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
+        using var stops = new StopSignals(runtime);
         try
         {
             using var host = new WindowHost(runtime, window);
@@ -191,8 +191,8 @@ public static class Program
 
     private static int RunHeadless(Runtime runtime, CommandLine options)
     {
+        using var stops = new StopSignals(runtime);
         // The audio service's own backend is the null one: nothing to open.
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; runtime.QuitRequested = true; };
         if (!LoadFirstScene(runtime, options))
         {
             runtime.Shutdown();
@@ -215,6 +215,7 @@ public static class Program
         Timings = timings,
         FrameReport = frameReport,
         KeepStillFrames = !options.NoStillFrames,
+        KeepTexts = !options.NoKeptTexts,
         PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
         RememberPlacement = options.ScenarioPath is null && options.Frames is null,
     };
@@ -269,6 +270,7 @@ public static class Program
         }
         var runtime = game.Runtime!;
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
+        using var stops = new StopSignals(runtime);
         using var host = new WindowHost(runtime, window with { SoundDevice = game.Sound }, graphics);
         host.Overlays.Add(new DemoOverlay(runtime));
         if (!game.Loaded)
@@ -319,6 +321,8 @@ public static class Program
         // With a window there is a desktop to show the store pages on.
         runtime.SetService<IAppServices>(new AppServices(runtime, new SystemUrlOpener()));
         var window = WindowOptionsFor(options, timings, frameReport);
+        // A scenario's steps do not look for a quit: a stop signal ends its replay as it always did.
+        using var stops = options.ScenarioPath is null ? new StopSignals(runtime) : null;
         try
         {
             using var host = new WindowHost(runtime, window);

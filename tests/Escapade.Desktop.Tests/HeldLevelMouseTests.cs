@@ -15,13 +15,22 @@ namespace Escapade.Desktop.Tests;
 [Collection(nameof(DebugDrawTests))] // the look routing and the control type are process-wide
 public sealed class HeldLevelMouseTests
 {
+    private const int HeldFrames = 10;
+
     [Fact]
     public void Leaving_for_the_menu_keeps_the_cursor_free_and_the_view_still_while_the_menu_is_prepared()
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.FirstTimeInGame, 1);
         prefs.SetInt(PrefKeys.AdsRemoved, 1);
-        var seat = new DesktopSeat(prefs, seed: 3);
+        // The menu takes as long as the test lets it: its backdrop is read once per process, so after
+        // another test has read it the level would not stand at all.
+        using var menuReady = new ManualResetEventSlim(false);
+        var scenes = new Escapade.Engine.Scenes.SceneRegistry();
+        foreach (var definition in Escapade.Game.EscapadeGame.CreateScenes().Definitions)
+            scenes.Add(definition.Name != SceneNames.MainMenu || definition.Prepare is not { } prepare ? definition
+                : definition with { Prepare = () => { menuReady.Wait(TimeSpan.FromSeconds(30)); return prepare(); } });
+        var seat = new DesktopSeat(prefs, seed: 3, scenes: scenes);
         var runtime = seat.Runtime;
         // As the window host sets it.
         runtime.Scenes.PrepareRequestedLoadsInBackground = true;
@@ -61,10 +70,11 @@ public sealed class HeldLevelMouseTests
             seat.Devices.MouseDelta = new Vector2(40f, 0f);
             Frame();
             if (ReferenceEquals(runtime.Scenes.Active, level)) Assert.Equal(facing, player.Transform.Rotation);
-            held++;
+            if (++held == HeldFrames) menuReady.Set();
             Thread.Sleep(1);
         }
         Assert.Equal(SceneNames.MainMenu, runtime.Scenes.ActiveName);
+        Assert.True(held >= HeldFrames, $"the level stood for {held} frames");
         runtime.Shutdown();
     }
 

@@ -30,26 +30,13 @@ public sealed class ThrowKeyBackExitTests
         prefs.SetInt(PrefKeys.AdsRemoved, 1);
         var seat = new DesktopSeat(prefs, seed: 1, scenes: scenes);
         var runtime = seat.Runtime;
-        // The window's size, whose middle the view ray goes through.
-        runtime.UI.ScreenSize = new System.Numerics.Vector2(1280f, 720f);
-        runtime.Scenes.LoadNow("interactions");
         var sink = new Input.RuntimeInputSink(runtime);
         void Frame() => seat.Frame(sink, 1f / 60f);
-        var placing = new ScenarioRunner(runtime, Frame, new StringWriter());
-        // A frame first: the player finds its view camera as it starts.
-        Assert.Equal(0, placing.RunText("frames 2\nteleport Player 4.5 0.02 3.3\nface Player 180 53\nframes 10\n", "before the ball"));
+        var (player, ball) = TakeTheBall(seat, Frame);
         // As the window host sets it.
         runtime.Scenes.WaitForPreparation = false;
         runtime.Scenes.PrepareRequestedLoadsInBackground = true;
-
         var level = runtime.Scenes.Active;
-        var player = runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
-        var ball = runtime.Scenes.Find("Ball")!.GetComponent<Rigidbody>()!;
-        seat.Devices.Press(KeyboardKey.E);
-        Frame();
-        seat.Devices.Keys.Remove(KeyboardKey.E);
-        for (int i = 0; i < 5; i++) Frame();
-        Assert.True(player.isCarrying, "the ball was not taken");
 
         seat.Devices.Press(KeyboardKey.F);
         for (int i = 0; i < 20; i++) Frame();
@@ -74,5 +61,25 @@ public sealed class ThrowKeyBackExitTests
         }
         Assert.Equal(SceneNames.MainMenu, runtime.Scenes.ActiveName);
         runtime.Shutdown();
+    }
+
+    /// <summary>The player stood before the interactions level's ball takes it with the use key, through the seat's bindings.</summary>
+    internal static (FirstPersonController Player, Rigidbody Ball) TakeTheBall(DesktopSeat seat, Action frame)
+    {
+        var runtime = seat.Runtime;
+        // The window's size, whose middle the view ray goes through.
+        runtime.UI.ScreenSize = new System.Numerics.Vector2(1280f, 720f);
+        runtime.Scenes.LoadNow("interactions");
+        var placing = new ScenarioRunner(runtime, frame, new StringWriter());
+        // A frame first: the player finds its view camera as it starts.
+        Assert.Equal(0, placing.RunText("frames 2\nteleport Player 4.5 0.02 3.3\nface Player 180 53\nframes 10\n", "before the ball"));
+        var player = runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<FirstPersonController>()!;
+        var ball = runtime.Scenes.Find("Ball")!.GetComponent<Rigidbody>()!;
+        seat.Devices.Press(KeyboardKey.E);
+        frame();
+        seat.Devices.Keys.Remove(KeyboardKey.E);
+        for (int i = 0; i < 5; i++) frame();
+        Assert.True(player.isCarrying, "the ball was not taken");
+        return (player, ball);
     }
 }

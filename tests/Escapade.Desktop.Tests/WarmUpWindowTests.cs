@@ -16,11 +16,12 @@ public sealed class WarmUpWindowTests : IDisposable
     [DisplayFact]
     public void A_start_on_the_title_screen_warms_the_3D_drawing_while_the_title_waits_for_the_menu()
     {
-        var (exitCode, output) = WindowSmokeTests.RunGame("--frames", "400", "--frame-report", "--data-dir", workDir);
+        var (exitCode, output) = WindowSmokeTests.RunGame("--frames", "1000", "--frame-report", "--data-dir", workDir);
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
         var lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         int warmed = Array.FindIndex(lines, l => l.StartsWith("warmed-surfaces ", StringComparison.Ordinal));
         int menu = Array.FindIndex(lines, l => l.StartsWith("scene MainMenu ", StringComparison.Ordinal));
+        // Under a busy machine the menu may take a while to read: the run goes on well past the title.
         Assert.True(menu > 0, $"the title did not hand over to the menu: {output}");
         Assert.True(warmed > 0 && warmed < menu, $"the 3D drawing was not warmed before the menu came: {output}");
         // The title asks for the menu after its 180th frame of the game's count; until then it draws

@@ -53,8 +53,9 @@ public sealed class WindowGraphics
 
     /// <summary>
     /// Draws one throwaway frame before the first scene, while a worker still builds it: every kind of
-    /// interface call (flat and rounded panels, outlines, rings, a gradient, text, a camera picture)
-    /// and every way the frames draw surfaces (<see cref="WarmUpWorldTargets"/>); then clears it and shows
+    /// interface call (flat and rounded panels, outlines, rings, a gradient, text, a text kept as a
+    /// picture) and every way the
+    /// frames draw surfaces and a camera's picture (<see cref="WarmUpWorldTargets"/>); then clears it and shows
     /// the cleared screen. The software driver compiles its code for each
     /// state, and makes the window's buffers, in this frame instead of in the first frames of the
     /// title screen, the menu and the first level (together 60-110 ms).
@@ -65,7 +66,7 @@ public sealed class WindowGraphics
     /// <see cref="WarmUp"/> for a first scene without a 3D view (the title screen), which leaves the
     /// surfaces for later, 10-15 ms sooner to its first frame: the window host draws them on the first
     /// frame that waits for a scene to be prepared (the title standing while the menu is read), or
-    /// before the first 3D view, whichever comes first (<see cref="WarmUpWorldTargets"/>).
+    /// else on the first frame of the first scene swapped in later (<see cref="WarmUpWorldTargets"/>).
     /// </summary>
     public void WarmUpLeavingWorld()
     {
@@ -86,8 +87,8 @@ public sealed class WindowGraphics
         Painter.FillCircle(new Vector2(300, 160), 30f, white);
         Painter.FillGradient(new ScreenRect(400, 10, 200, 200), white, new Rgba(0f, 0f, 0f, 0.5f), vertical: true, bands: 8);
         Painter.DrawText("Escapade 0123", new ScreenRect(10, 220, 400, 40), 24f, white, TextAlign.Left);
-        Painter.DrawTexture(LevelInterfaceBuilder.MinimapTexture, new ScreenRect(620, 10, 168, 168), new Rgba(1f, 1f, 1f, 1f));
         Painter.Flush();
+        Painter.WarmUpKeptTexts(new Vector2(10, 270));
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(new Color(10, 10, 14, 255));
         Raylib.EndDrawing();
@@ -121,13 +122,17 @@ public sealed class WindowGraphics
 
     private bool worldOnScreenPending;
 
+    private List<Texture2D> cameraTextures = [];
+
     private void WarmUpTargets() =>
-        Renderer.WarmUpTargets([(LevelInterfaceBuilder.MinimapTexture, MinimapLevelComponents.TextureSize)]);
+        cameraTextures = Renderer.WarmUpTargets([(LevelInterfaceBuilder.MinimapTexture, MinimapLevelComponents.TextureSize)]);
 
     private void DrawWorldWarmUp()
     {
         float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Renderer.DrawWarmUpView(height > 0 ? width / height : 1f);
+        // A camera's picture as the interface shows it (the minimap), drawn over that view.
+        if (cameraTextures.Count > 0) SceneRenderer.DrawWarmUpPicture(cameraTextures[0], new Rectangle(620, 10, 168, 168));
     }
 
     /// <summary>

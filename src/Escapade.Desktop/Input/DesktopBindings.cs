@@ -75,6 +75,7 @@ public sealed partial class DesktopBindings
 
     private const float StickDeadZone = 0.18f;
     private bool wasFocused = true;
+    private bool leftHeldWhileFree;
 
     /// <summary>Whether the game hears of focus changes (and so pauses a level when the window loses it).</summary>
     public bool ReportsFocus { get; set; } = true;
@@ -102,6 +103,10 @@ public sealed partial class DesktopBindings
         }
         if (!wasFocused && ReportsFocus) sink.SetFocus(true);
         wasFocused = true;
+        // A left button held while the cursor was free (a throw's hold that a window came over, a click
+        // in the window) is not a throw when the mouse is taken again: only a press made while captured is.
+        bool mouseLeft = devices.IsMouseButtonDown(MouseButton.Left);
+        leftHeldWhileFree = mouseLeft && (leftHeldWhileFree || !MouseCaptured);
 
         bool pad = devices.IsGamepadAvailable(0);
         int padPressed = pad ? devices.GetGamepadButtonPressed() : 0;
@@ -138,7 +143,7 @@ public sealed partial class DesktopBindings
             bool down = false;
             foreach (var key in action.Keys) down |= KeyDown(key);
             if (pad) foreach (var button in action.PadButtons) down |= devices.IsGamepadButtonDown(0, button);
-            if (action.Button == Buttons.Throw && MouseCaptured) down |= devices.IsMouseButtonDown(MouseButton.Left);
+            if (action.Button == Buttons.Throw && MouseCaptured) down |= mouseLeft && !leftHeldWhileFree;
             sink.SetAction(action.Button, action.Label, down);
         }
         foreach (var (key, name) in NamedKeys) sink.SetKey(name, KeyDown(key));

@@ -10,17 +10,33 @@ public sealed partial class SceneRenderer
     /// Makes the named camera textures ahead of the scene that renders into them (both of each pair)
     /// and draws into each once, so that neither their making nor the graphics driver's first drawing
     /// into a texture of that kind falls in the first frame of a level. Their turns are left alone: the
-    /// level's first frame still shows only what it rendered itself.
+    /// level's first frame still shows only what it rendered itself. Returns the textures, for a
+    /// warm-up of the interface's drawing of a camera picture (<see cref="DrawWarmUpPicture"/>).
     /// </summary>
-    public void WarmUpTargets(IEnumerable<(string Name, int Size)> cameraTargets)
+    public List<Texture2D> WarmUpTargets(IEnumerable<(string Name, int Size)> cameraTargets)
     {
+        var made = new List<Texture2D>();
         foreach (var (name, size) in cameraTargets)
             foreach (var texture in targets.Prepare(name, size))
             {
                 Raylib.BeginTextureMode(texture);
                 DrawWarmUpView(1f);
                 Raylib.EndTextureMode();
+                made.Add(texture.Texture);
             }
+        return made;
+    }
+
+    /// <summary>
+    /// Draws a camera texture onto the current target as the interface draws a camera's picture (a
+    /// minimap): the interface cannot name one before a camera has rendered into it, and the driver
+    /// compiles its reading of a texture of that kind apart from the font sheet's.
+    /// </summary>
+    public static void DrawWarmUpPicture(Texture2D texture, Rectangle destination)
+    {
+        // Render targets come out upside down; the interface flips them back with its source rectangle.
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), destination, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>

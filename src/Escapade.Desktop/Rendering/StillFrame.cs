@@ -19,14 +19,20 @@ internal sealed class StillFrame : IDisposable
     private RenderTexture2D corner;
     private int warmUpSteps;
 
-    /// <summary>Whether the texture holds the picture of the view drawn last.</summary>
-    public bool Holds { get; private set; }
+    /// <summary>
+    /// Whether the texture holds the picture of the view drawn last, at the window's pixel size now:
+    /// the view compares the screen's size in its own units, which stays the same when only the
+    /// pixels per unit change (the window moved to a display of another density).
+    /// </summary>
+    public bool Holds => holds && texture.Texture.Width == Raylib.GetRenderWidth() && texture.Texture.Height == Raylib.GetRenderHeight();
+
+    private bool holds;
 
     /// <summary>Frames shown from the kept picture since the window opened.</summary>
     public long FramesShown { get; private set; }
 
     /// <summary>The view changed: the kept picture no longer is its picture.</summary>
-    public void Forget() => Holds = false;
+    public void Forget() => holds = false;
 
     /// <summary>
     /// Keeps what the screen shows now (the 3D view just drawn, before anything goes over it): the
@@ -43,7 +49,7 @@ internal sealed class StillFrame : IDisposable
         // A driver that cannot make the texture draws every frame afresh, as before.
         if (texture.Id == 0) return;
         Copy(from: 0, to: texture.Id, width, height);
-        Holds = true;
+        holds = true;
     }
 
     /// <summary>Whether both ways of copying have been done once (<see cref="WarmUpStep"/>).</summary>
@@ -96,6 +102,6 @@ internal sealed class StillFrame : IDisposable
         if (texture.Id != 0) Raylib.UnloadRenderTexture(texture);
         if (corner.Id != 0) Raylib.UnloadRenderTexture(corner);
         texture = corner = default;
-        Holds = false;
+        holds = false;
     }
 }

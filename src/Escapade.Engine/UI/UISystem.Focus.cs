@@ -60,6 +60,9 @@ public sealed partial class UISystem
         Focused = focusable.Count > 0 ? focusable[0] : null;
     }
 
+    /// <summary>Takes the ring away, for when the controls go back to playing and nothing is navigated.</summary>
+    public void ClearFocus() => Focused = null;
+
     /// <summary>Presses the focused button or flips the focused toggle, as a tap would; false when nothing is focused.</summary>
     public bool SubmitFocus()
     {

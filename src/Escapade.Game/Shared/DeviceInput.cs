@@ -26,6 +26,7 @@ public sealed class DeviceInput(Runtime runtime)
     private readonly Dictionary<int, Vector2> pointersDown = new();
     private readonly HashSet<int> reported = new();
     private readonly List<int> gone = new();
+    private bool ringPutAway;
 
     private enum ActionRoute { Up, OnScreenButton, VirtualButton }
 
@@ -80,13 +81,14 @@ public sealed class DeviceInput(Runtime runtime)
     public void Back()
     {
         var ui = runtime.UI;
-        bool navigating = ui.Focused is not null;
+        bool navigating = ui.Focused is not null || ringPutAway;
+        ringPutAway = false;
         var button = (runtime.GetService<HostHints>()?.BackButtonHint is { } back ? ui.FindButtonByKeyHint(back) : null)
             ?? ui.FindButtonByKeyHint(PauseLabel);
         if (button is not null && button.Click())
         {
             // A keyboard player keeps a visible place in whatever the click opened or uncovered.
-            if (navigating) ui.KeepFocus();
+            if (navigating) KeepOrDropFocus();
             return;
         }
         runtime.Input.TapButton(BackButton);
@@ -113,7 +115,17 @@ public sealed class DeviceInput(Runtime runtime)
         var ui = runtime.UI;
         // The first press shows where navigation is; the next presses it.
         if (ui.Focused is null) ui.MoveFocus(Vector2.Zero);
-        else ui.SubmitFocus();
+        else if (ui.SubmitFocus()) KeepOrDropFocus();
+    }
+
+    // A window closed into a level that plays again leaves nothing to navigate: kept, the ring would
+    // settle on a play-time button and stay drawn on it while the player walks. The next window the
+    // back key opens shows the ring again, as it would have before.
+    private void KeepOrDropFocus()
+    {
+        if (NavigationWanted) { runtime.UI.KeepFocus(); return; }
+        runtime.UI.ClearFocus();
+        ringPutAway = true;
     }
 
     public void SetKey(string name, bool down)

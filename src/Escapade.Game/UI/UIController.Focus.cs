@@ -1,3 +1,5 @@
+using Escapade.Game.Shared;
+
 namespace Escapade.Game.UI;
 
 // A level never plays on behind another window: losing focus pauses it with the options open, and
@@ -8,9 +10,17 @@ public sealed partial class UIController
 
     protected override void Update()
     {
-        bool focused = Runtime.Input.HasFocus;
+        var input = Runtime.Input;
+        bool focused = input.HasFocus;
         if (hadFocus && !focused && ShouldPauseOnFocusLoss()) OpenOptionsWindow();
         hadFocus = focused;
+        // Under a bed the window buttons are put away with the rest of the play-time controls, so the
+        // pause key and a tap of Esc find no button to press and reach the game as bare buttons. They
+        // still pause, as losing the window's focus does there. On the way up, as a button clicks:
+        // going down, the same press would also reach the close button of the window it opened.
+        if (player is { isHidden: true } && (input.GetButtonUp(ActionNames.Pause) || input.GetButtonUp(DeviceInput.BackButton))
+            && ShouldPauseOnFocusLoss())
+            OpenOptionsWindow();
     }
 
     /// <summary>Only play pauses: a window already holds the game still, and a finished level has its own window.</summary>

@@ -24,6 +24,9 @@ public sealed partial class LocalAdStage : Behaviour
     private readonly List<LocalInterstitialAd> interstitials = new();
     private CardKind card;
     private float cardTime;
+    // The Enter that pressed the button bringing a card up (the ring on WATCH VIDEO) is still down in
+    // the card's first frame; it must not also count as the Enter that dismisses the card.
+    private bool cardSeenAFrame;
     private LocalInterstitialAd? shownInterstitial;
     private Action<ShowResult>? videoDone;
     private float pausedTimeScale = 1f, pausedVolume = 1f;
@@ -76,7 +79,8 @@ public sealed partial class LocalAdStage : Behaviour
         Runtime.Audio.ListenerVolume = 0f;
         cardTime += dt;
         var input = Runtime.Input;
-        bool dismiss = input.GetKeyDown("return");
+        bool dismiss = cardSeenAFrame && input.GetKeyDown("return");
+        cardSeenAFrame = true;
         if (card == CardKind.Interstitial)
         {
             if (cardTime >= Settings.InterstitialSeconds || dismiss && InterstitialClosable) CloseInterstitial();
@@ -122,6 +126,7 @@ public sealed partial class LocalAdStage : Behaviour
         if (card != CardKind.None) return false;
         card = CardKind.Interstitial;
         cardTime = 0f;
+        cardSeenAFrame = false;
         shownInterstitial = ad;
         shownSeconds = -1;
         interstitialTitle!.Text = LocalAdContent.Title(Prefs);
@@ -167,6 +172,7 @@ public sealed partial class LocalAdStage : Behaviour
         if (card != CardKind.None) return false;
         card = CardKind.Video;
         cardTime = 0f;
+        cardSeenAFrame = false;
         videoDone = done;
         shownSeconds = -1;
         videoTitle!.Text = placementId == VideoPlacements.RewardedVideo ? LocalAdContent.RewardedTitle(Prefs) : LocalAdContent.Title(Prefs);
