@@ -142,8 +142,8 @@ internal sealed unsafe class TextPictures : IDisposable
     }
 
     /// <summary>
-    /// Draws a text into the sheet as a picture is drawn, shows it as a picture is shown, then clears
-    /// the sheet again: the driver compiles its code for both the first time (about 9 ms), which would
+    /// Draws a text into a corner of the sheet as a picture is drawn and shows it as a picture is
+    /// shown: the driver compiles its code for both the first time (about 9 ms), which would
     /// otherwise fall in the frame that first keeps a text, the title screen's third. Call inside a
     /// frame that is drawn and then cleared (the start's warm-up frame).
     /// </summary>
@@ -159,16 +159,16 @@ internal sealed unsafe class TextPictures : IDisposable
         Raylib.EndTextureMode();
         Raylib.DrawTexturePro(sheet.Texture, new Rectangle(0, SheetHeight - Height, Width, -Height), new Rectangle(onScreen.X, onScreen.Y, Width, Height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(sheet);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        // The corner drawn into stays out of the pictures' rows (clearing the whole sheet again costs
+        // more than the corner is worth) until the sheet is next cleared.
+        if (rowX == 0 && rowY == 0) (rowX, rowHeight) = (Width, Height);
     }
 
     private bool EnsureSheet()
     {
         if (sheet.Id != 0) return true;
-        sheet = Raylib.LoadRenderTexture(SheetWidth, SheetHeight);
-        if (sheet.Id == 0 || sheet.Texture.Id == 0)
+        sheet = LoadColourOnlyTarget(SheetWidth, SheetHeight);
+        if (sheet.Id == 0)
         {
             // A driver that cannot make the sheet draws texts glyph by glyph, as before.
             failed = true;
@@ -180,6 +180,30 @@ internal sealed unsafe class TextPictures : IDisposable
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
         return true;
+    }
+
+    // Texts are drawn flat, with no depth test: a depth buffer beside the sheet (as the library's own
+    // render textures have) would be 8 MB made and cleared for nothing, 3-4 ms of a start.
+    private static RenderTexture2D LoadColourOnlyTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return default;
+        Rlgl.EnableFramebuffer(framebuffer);
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = colour != 0 && Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            if (colour != 0) Rlgl.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(framebuffer);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     // Rows of pictures, left to right, top to bottom.
