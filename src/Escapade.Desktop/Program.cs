@@ -215,6 +215,7 @@ public static class Program
         Timings = timings,
         FrameReport = frameReport,
         KeepStillFrames = !options.NoStillFrames,
+        KeepTexts = !options.NoKeptTexts,
         PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
         RememberPlacement = options.ScenarioPath is null && options.Frames is null,
     };

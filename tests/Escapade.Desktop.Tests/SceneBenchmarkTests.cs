@@ -19,6 +19,15 @@ public sealed class SceneBenchmarkTests
         int Calls(int scene) => int.Parse(calls[scene].Groups[2].Value);
         Assert.True(Calls(1) > Calls(0) && Calls(2) > Calls(0) + 10, output);
 
+        // By the measured frames every text of these scenes has stayed the same for many frames, so
+        // each is shown from its kept picture; the level's interface then goes out as its flat shapes,
+        // the pictures and the minimap, and the options window adds no more than a few changes.
+        var batches = Regex.Matches(output, @"interface calls covering [0-9.]+ screens in (\d+) batches, (\d+) texts glyph by glyph");
+        Assert.True(batches.Count == 3, output);
+        Assert.All(batches, m => Assert.Equal("0", m.Groups[2].Value));
+        int Batches(int scene) => int.Parse(batches[scene].Groups[1].Value);
+        Assert.True(Batches(0) <= 3 && Batches(1) <= 3 && Batches(2) <= 5, output);
+
         foreach (var label in new[] { "bare replay:", "bare replay + interface:", "host, no interface:", "host:" })
             Assert.Equal(3, Numbers(output, "  " + Regex.Escape(label) + @"\s+([0-9.]+) fps").Count);
         foreach (var ratio in new[] { "host / bare + interface:", "host / bare:", "no interface / bare:", "bare + interface / bare:" })

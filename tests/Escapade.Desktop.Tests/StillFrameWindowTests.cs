@@ -84,7 +84,7 @@ public sealed class StillFrameWindowTests : IDisposable
         return (shot, long.Parse(still.Groups[1].Value), output);
     }
 
-    private static unsafe (int Differing, int Largest) Compare(string a, string b)
+    internal static unsafe (int Differing, int Largest) Compare(string a, string b)
     {
         var (imageA, imageB) = (Raylib.LoadImage(a), Raylib.LoadImage(b));
         Color* colorsA = Raylib.LoadImageColors(imageA), colorsB = Raylib.LoadImageColors(imageB);

@@ -66,7 +66,7 @@ public static class SceneBenchmark
         public readonly List<double> HostToBare = new();
         public readonly List<double> NoInterfaceToBare = new();
         public readonly List<double> BareWithInterfaceToBare = new();
-        public int Rounds, Meshes, InterfaceCalls;
+        public int Rounds, Meshes, InterfaceCalls, InterfaceBatches, GlyphTexts;
         public double InterfacePixels;
         public string Shown = "";
     }
@@ -153,6 +153,8 @@ public static class SceneBenchmark
             var ui = painter.StopRecording();
             scores.Meshes = world.DrawCount;
             scores.InterfaceCalls = ui.Count;
+            scores.InterfaceBatches = ui.Batches();
+            scores.GlyphTexts = ui.GlyphTexts;
             scores.InterfacePixels = ui.CoveredPixels();
 
             // In the order of the Way values.
@@ -193,7 +195,7 @@ public static class SceneBenchmark
             var score = scores[s];
             double Fps(Way way) => BlockFrames * score.Rounds / score.Seconds[(int)way];
             double screens = score.InterfacePixels / Math.Max(1, Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
-            Console.WriteLine($"bench {names[s]} (now {score.Shown}): {score.Rounds} rounds, {score.Meshes} meshes in the draw list, {score.InterfaceCalls} interface calls covering {screens.ToString("0.00", CultureInfo.InvariantCulture)} screens");
+            Console.WriteLine($"bench {names[s]} (now {score.Shown}): {score.Rounds} rounds, {score.Meshes} meshes in the draw list, {score.InterfaceCalls} interface calls covering {screens.ToString("0.00", CultureInfo.InvariantCulture)} screens in {score.InterfaceBatches} batches, {score.GlyphTexts} texts glyph by glyph");
             Console.WriteLine($"  bare replay:                  {Fps(Way.Bare),8:0.0} fps");
             Console.WriteLine($"  bare replay + interface:      {Fps(Way.BareWithInterface),8:0.0} fps");
             Console.WriteLine($"  host, no interface:           {Fps(Way.HostNoInterface),8:0.0} fps");

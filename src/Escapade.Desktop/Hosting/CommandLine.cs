@@ -43,6 +43,8 @@ public sealed record CommandLine
     public bool FrameReport { get; init; }
     /// <summary>Draw the 3D view afresh every frame, also while it stays the same (to compare with the kept picture).</summary>
     public bool NoStillFrames { get; init; }
+    /// <summary>Draw every interface text glyph by glyph every frame (to compare with the kept pictures of texts).</summary>
+    public bool NoKeptTexts { get; init; }
     public string? Error { get; init; }
 
     public const string Usage = """
@@ -81,6 +83,8 @@ public sealed record CommandLine
           --frame-report       (used by --bench-startup and --bench-loads) print a line as each frame
                                is shown and as each scene swaps in
           --no-still-frames    draw the 3D view afresh every frame, also while it stays the same
+          --no-kept-texts      draw every interface text glyph by glyph every frame, also while it
+                               stays the same
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
@@ -123,6 +127,7 @@ public sealed record CommandLine
                 case "--bare-window": result = result with { BareWindow = true }; break;
                 case "--frame-report": result = result with { FrameReport = true }; break;
                 case "--no-still-frames": result = result with { NoStillFrames = true }; break;
+                case "--no-kept-texts": result = result with { NoKeptTexts = true }; break;
                 case "--bench-startup":
                     if (!OptionalCount(StartupBenchmark.DefaultRounds, out int startupRounds))
                         return Missing("a positive whole number of rounds, if anything");

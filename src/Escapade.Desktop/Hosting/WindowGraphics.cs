@@ -53,7 +53,8 @@ public sealed class WindowGraphics
 
     /// <summary>
     /// Draws one throwaway frame before the first scene, while a worker still builds it: every kind of
-    /// interface call (flat and rounded panels, outlines, rings, a gradient, text) and every way the
+    /// interface call (flat and rounded panels, outlines, rings, a gradient, text, a text kept as a
+    /// picture) and every way the
     /// frames draw surfaces and a camera's picture (<see cref="WarmUpWorldTargets"/>); then clears it and shows
     /// the cleared screen. The software driver compiles its code for each
     /// state, and makes the window's buffers, in this frame instead of in the first frames of the
@@ -87,6 +88,7 @@ public sealed class WindowGraphics
         Painter.FillGradient(new ScreenRect(400, 10, 200, 200), white, new Rgba(0f, 0f, 0f, 0.5f), vertical: true, bands: 8);
         Painter.DrawText("Escapade 0123", new ScreenRect(10, 220, 400, 40), 24f, white, TextAlign.Left);
         Painter.Flush();
+        Painter.WarmUpKeptTexts(new Vector2(10, 270));
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(new Color(10, 10, 14, 255));
         Raylib.EndDrawing();

@@ -227,6 +227,8 @@ public sealed class WindowHost : IDisposable
             graphics.WarmUpWorldTargets();
             options.FrameReport?.Warmed("surfaces", FramesRun + 1);
         }
+        // Before the 3D: texts kept from now on are drawn into their sheet, a target of its own.
+        if (!SkipInterface) painter.PrepareFrame(options.KeepTexts);
         renderer.PrepareFrame(runtime);
         // The debug outlines are drawn into the 3D picture's depth, which a kept picture does not have.
         renderer.KeepStillFrames = options.KeepStillFrames && !debug.Visible;
@@ -286,6 +288,7 @@ public sealed class WindowHost : IDisposable
         shutDown = true;
         ShuttingDown?.Invoke();
         options.FrameReport?.StillFrames(renderer.StillFramesShown);
+        options.FrameReport?.KeptTexts(painter.KeptTextsShown);
         if (options.RememberPlacement) WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }

@@ -48,6 +48,26 @@ internal sealed class InterfaceDrawList
 
     public int Count => Calls.Count;
 
+    /// <summary>Texts drawn glyph by glyph (a quad each), not from a kept picture.</summary>
+    public int GlyphTexts => Calls.Count(call => call.Kind == Kind.Text);
+
+    /// <summary>
+    /// Draw calls the list goes to the GPU in, as <see cref="Replay"/> sends it: a new one at every
+    /// change between flat shapes and a texture, and between textures.
+    /// </summary>
+    public int Batches()
+    {
+        int batches = 0;
+        (bool Flat, uint Texture) last = default;
+        foreach (var call in Calls)
+        {
+            var way = (call.IsFlat, call.IsFlat ? 0u : call.Kind == Kind.Text ? call.Font.Texture.Id : call.Texture.Id);
+            if (batches == 0 || way != last) batches++;
+            last = way;
+        }
+        return batches;
+    }
+
     /// <summary>
     /// Screen pixels the calls cover, summed (overlaps counted twice): what a software rasteriser
     /// reads, blends and writes. Texts count the box they fill, circles and rings the whole disc.

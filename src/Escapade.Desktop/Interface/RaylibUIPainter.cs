@@ -19,6 +19,7 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
     private readonly FontLibrary fonts;
     private readonly SceneRenderer? scene;
     private readonly Dictionary<string, TextEntry> texts = new(StringComparer.Ordinal);
+    private readonly TextPictures textPictures = new();
 
     // A text's encoded form and its measured size at the size it was last drawn: the interface draws
     // the same texts frame after frame, and measuring walks every glyph.
@@ -164,9 +165,40 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
     // the glyph itself (about 40 % of the quads' area at the interface's sizes).
     private const int DrawnGlyphPadding = 1;
 
-    private void RawText(Font font, byte[] utf8, Vector2 position, Vector2 measured, float size, Color color) =>
-        Queue(new(InterfaceDrawList.Kind.Text, new Rectangle(position, measured), color,
-            Font: font with { GlyphPadding = Math.Min(font.GlyphPadding, DrawnGlyphPadding) }, Utf8: utf8, Size: size, Spacing: Spacing(size)));
+    private void RawText(Font font, byte[] utf8, Vector2 position, Vector2 measured, float size, Color color)
+    {
+        if (color.A == 0) return;
+        var drawn = font with { GlyphPadding = Math.Min(font.GlyphPadding, DrawnGlyphPadding) };
+        if (textPictures.TryShow(new TextPictures.Key(utf8, size, color), drawn, Spacing(size), position, out var sheet, out var source, out var destination))
+            RawTexture(sheet, source, destination, new Color(255, 255, 255, 255));
+        else
+            Queue(new(InterfaceDrawList.Kind.Text, new Rectangle(position, measured), color, Font: drawn, Utf8: utf8, Size: size, Spacing: Spacing(size)));
+    }
+
+    /// <summary>
+    /// Call before anything of a frame that draws the interface is drawn: texts drawn the same two
+    /// frames running are drawn into their kept pictures now (<see cref="TextPictures"/>).
+    /// </summary>
+    public void PrepareFrame(bool keepTexts = true)
+    {
+        // A picture is shown texel for pixel: where a screen unit is not one pixel (a high-density
+        // display), it would come out blocky.
+        textPictures.Enabled = keepTexts && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+        textPictures.PrepareFrame(fonts.Sheet);
+    }
+
+    /// <summary>
+    /// For the start's warm-up frame: the kept texts' drawing into their sheet and showing from it,
+    /// done once (<see cref="TextPictures.WarmUp"/>).
+    /// </summary>
+    public void WarmUpKeptTexts(Vector2 onScreen)
+    {
+        var font = fonts.For(24f);
+        textPictures.WarmUp(font with { Texture = fonts.Sheet(font) }, onScreen);
+    }
+
+    /// <summary>Texts drawn from a kept picture since the window opened.</summary>
+    public long KeptTextsShown => textPictures.Shown;
 
     private static float Spacing(float size) => size / 40f;
 
@@ -192,6 +224,7 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
     {
         queued.Calls.Clear();
         if (flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(flat);
+        textPictures.Dispose();
         fonts.Dispose();
     }
 }

@@ -82,7 +82,7 @@ public class BuiltObjectTests
 
         Assert.True(player.objectDisactivated);
         Assert.True(finale.ActiveInHierarchy);
-        Assert.NotNull(finale.GetComponent<MeshRenderer>());
+        Assert.True(finale.GetComponent<MeshRenderer>()!.Unlit, "the dawn the finale lets in is drawn lit, as dark as the night around it");
     }
 
     /// <summary>Depth of a mesh part's box in its door leaf's space, from front to back.</summary>

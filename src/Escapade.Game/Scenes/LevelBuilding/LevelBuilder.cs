@@ -88,8 +88,10 @@ public sealed partial class LevelBuilder
             case LevelObjectKind.ActivationObject: result.ActivationObject = BuildSpecialObject(obj, "ActivationObject"); break;
             case LevelObjectKind.DisactivationObject: result.DisactivationObject = BuildSpecialObject(obj, "DisactivationObject"); break;
             case LevelObjectKind.Finale:
-                // Waits hidden for the finale to show it.
+                // Waits hidden for the finale to show it. It is the daylight let in at the end, so it
+                // glows: lit like a wall, a night level's dim ambient turned the dawn a dull brown.
                 result.FinaleObject = BuildSpecialObject(obj, "FinaleObject");
+                result.FinaleObject.GetComponent<MeshRenderer>()!.Unlit = true;
                 result.FinaleObject.SetActive(false);
                 break;
             case LevelObjectKind.Light: BuildLight(obj); break;
