@@ -85,10 +85,12 @@ public sealed partial class LevelBuilder
         var frameTurn = MathEx.Euler(0f, run.Yaw, 0f);
         float bottom = run.Center.Y + 0.05f, top = run.Center.Y + run.DoorHeight - 0.05f;
         float hingeX = -run.Width / 2f + JambWidth;
+        var hinge = run.Center + Vector3.Transform(new Vector3(hingeX, 0f, 0f), frameTurn);
         foreach (var box in geometry.Blockers)
         {
             float halfHeight = MathF.Abs(box.Size.Y) / 2f;
             if (box.Center.Y - halfHeight > top || box.Center.Y + halfHeight < bottom) continue;
+            if (OutOfReach(box, hinge, leafWidth)) continue;
             var toBox = Quaternion.Inverse(box.Rotation);
             var half = box.Size / 2f - new Vector3(Brush);
             for (int a = 1; a <= Angles; a++)
@@ -105,6 +107,18 @@ public sealed partial class LevelBuilder
             }
         }
         return true;
+    }
+
+    // The leaf's points all lie within its width of the hinge. A box turned about the vertical only
+    // holds none of them when its middle is further off than that and half its footprint's diagonal:
+    // a level has thousands of boxes and dozens of doors, and this is built on the frame that swaps
+    // the level in. A box tilted any other way is tested point by point.
+    private static bool OutOfReach(in LevelBox box, Vector3 hinge, float leafWidth)
+    {
+        if (MathF.Abs(box.Rotation.X) > 1e-5f || MathF.Abs(box.Rotation.Z) > 1e-5f) return false;
+        float reach = leafWidth + MathF.Sqrt(box.Size.X * box.Size.X + box.Size.Z * box.Size.Z) / 2f;
+        float dx = box.Center.X - hinge.X, dz = box.Center.Z - hinge.Z;
+        return dx * dx + dz * dz > reach * reach;
     }
 
     /// <summary>A lock hangs on the door's leaf beside the handle; further locks on the same door stack above.</summary>
