@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Escapade.Game.Shared;
 
 namespace Escapade.Desktop.Tests;
@@ -37,15 +36,7 @@ public sealed class KeptTextWindowTests : IDisposable
 
     private (string Shot, long TextsShown) Run(string name, string scenario, string[] extra)
     {
-        string dir = Path.Combine(workDir, name);
-        Directory.CreateDirectory(dir);
-        string script = Path.Combine(dir, "run.scn");
-        string shot = Path.Combine(dir, "shot.png");
-        File.WriteAllText(script, scenario);
-        var (exitCode, output) = WindowSmokeTests.RunGame(["--scenario", script, "--window", "--screenshot", shot, "--data-dir", dir, "--frame-report", .. extra]);
-        Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
-        var texts = Regex.Match(output, @"^texts (\d+) ", RegexOptions.Multiline);
-        Assert.True(texts.Success, $"no count of kept texts in: {output}");
-        return (shot, long.Parse(texts.Groups[1].Value));
+        var (shot, output) = StillFrameWindowTests.RunInWindow(workDir, name, scenario, extra);
+        return (shot, StillFrameWindowTests.ReportedCount(output, "texts"));
     }
 }

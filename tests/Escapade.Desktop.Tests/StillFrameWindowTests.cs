@@ -72,6 +72,13 @@ public sealed class StillFrameWindowTests : IDisposable
 
     private (string Shot, long StillFrames, string Output) Run(string name, string scenario, string[] extra)
     {
+        var (shot, output) = RunInWindow(workDir, name, scenario, extra);
+        return (shot, ReportedCount(output, "still"), output);
+    }
+
+    /// <summary>Plays the scenario in a window of its own folder under the work folder, with the frame report, and keeps its last frame.</summary>
+    internal static (string Shot, string Output) RunInWindow(string workDir, string name, string scenario, string[] extra)
+    {
         string dir = Path.Combine(workDir, name);
         Directory.CreateDirectory(dir);
         string script = Path.Combine(dir, "run.scn");
@@ -79,9 +86,15 @@ public sealed class StillFrameWindowTests : IDisposable
         File.WriteAllText(script, scenario);
         var (exitCode, output) = WindowSmokeTests.RunGame(["--scenario", script, "--window", "--screenshot", shot, "--data-dir", dir, "--frame-report", .. extra]);
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
-        var still = Regex.Match(output, @"^still (\d+) ", RegexOptions.Multiline);
-        Assert.True(still.Success, $"no count of kept pictures in: {output}");
-        return (shot, long.Parse(still.Groups[1].Value), output);
+        return (shot, output);
+    }
+
+    /// <summary>The count a frame report gives as the window closes ("still N MS", "texts N MS").</summary>
+    internal static long ReportedCount(string output, string what)
+    {
+        var count = Regex.Match(output, $@"^{what} (\d+) ", RegexOptions.Multiline);
+        Assert.True(count.Success, $"no '{what}' count in: {output}");
+        return long.Parse(count.Groups[1].Value);
     }
 
     internal static unsafe (int Differing, int Largest) Compare(string a, string b)

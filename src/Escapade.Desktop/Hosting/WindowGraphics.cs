@@ -54,9 +54,8 @@ public sealed class WindowGraphics
     /// <summary>
     /// Draws one throwaway frame before the first scene, while a worker still builds it: every kind of
     /// interface call (flat and rounded panels, outlines, rings, a gradient, text, a text kept as a
-    /// picture) and every way the
-    /// frames draw surfaces and a camera's picture (<see cref="WarmUpWorldTargets"/>); then clears it and shows
-    /// the cleared screen. The software driver compiles its code for each
+    /// picture) and every way the frames draw surfaces and a camera's picture (<see cref="WarmUpWorldTargets"/>);
+    /// then clears it and shows the cleared screen. The software driver compiles its code for each
     /// state, and makes the window's buffers, in this frame instead of in the first frames of the
     /// title screen, the menu and the first level (together 60-110 ms).
     /// </summary>
