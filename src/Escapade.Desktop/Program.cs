@@ -79,7 +79,7 @@ public static class Program
             return ExitUsage;
         }
 
-        if (options.BenchScene is { } benchScene) return SceneBenchmark.Run(benchScene, options.BenchFrames ?? 600, registry, log);
+        if (options.BenchScene is { } benchScene) return SceneBenchmark.Run(benchScene, options.BenchFrames ?? 600, registry, log, !options.NoKeptTexts, !options.NoKeptShapes);
         if (options.AutoplayLevel is not null) return AutoplayCommand.Run(options, registry, log, Console.Out);
         if (options.LoadRound) return LoadBenchmark.RunRound(registry, log, frameReport ?? new FrameReport(Console.Out));
 
@@ -216,6 +216,7 @@ public static class Program
         FrameReport = frameReport,
         KeepStillFrames = !options.NoStillFrames,
         KeepTexts = !options.NoKeptTexts,
+        KeepShapes = !options.NoKeptShapes,
         PauseOnFocusLoss = options.ScenarioPath is null && options.Frames is null,
         RememberPlacement = options.ScenarioPath is null && options.Frames is null,
     };

@@ -71,7 +71,7 @@ public static class SceneBenchmark
         public string Shown = "";
     }
 
-    public static int Run(string scenes, int framesPerRound, SceneRegistry registry, ILog log)
+    public static int Run(string scenes, int framesPerRound, SceneRegistry registry, ILog log, bool keepTexts = true, bool keepShapes = true)
     {
         var entries = Entries(scenes);
         var names = SceneNames(scenes);
@@ -81,7 +81,7 @@ public static class SceneBenchmark
         {
             // A window that loses the focus to another would pause a level behind its options window:
             // the scene measured would no longer be the one asked for.
-            using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, PauseOnFocusLoss = false, RememberPlacement = false, Title = "Escapade bench" });
+            using var host = new WindowHost(runtime, new WindowOptions { VSync = false, CaptureMouse = false, PauseOnFocusLoss = false, RememberPlacement = false, Title = "Escapade bench", KeepTexts = keepTexts, KeepShapes = keepShapes });
             // As in the game's own window: the render demo's samples over it.
             host.Overlays.Add(new DemoOverlay(runtime));
             var painter = (RaylibUIPainter)host.Painter;

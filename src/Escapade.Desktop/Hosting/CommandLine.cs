@@ -45,6 +45,7 @@ public sealed record CommandLine
     public bool NoStillFrames { get; init; }
     /// <summary>Draw every interface text glyph by glyph every frame (to compare with the kept pictures of texts).</summary>
     public bool NoKeptTexts { get; init; }
+    public bool NoKeptShapes { get; init; }
     public string? Error { get; init; }
 
     public const string Usage = """
@@ -85,6 +86,8 @@ public sealed record CommandLine
           --no-still-frames    draw the 3D view afresh every frame, also while it stays the same
           --no-kept-texts      draw every interface text glyph by glyph every frame, also while it
                                stays the same
+          --no-kept-shapes     draw every interface panel, outline and ring every frame, also while
+                               it stays the same
           --write-icon FILE    save the game's icon as PNG (for a desktop menu entry) and exit
           --autoplay LEVEL     let the bot play LEVEL headless (with --seed N; --window to watch);
                                exit 0 when it won, 1 when it was caught or gave up
@@ -128,6 +131,7 @@ public sealed record CommandLine
                 case "--frame-report": result = result with { FrameReport = true }; break;
                 case "--no-still-frames": result = result with { NoStillFrames = true }; break;
                 case "--no-kept-texts": result = result with { NoKeptTexts = true }; break;
+                case "--no-kept-shapes": result = result with { NoKeptShapes = true }; break;
                 case "--bench-startup":
                     if (!OptionalCount(StartupBenchmark.DefaultRounds, out int startupRounds))
                         return Missing("a positive whole number of rounds, if anything");

@@ -28,6 +28,8 @@ public sealed class FrameReport(TextWriter output)
 
     public void KeptTexts(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"texts {count}"));
 
+    public void KeptShapes(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"shapes {count}"));
+
     public void Warmed(string what, long frame) => Write(string.Create(CultureInfo.InvariantCulture, $"warmed-{what} {frame}"));
 
     private void Write(string what)

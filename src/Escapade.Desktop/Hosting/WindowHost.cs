@@ -228,7 +228,7 @@ public sealed class WindowHost : IDisposable
             options.FrameReport?.Warmed("surfaces", FramesRun + 1);
         }
         // Before the 3D: texts kept from now on are drawn into their sheet, a target of its own.
-        if (!SkipInterface) painter.PrepareFrame(options.KeepTexts);
+        if (!SkipInterface) painter.PrepareFrame(options.KeepTexts, options.KeepShapes);
         renderer.PrepareFrame(runtime);
         // The debug outlines are drawn into the 3D picture's depth, which a kept picture does not have.
         renderer.KeepStillFrames = options.KeepStillFrames && !debug.Visible;
@@ -289,6 +289,7 @@ public sealed class WindowHost : IDisposable
         ShuttingDown?.Invoke();
         options.FrameReport?.StillFrames(renderer.StillFramesShown);
         options.FrameReport?.KeptTexts(painter.KeptTextsShown);
+        options.FrameReport?.KeptShapes(painter.KeptShapesShown);
         if (options.RememberPlacement) WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }

@@ -49,6 +49,9 @@ public sealed record WindowOptions
     /// <summary>Show interface texts that stay the same from a picture kept of each; off, every text is drawn glyph by glyph every frame.</summary>
     public bool KeepTexts { get; init; } = true;
 
+    /// <summary>Show groups of interface shapes that stay the same from a picture kept of each; off, every shape is drawn every frame.</summary>
+    public bool KeepShapes { get; init; } = true;
+
     /// <summary>The sound device, when the start opened it already (on a worker, before the first scene was built); null opens it with the window.</summary>
     public Escapade.Engine.Audio.IAudioBackend? SoundDevice { get; init; }
 

@@ -12,11 +12,13 @@ namespace Escapade.Desktop.Interface;
 /// </summary>
 internal sealed class InterfaceDrawList
 {
-    public enum Kind { Rectangle, Rounded, RectangleLines, RoundedLines, Circle, Ring, Gradient, Texture, Text }
+    public enum Kind { Rectangle, Rounded, RectangleLines, RoundedLines, Circle, Ring, Gradient, Texture, Text, Picture }
 
     /// <summary>
     /// One call. Circles and rings keep their centre in the rectangle's corner and their outer and
-    /// inner radius in its size; a gradient runs from <see cref="Color"/> to <see cref="To"/>.
+    /// inner radius in its size; a gradient runs from <see cref="Color"/> to <see cref="To"/>. A
+    /// picture is a kept one from the painter's sheet (texts, shapes), its colour already weighted
+    /// by its alpha.
     /// </summary>
     public readonly record struct Call(
         Kind Kind, Rectangle Rect, Color Color,
@@ -27,7 +29,7 @@ internal sealed class InterfaceDrawList
         Color To = default, bool Vertical = false)
     {
         /// <summary>Drawn in plain colour: no texture is read for its pixels.</summary>
-        public bool IsFlat => Kind is not (Kind.Texture or Kind.Text);
+        public bool IsFlat => Kind is not (Kind.Texture or Kind.Text or Kind.Picture);
 
         /// <summary>
         /// The screen pixels the call may touch, with room to spare: a text's glyphs reach past the
@@ -58,10 +60,10 @@ internal sealed class InterfaceDrawList
     public int Batches()
     {
         int batches = 0;
-        (bool Flat, uint Texture) last = default;
+        (bool Flat, bool Premultiplied, uint Texture) last = default;
         foreach (var call in Calls)
         {
-            var way = (call.IsFlat, call.IsFlat ? 0u : call.Kind == Kind.Text ? call.Font.Texture.Id : call.Texture.Id);
+            var way = (call.IsFlat, call.Kind == Kind.Picture, call.IsFlat ? 0u : call.Kind == Kind.Text ? call.Font.Texture.Id : call.Texture.Id);
             if (batches == 0 || way != last) batches++;
             last = way;
         }
@@ -94,7 +96,7 @@ internal sealed class InterfaceDrawList
     /// </summary>
     public void Replay(Shader flat)
     {
-        bool flatOn = false;
+        bool flatOn = false, premultipliedOn = false;
         foreach (var call in Calls)
         {
             if (call.IsFlat != flatOn)
@@ -103,12 +105,20 @@ internal sealed class InterfaceDrawList
                 else Raylib.EndShaderMode();
                 flatOn = call.IsFlat;
             }
+            bool premultiplied = call.Kind == Kind.Picture;
+            if (premultiplied != premultipliedOn)
+            {
+                if (premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                else Raylib.EndBlendMode();
+                premultipliedOn = premultiplied;
+            }
             Draw(call);
         }
         if (flatOn) Raylib.EndShaderMode();
+        if (premultipliedOn) Raylib.EndBlendMode();
     }
 
-    private static unsafe void Draw(in Call call)
+    internal static unsafe void Draw(in Call call)
     {
         var r = call.Rect;
         switch (call.Kind)
@@ -120,7 +130,7 @@ internal sealed class InterfaceDrawList
             case Kind.Circle: Raylib.DrawCircleV(new Vector2(r.X, r.Y), r.Width, call.Color); break;
             case Kind.Ring: Raylib.DrawRing(new Vector2(r.X, r.Y), r.Height, r.Width, call.Start, call.End, call.Segments, call.Color); break;
             case Kind.Gradient: Gradient(r, call.Color, call.To, call.Vertical); break;
-            case Kind.Texture: Raylib.DrawTexturePro(call.Texture, call.Source, r, Vector2.Zero, 0f, call.Color); break;
+            case Kind.Texture or Kind.Picture: Raylib.DrawTexturePro(call.Texture, call.Source, r, Vector2.Zero, 0f, call.Color); break;
             case Kind.Text:
                 fixed (byte* p = call.Utf8)
                     Raylib.DrawTextEx(call.Font, (sbyte*)p, new Vector2(r.X, r.Y), call.Size, call.Spacing, call.Color);

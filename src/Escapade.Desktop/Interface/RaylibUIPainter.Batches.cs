@@ -19,6 +19,9 @@ public sealed partial class RaylibUIPainter
 
     private readonly Shader flat;
     private readonly InterfaceDrawList queued = new();
+    // Beside each queued call: whether it may be kept in a picture with the shapes around it.
+    private readonly List<bool> keepable = new();
+    private bool keeping = true;
     private readonly InterfaceDrawList ordered = new();
     private readonly List<DrawOrder.Item> items = new();
     private readonly DrawOrder order = new();
@@ -75,6 +78,7 @@ public sealed partial class RaylibUIPainter
         if (call.Color.A == 0 && (call.Kind != InterfaceDrawList.Kind.Gradient || call.To.A == 0)) return;
         if (call.Kind is not (InterfaceDrawList.Kind.Circle or InterfaceDrawList.Kind.Ring) && (call.Rect.Width == 0f || call.Rect.Height == 0f)) return;
         queued.Calls.Add(call);
+        keepable.Add(keeping);
         if (queued.Count >= MaxQueued) Flush();
     }
 
@@ -82,6 +86,8 @@ public sealed partial class RaylibUIPainter
     public void Flush()
     {
         if (queued.Count == 0) return;
+        shapePictures.Substitute(queued.Calls, keepable);
+        keepable.Clear();
         // Texts take the font sheet as it is now: a size first used late in the frame makes a new sheet.
         items.Clear();
         for (int i = 0; i < queued.Count; i++)
@@ -89,7 +95,9 @@ public sealed partial class RaylibUIPainter
             var call = queued.Calls[i];
             if (call.Kind == InterfaceDrawList.Kind.Text)
                 queued.Calls[i] = call = call with { Font = call.Font with { Texture = fonts.Sheet(call.Font) } };
-            int key = call.IsFlat ? 0 : 1 + (int)(call.Kind == InterfaceDrawList.Kind.Text ? call.Font.Texture.Id : call.Texture.Id);
+            // Pictures are blended as their own way, with their colour weighted already.
+            int key = call.IsFlat ? 0 : call.Kind == InterfaceDrawList.Kind.Picture ? -1 - (int)call.Texture.Id
+                : 1 + (int)(call.Kind == InterfaceDrawList.Kind.Text ? call.Font.Texture.Id : call.Texture.Id);
             items.Add(new DrawOrder.Item(key, call.Bounds));
         }
         order.Plan(items);

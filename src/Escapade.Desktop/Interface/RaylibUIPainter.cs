@@ -20,6 +20,7 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
     private readonly SceneRenderer? scene;
     private readonly Dictionary<string, TextEntry> texts = new(StringComparer.Ordinal);
     private readonly TextPictures textPictures = new();
+    private readonly ShapePictures shapePictures;
 
     // A text's encoded form and its measured size at the size it was last drawn: the interface draws
     // the same texts frame after frame, and measuring walks every glyph.
@@ -35,6 +36,7 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
         fonts = new FontLibrary(fontPath);
         this.scene = scene;
         flat = LoadFlatShader();
+        shapePictures = new ShapePictures(textPictures);
     }
 
     public bool HasFont => fonts.IsAvailable;
@@ -80,10 +82,13 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
         float length = vertical ? rect.Height : rect.Width;
         float half = length / count / 2f;
         ScreenRect Part(float start, float size) => vertical ? rect with { Y = rect.Y + start, Height = size } : rect with { X = rect.X + start, Width = size };
+        // A shade is drawn as it is: a picture of it would cost its pixels more than its triangles.
+        keeping = false;
         FillRect(Part(0f, half), from);
         var middle = ToRectangle(Part(half, length - 2f * half));
         Queue(new(InterfaceDrawList.Kind.Gradient, middle, Handedness.ToColor(from), To: Handedness.ToColor(to), Vertical: vertical));
         FillRect(Part(length - half, half), to);
+        keeping = true;
     }
 
     public void DrawTexture(string texture, ScreenRect rect, Rgba tint)
@@ -170,7 +175,7 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
         if (color.A == 0) return;
         var drawn = font with { GlyphPadding = Math.Min(font.GlyphPadding, DrawnGlyphPadding) };
         if (textPictures.TryShow(new TextPictures.Key(utf8, size, color), drawn, Spacing(size), position, out var sheet, out var source, out var destination))
-            RawTexture(sheet, source, destination, new Color(255, 255, 255, 255));
+            Queue(new(InterfaceDrawList.Kind.Picture, destination, new Color(255, 255, 255, 255), Texture: sheet, Source: source));
         else
             Queue(new(InterfaceDrawList.Kind.Text, new Rectangle(position, measured), color, Font: drawn, Utf8: utf8, Size: size, Spacing: Spacing(size)));
     }
@@ -179,12 +184,14 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
     /// Call before anything of a frame that draws the interface is drawn: texts drawn the same two
     /// frames running are drawn into their kept pictures now (<see cref="TextPictures"/>).
     /// </summary>
-    public void PrepareFrame(bool keepTexts = true)
+    public void PrepareFrame(bool keepTexts = true, bool keepShapes = true)
     {
         // A picture is shown texel for pixel: where a screen unit is not one pixel (a high-density
         // display), it would come out blocky.
-        textPictures.Enabled = keepTexts && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+        bool onePixel = Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+        textPictures.Enabled = keepTexts && onePixel;
         textPictures.PrepareFrame(fonts.Sheet);
+        shapePictures.PrepareFrame(keepShapes && onePixel && textPictures.Enabled, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), flat);
     }
 
     /// <summary>
@@ -195,10 +202,14 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
     {
         var font = fonts.For(24f);
         textPictures.WarmUp(font with { Texture = fonts.Sheet(font) }, onScreen);
+        shapePictures.WarmUp(flat);
     }
 
     /// <summary>Texts drawn from a kept picture since the window opened.</summary>
     public long KeptTextsShown => textPictures.Shown;
+
+    /// <summary>Groups of shapes drawn from a kept picture since the window opened.</summary>
+    public long KeptShapesShown => shapePictures.Shown;
 
     private static float Spacing(float size) => size / 40f;
 
@@ -223,6 +234,7 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
     public void Dispose()
     {
         queued.Calls.Clear();
+        keepable.Clear();
         if (flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(flat);
         textPictures.Dispose();
         fonts.Dispose();

@@ -9,8 +9,9 @@ namespace Escapade.Desktop.Interface;
 /// on shown as one quad instead of a quad per glyph. On a software renderer every triangle costs
 /// the frame about as much as a few hundred pixels, and glyphs are half the interface's triangles.
 ///
-/// A picture holds, for each pixel the glyphs would touch, the colour the glyphs would blend in and
-/// its alpha, so shown 1:1 with the same blending it gives the pixels the glyphs gave. The glyphs are
+/// A picture holds, for each pixel the glyphs would touch, the colour the glyphs would blend in
+/// already weighted by its alpha, and the alpha: shown 1:1 and added to what lies under it weighted
+/// by one minus that alpha, it gives the pixels the glyphs gave. The glyphs are
 /// drawn into it at the same fractions of a pixel as on the screen (texts sit on whole pixels), so they
 /// are sampled alike; where two glyphs' quads overlap, their alphas are joined as two blends would
 /// join them. Pictures are drawn before the frame's 3D view, as a render target switch in the middle of
@@ -19,12 +20,12 @@ namespace Escapade.Desktop.Interface;
 /// </summary>
 internal sealed unsafe class TextPictures : IDisposable
 {
-    private const int SheetWidth = 2048, SheetHeight = 1024;
+    internal const int SheetWidth = 2048, SheetHeight = 1024;
     // Pictures of texts not drawn for this many frames are forgotten; their room comes back when the
     // sheet is next cleared.
     private const int ForgetAfterFrames = 600;
     private const int MaxPictures = 2048;
-    private const int GlBlendOne = 1, GlBlendZero = 0, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    internal const int GlBlendOne = 1, GlBlendZero = 0, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     /// <summary>A text as drawn: its bytes (kept per text by the painter), size and colour (packed, so that comparing keys boxes nothing).</summary>
     public readonly record struct Key(byte[] Utf8, float Size, uint PackedColor)
@@ -48,7 +49,39 @@ internal sealed unsafe class TextPictures : IDisposable
     private readonly List<(Key Key, Picture Picture)> pending = new();
     private RenderTexture2D sheet;
     private int frame, rowX, rowY, rowHeight;
+    // The sheet's bottom left corner, this size, is kept for shapes at their screen positions (see
+    // ShapePictures); texts go round it.
+    private int layerWidth, layerHeight;
     private bool failed;
+
+    /// <summary>The shared sheet, once made; its size.</summary>
+    internal RenderTexture2D Sheet => sheet;
+
+    /// <summary>Counts the frames prepared.</summary>
+    internal int Frame => frame;
+
+    /// <summary>Counts the times the whole sheet was cleared: every picture on it is gone then.</summary>
+    internal int Clearings { get; private set; }
+
+    /// <summary>
+    /// Keeps the sheet's bottom left corner of this size out of the texts' rows; a change clears the
+    /// sheet, as texts may lie there.
+    /// </summary>
+    internal void ReserveLayer(int width, int height)
+    {
+        if (width == layerWidth && height == layerHeight) return;
+        (layerWidth, layerHeight) = (width, height);
+        if (sheet.Id != 0)
+        {
+            Raylib.BeginTextureMode(sheet);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
+        Forget(all: true);
+    }
+
+    /// <summary>Makes the sheet if it is not made yet; false where the driver cannot.</summary>
+    internal bool Ready() => !failed && EnsureSheet();
 
     /// <summary>Whether texts are kept at all; off, every text is drawn glyph by glyph.</summary>
     public bool Enabled { get; set; } = true;
@@ -110,8 +143,9 @@ internal sealed unsafe class TextPictures : IDisposable
             return;
         }
         Raylib.BeginTextureMode(sheet);
-        // Colour as the glyphs give it; alpha joined as blending one glyph over another joins it.
-        Rlgl.SetBlendFactorsSeparate(GlBlendOne, GlBlendZero, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        // Colour weighted by alpha as the glyphs give it; alpha joined as blending one glyph over
+        // another joins it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var (key, picture) in pending)
         {
@@ -150,14 +184,16 @@ internal sealed unsafe class TextPictures : IDisposable
     public void WarmUp(Font font, Vector2 onScreen)
     {
         if (!Enabled || failed || !EnsureSheet()) return;
-        const int Width = 96, Height = 48;
+        const int Width = 96, Height = 48; // within the texts' rows at any layer the painter keeps
         Raylib.BeginTextureMode(sheet);
-        Rlgl.SetBlendFactorsSeparate(GlBlendOne, GlBlendZero, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.DrawTextEx(font, "Ag", new Vector2(2f, 2f), 24f, 0.6f, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(sheet.Texture, new Rectangle(0, SheetHeight - Height, Width, -Height), new Rectangle(onScreen.X, onScreen.Y, Width, Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         // The corner drawn into stays out of the pictures' rows (clearing the whole sheet again costs
         // more than the corner is worth) until the sheet is next cleared.
@@ -211,12 +247,15 @@ internal sealed unsafe class TextPictures : IDisposable
     {
         x = y = 0;
         if (width > SheetWidth || height > SheetHeight) return false;
-        if (rowX + width > SheetWidth)
+        for (int tries = 0; tries < 2; tries++)
         {
+            // Beside the shapes' corner, a row starts past it.
+            if (rowY + height > SheetHeight - layerHeight) rowX = Math.Max(rowX, layerWidth);
+            if (rowX + width <= SheetWidth) break;
             rowY += rowHeight;
             rowX = rowHeight = 0;
         }
-        if (rowY + height > SheetHeight) return false;
+        if (rowX + width > SheetWidth || rowY + height > SheetHeight) return false;
         (x, y) = (rowX, rowY);
         rowX += width;
         rowHeight = Math.Max(rowHeight, height);
@@ -230,6 +269,7 @@ internal sealed unsafe class TextPictures : IDisposable
             foreach (var picture in pictures.Values) picture.Ready = false;
             pictures.Clear();
             rowX = rowY = rowHeight = 0;
+            Clearings++;
             return;
         }
         foreach (var (key, picture) in pictures)
