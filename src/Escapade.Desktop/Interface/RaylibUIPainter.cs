@@ -191,7 +191,7 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
         bool onePixel = Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
         textPictures.Enabled = keepTexts && onePixel;
         textPictures.PrepareFrame(fonts.Sheet);
-        shapePictures.PrepareFrame(keepShapes && onePixel && textPictures.Enabled, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), flat);
+        shapePictures.PrepareFrame(keepShapes && onePixel, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), flat);
     }
 
     /// <summary>
