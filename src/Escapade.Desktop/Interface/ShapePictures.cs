@@ -224,7 +224,10 @@ internal sealed class ShapePictures
         {
             var call = calls[m];
             triangles += Triangles(call);
-            hash = HashCode.Combine(hash, call.Kind, call.Rect, call.Color, call.Roundness, call.Segments, HashCode.Combine(call.Thickness, call.Start, call.End));
+            // Field by field: the drawing library's rectangle and colour hash their first field only.
+            var (r, c) = (call.Rect, call.Color);
+            hash = HashCode.Combine(hash, call.Kind, r.X, r.Y, r.Width, r.Height, c.R | c.G << 8 | c.B << 16 | c.A << 24,
+                HashCode.Combine(call.Roundness, call.Segments, call.Thickness, call.Start, call.End));
             var b = call.Bounds;
             (left, top) = (MathF.Min(left, b.X), MathF.Min(top, b.Y));
             (right, bottom) = (MathF.Max(right, b.X + b.Width), MathF.Max(bottom, b.Y + b.Height));
