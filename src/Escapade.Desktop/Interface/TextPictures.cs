@@ -70,7 +70,11 @@ internal sealed unsafe class TextPictures : IDisposable
     internal void ReserveLayer(int width, int height)
     {
         if (width == layerWidth && height == layerHeight) return;
+        bool first = layerWidth == 0 && layerHeight == 0 && pictures.Count == 0 && rowY == 0;
         (layerWidth, layerHeight) = (width, height);
+        // Before any text is kept the sheet holds only the warm-up's corner, which stays out of the
+        // way of both: the first frame of the interface need not clear the whole sheet.
+        if (first) return;
         if (sheet.Id != 0)
         {
             Raylib.BeginTextureMode(sheet);
