@@ -21,6 +21,8 @@ public sealed class KeptShapeWindowTests : IDisposable
     [DisplayTheory]
     // The options window opened by its button, over the menu's own buttons.
     [InlineData("menu with its options open", Settled + $"scene {SceneNames.MainMenu}\nframes 10\nclick OptionsButton\nframes 20\n", 10000)]
+    // The focus ring walked down the buttons: each button's picture is made again with the ring and without.
+    [InlineData("menu walked with the keys", Settled + $"scene {SceneNames.MainMenu}\nframes 10\nnavigate 0 1\nframes 10\nnavigate 0 1\nframes 20\n", 1000)]
     [InlineData("level under its title card", Settled + "scene 2\n" + HeldEnemy + "frames 40\n", 1000)]
     // Paused by its key: the level's buttons stand under the options window.
     [InlineData("level paused in Russian", Settled + $"pref {PrefKeys.Language} 1\nscene 2\n" + HeldEnemy + "frames 30\nback\nframes 20\n", 1000)]
