@@ -133,7 +133,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (MainCamera is null)
         {
-            Raylib.ClearBackground(new Color(10, 10, 14, 255));
+            FullClear.Clear(new Color(10, 10, 14, 255));
             LastDrawCount = 0;
             still.Forget();
             hasLastMainView = false;
