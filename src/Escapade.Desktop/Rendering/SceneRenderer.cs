@@ -87,6 +87,8 @@ public sealed partial class SceneRenderer : IDisposable
         environment = null;
         Gather(runtime.Scenes.Active);
         Gather(runtime.Scenes.Persistent);
+        PlaceLights();
+        BeginPlacements();
         MainCamera = null;
         foreach (var camera in cameras)
         {
