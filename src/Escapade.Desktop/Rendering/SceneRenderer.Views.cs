@@ -113,8 +113,7 @@ public sealed partial class SceneRenderer
 
     private void AddSurface(DrawList.View view, MeshRenderer renderer, in Matrix4x4 world, DrawList.Pass pass)
     {
-        var material = surfaces.MaterialFor(renderer.Material);
-        if (!surfaces.Knows(renderer.Material) && unknownMaterials.Add(renderer.Material))
+        if (!surfaces.TryGetMaterial(renderer.Material, out var material) && unknownMaterials.Add(renderer.Material))
             Log.Write($"Renderer: no material named '{renderer.Material}' (on '{renderer.GameObject.Name}'); drawing it plain.");
         var tint = Handedness.ToColor(renderer.Tint);
         // Planes are seen from both sides.
