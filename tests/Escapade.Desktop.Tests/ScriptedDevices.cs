@@ -34,6 +34,7 @@ internal sealed class ScriptedDevices : IInputDevices
     }
 
     public bool IsWindowFocused() => true;
+    public bool IsCursorOnScreen() => true;
     public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
     public int GetKeyPressed() => Pressed.Count > 0 ? (int)Pressed.Dequeue() : 0;
     public Vector2 GetMousePosition() => Mouse;
