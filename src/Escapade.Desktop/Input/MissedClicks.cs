@@ -69,12 +69,14 @@ public sealed class MissedClicks
                 s.PressAhead = ahead;
                 continue;
             }
-            // Presses let go of by now: the one waiting from an earlier frame first, then those read now.
-            int released = (s.Waiting ? 1 : 0) + report.Presses - (report.Down ? 1 : 0);
-            if (released > 0 && counts && (!s.Waiting || s.WaitingCounts))
-                s.Owed = Math.Min(s.Owed + released, MostOwed);
-            if (report.Down && (!s.Waiting || report.Presses > 0)) s.WaitingCounts = counts;
-            s.Waiting = report.Down;
+            // Presses let go of by now: the one waiting from an earlier frame (a click if it came and
+            // went while it would count), and those read now.
+            bool waitingLetGo = s.Waiting && (report.Presses > 0 || !report.Down);
+            int letGo = Math.Max(0, report.Presses - (report.Down ? 1 : 0));
+            int clicks = (waitingLetGo && s.WaitingCounts && counts ? 1 : 0) + (counts ? letGo : 0);
+            s.Owed = Math.Min(s.Owed + clicks, MostOwed);
+            if (report.Presses > 0) s.WaitingCounts = counts;
+            s.Waiting = report.Down && (s.Waiting || report.Presses > 0);
             // Down in two frames running would read as one long press: an up frame goes between clicks.
             s.Tapped = s.Owed > 0 && !s.TappedLast;
             if (s.Tapped) s.Owed--;
@@ -84,7 +86,4 @@ public sealed class MissedClicks
 
     /// <summary>Whether this frame gives the button a click the library lost.</summary>
     public bool Tapped(MouseButton button) => (int)button is >= 0 and < Buttons && states[(int)button].Tapped;
-
-    /// <summary>Forgets what was read: nothing waits and nothing is owed.</summary>
-    public void Clear() => Array.Clear(states);
 }

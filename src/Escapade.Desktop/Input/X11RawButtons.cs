@@ -11,7 +11,7 @@ namespace Escapade.Desktop.Input;
 /// libraries are looked up when the game starts: without them, or without the extension, there is
 /// no reader and the window's own events are all there is.
 /// </summary>
-internal sealed unsafe class X11RawButtons : IRawButtonSource
+public sealed unsafe class X11RawButtons : IRawButtonSource
 {
     private const int GenericEvent = 35;
     private const int MappingNotify = 34;
@@ -177,7 +177,7 @@ internal sealed unsafe class X11RawButtons : IRawButtonSource
                 int detail = ((RawEvent*)cookie->Data)->Detail;
                 bool press = cookie->EventType == RawButtonPress;
                 freeEventData(display, cookie);
-                int button = WindowButton(detail);
+                int button = WindowButton(detail, mapping.AsSpan(0, mapped));
                 if (button < 0) continue;
                 if (press) state[button].Presses++;
                 state[button].Down = press;
@@ -186,10 +186,13 @@ internal sealed unsafe class X11RawButtons : IRawButtonSource
         state.AsSpan(0, Math.Min(state.Length, buttons.Length)).CopyTo(buttons);
     }
 
-    /// <summary>The device's button as the window library numbers it: -1 for the wheel's steps and buttons it has no name for.</summary>
-    private int WindowButton(int detail)
+    /// <summary>
+    /// A device's button through the pointer's mapping, as the window library numbers it: -1 for the
+    /// wheel's steps, a button mapped to none, and buttons the library has no name for.
+    /// </summary>
+    public static int WindowButton(int detail, ReadOnlySpan<byte> mapping)
     {
-        int logical = detail >= 1 && detail <= mapped ? mapping[detail - 1] : detail;
+        int logical = detail >= 1 && detail <= mapping.Length ? mapping[detail - 1] : detail;
         return logical switch
         {
             1 => (int)MouseButton.Left,
