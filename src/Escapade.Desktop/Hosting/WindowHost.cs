@@ -60,7 +60,7 @@ public sealed class WindowHost : IDisposable
             runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
             options.Timings?.Mark("sound device");
         }
-        devices = MissedClickDevices.ForWindow(RaylibDevices.Instance);
+        devices = MissedClickDevices.ForWindow(RaylibDevices.Instance, runtime.Log);
         bindings = new DesktopBindings(devices);
         Input = new RuntimeInputSink(runtime);
         bindings.Use(runtime.GetService<KeyBindings>());

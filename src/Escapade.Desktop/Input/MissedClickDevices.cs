@@ -1,4 +1,5 @@
 using System.Numerics;
+using Escapade.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Escapade.Desktop.Input;
@@ -22,10 +23,15 @@ public sealed class MissedClickDevices : IInputDevices, IDisposable
         this.source = source;
     }
 
-    /// <summary>The window's own devices, with lost clicks put back where the display lets them be read.</summary>
-    public static IInputDevices ForWindow(IInputDevices window)
+    /// <summary>
+    /// The window's own devices, with lost clicks put back where the display lets them be read. On an
+    /// X display that does not, the log is told why (on other desktops the library loses none).
+    /// </summary>
+    public static IInputDevices ForWindow(IInputDevices window, ILog log)
     {
-        var source = X11RawButtons.Open(out _);
+        var source = X11RawButtons.Open(out string? why);
+        if (source is null && X11RawButtons.OnXDisplay)
+            log.Write($"A quick click (a touchpad's tap) may be missed between two frames: {why}.");
         return source is null ? window : new MissedClickDevices(window, source);
     }
 

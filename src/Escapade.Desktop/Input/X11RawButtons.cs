@@ -100,14 +100,17 @@ public sealed unsafe class X11RawButtons : IRawButtonSource
         ReadMapping();
     }
 
+    /// <summary>Whether the window is on an X display (the window library knows no other on these systems).</summary>
+    public static bool OnXDisplay =>
+        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     /// <summary>A reader on the display the window is on, or null where there is none to be had (the reason in <paramref name="why"/>).</summary>
     public static X11RawButtons? Open(out string? why)
     {
         why = null;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) { why = "not an X desktop"; return null; }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { why = "no DISPLAY"; return null; }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out nint x11)) { why = "no libX11"; return null; }
-        if (!NativeLibrary.TryLoad("libXi.so.6", out nint xi)) { why = "no libXi"; return null; }
+        if (!OnXDisplay) { why = "not on an X display"; return null; }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out nint x11)) { why = "libX11 is not installed"; return null; }
+        if (!NativeLibrary.TryLoad("libXi.so.6", out nint xi)) { why = "libXi is not installed"; return null; }
         try
         {
             var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
@@ -119,18 +122,18 @@ public sealed unsafe class X11RawButtons : IRawButtonSource
             var selectEvents = (delegate* unmanaged<nint, nuint, EventMask*, int, int>)NativeLibrary.GetExport(xi, "XISelectEvents");
 
             nint display = openDisplay(null);
-            if (display == 0) { why = "the display does not answer"; return null; }
+            if (display == 0) { why = "the display does not answer a second connection"; return null; }
             int opcode, firstEvent, firstError;
             ReadOnlySpan<byte> name = "XInputExtension\0"u8;
             bool has;
             fixed (byte* n = name) has = queryExtension(display, n, &opcode, &firstEvent, &firstError) != 0;
             // Raw events came with version 2.0; from 2.1 they also come while a window grabs the pointer
-            // (the captured mouse). The highest version this reader knows is asked for.
+            // (the captured mouse). 2.2 is the highest whose events this reader knows.
             int major = 2, minor = 2;
             if (!has || queryVersion(display, &major, &minor) != 0 || major < 2)
             {
                 closeDisplay(display);
-                why = "no input extension 2";
+                why = "the display has no input extension of version 2";
                 return null;
             }
             byte* bits = stackalloc byte[4];
