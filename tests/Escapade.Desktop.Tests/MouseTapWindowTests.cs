@@ -16,7 +16,7 @@ namespace Escapade.Desktop.Tests;
 /// <summary>
 /// A player clicks a menu button in the window through the display server. A touchpad's tap sends
 /// the press and the release together, so both arrive between two frames; a mouse's click is held
-/// over a few. Either way the button works.
+/// over a few. Either way the button works; and with the mouse caught for looking, a tap throws.
 /// </summary>
 [Collection(SwapFrameInputTests.Name)]
 public sealed class MouseTapWindowTests
@@ -33,6 +33,37 @@ public sealed class MouseTapWindowTests
             try { Assert.True(SwapFrameInputTests.RunUntil(host, () => Raylib.IsMouseButtonDown(MouseButton.Left)), "the window never saw the button held"); }
             finally { SwapFrameInputTests.Person("mouseup 1"); }
         });
+
+    [PersonAtTheDisplayFact]
+    public void A_tap_with_the_mouse_captured_throws_the_ball()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.FirstTimeInGame, 1);
+        prefs.SetInt(PrefKeys.AdsRemoved, 1);
+        var runtime = new Runtime(EscapadeGame.CreateScenes(), prefs, new MemoryLog(), 1);
+        EscapadeGame.Install(runtime);
+        runtime.Scenes.LoadNow("interactions");
+        var options = new WindowOptions
+        {
+            Width = 1280, Height = 720, VSync = false, CaptureMouse = true, PauseOnFocusLoss = false,
+            RememberPlacement = false, SoundDevice = new NullAudioBackend(),
+        };
+        using var host = new WindowHost(runtime, options);
+        var corner = Raylib.GetWindowPosition();
+        SwapFrameInputTests.Person($"mousemove {(int)corner.X + 640} {(int)corner.Y + 360}");
+        var placing = new Escapade.Game.Scenarios.ScenarioRunner(runtime, () => host.RunFrame(1f / 60f), new StringWriter());
+        Assert.Equal(0, placing.RunText("frames 2\nteleport Player 4.5 0.02 3.3\nface Player 180 53\nframes 10\n", "before the ball"));
+        Assert.True(host.Bindings.MouseCaptured, "the level did not take the mouse");
+        var player = runtime.Scenes.FindWithTag(Tags.Player)!.GetComponent<Escapade.Game.Player.FirstPersonController>()!;
+        var ball = runtime.Scenes.Find("Ball")!.GetComponent<Escapade.Engine.Physics.Rigidbody>()!;
+        SwapFrameInputTests.Person("key e");
+        Assert.True(SwapFrameInputTests.RunUntil(host, () => player.isCarrying), "the ball was not taken");
+        for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+
+        SwapFrameInputTests.Person("click 1");
+        Assert.True(SwapFrameInputTests.RunUntil(host, () => !player.isCarrying), "a tap did not throw the ball");
+        Assert.True(ball.UseGravity);
+    }
 
     private static void ClickTheOptionsButton(Action<WindowHost> click)
     {
