@@ -89,9 +89,9 @@ public sealed class MouseTapWindowTests
         host.Input = presses;
 
         var corner = Raylib.GetWindowPosition();
-        var target = button.Rect.Center;
-        SwapFrameInputTests.Person($"mousemove {(int)(corner.X + target.X)} {(int)(corner.Y + target.Y)}");
-        Assert.True(SwapFrameInputTests.RunUntil(host, () => Raylib.GetMousePosition() == target with { X = (int)target.X, Y = (int)target.Y }),
+        var target = new Vector2((int)button.Rect.Center.X, (int)button.Rect.Center.Y);
+        SwapFrameInputTests.Person($"mousemove {(int)corner.X + (int)target.X} {(int)corner.Y + (int)target.Y}");
+        Assert.True(SwapFrameInputTests.RunUntil(host, () => Raylib.GetMousePosition() == target),
             $"the window never saw the pointer on the button (at {Raylib.GetMousePosition()}, the button at {target})");
         for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
 
