@@ -6,7 +6,7 @@ namespace Escapade.Game.Localization;
 
 /// <summary>
 /// The translations' lint: the table's own errors, every cell drawable with the interface font, and
-/// every text a level file shows (title, task, hints) present in the table.
+/// every text a level file shows (title, task, hints) and every key name that is a word present in the table.
 /// </summary>
 public static class TextCheck
 {
@@ -22,6 +22,9 @@ public static class TextCheck
         if (!File.Exists(path)) return problems;
         var table = TextTable.Load(path);
         foreach (var error in table.Errors) problems.Add(error.ToString());
+        foreach (string name in Frontend.Settings.KeyCodes.WordedNames)
+            if (table.ByKey(GameTexts.KeyNamePrefix + name) is null)
+                problems.Add($"{table.File}: the key name \"{name}\" has no row '{GameTexts.KeyNamePrefix}{name}'");
         var fontPath = Path.Combine(contentDirectory, "fonts", GameTexts.FontName + ".ttf");
         var glyphs = FontGlyphs.Read(fontPath);
         if (glyphs is null) problems.Add($"{fontPath}: font missing or unreadable, glyphs not checked");
