@@ -74,7 +74,9 @@ public sealed class DoorContrScript : Behaviour
     /// <summary>Opens the door for someone standing at <paramref name="opener"/>: a shut leaf swings into the other half of the doorway.</summary>
     public void OpenDoor(Vector3 opener)
     {
-        if (!isOpen && animController is { } animator)
+        // A leaf still on its way shut with the player at the face it turns towards swings back open
+        // on its own side: taking the other half would carry it through them and the doorway.
+        if (!isOpen && animController is { } animator && !(animator.IsInTransition && PlayerInTheWay(float.PositiveInfinity)))
         {
             bool inFront = swingSides switch
             {
@@ -103,10 +105,10 @@ public sealed class DoorContrScript : Behaviour
 
     /// <summary>
     /// Whether the player stands at the leaf's shutting face (the side that turns towards the shut
-    /// position) and so near it, seen from above, that its next step would reach them; only a
-    /// player at the leaf's height counts, not one on the storey above or below.
+    /// position) and so near it, seen from above, that the leaf's swing over <paramref name="seconds"/>
+    /// would reach them; only a player at the leaf's height counts, not one on the storey above or below.
     /// </summary>
-    private bool PlayerInTheWay(float deltaTime)
+    private bool PlayerInTheWay(float seconds)
     {
         if (Transform.Parent is not { } hinge || hinge.Parent is not { } frame || GetComponent<Engine.Physics.BoxCollider>() is not { } box) return false;
         player ??= FindWithTag(Tags.Player)?.GetComponent<CharacterCapsule>();
@@ -135,7 +137,7 @@ public sealed class DoorContrScript : Behaviour
 
         float t = Math.Clamp(Vector2.Dot(toPlayer, along), 0f, width);
         float distance = Vector2.Distance(toPlayer, along * t);
-        float reach = player.Radius + box.Size.Z / 2f + Gap + width * TipRadiansPerSecond * deltaTime;
+        float reach = player.Radius + box.Size.Z / 2f + Gap + width * TipRadiansPerSecond * seconds;
         return distance < reach;
     }
 

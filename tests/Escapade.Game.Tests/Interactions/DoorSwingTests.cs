@@ -141,5 +141,36 @@ public class DoorSwingTests
             + "expect StudyDoor/Hinge/Leaf DoorContrScript.IsHeldByPlayer == false\n");
         Assert.Equal(0f, MathEx.WrapSigned(MathEx.ToEuler(game.Runtime.Scenes.Find("StudyDoor/Hinge")!.Transform.LocalRotation).Y), 1);
     }
+
+    public static TheoryData<float, float, float> StoppedShortOfThePlayer => new()
+    {
+        { 10.8f, 0f, 12.1f },   // opened from the hall, stopped short of the player inside the study
+        { 12.2f, 180f, 10.9f }, // opened from the study, stopped short of the player in the hall
+    };
+
+    [Theory]
+    [MemberData(nameof(StoppedShortOfThePlayer))]
+    public void ALeafStoppedShortOfThePlayerOpensAgainOnItsOwnSideWithoutCarryingThem(float openZ, float openYaw, float standZ)
+    {
+        var game = new ScriptedGame($"opening the study door again from z {standZ} while it is stopped short of the player");
+        game.Play($"seed 1\npref 1stTimeInGame 1\npref Sensitivity 4.9\nscene 1\nframes 10\n"
+            + $"teleport Player 4.5 0 {openZ}\nface Player {openYaw} 0\nrun 0.3\n"
+            + "action Use E down\nframes 2\naction Use E up\nrun 1\n"
+            + $"teleport Player 4.6 0 {standZ}\nface Player 270 0\nrun 0.3\n"
+            + "action Use E down\nframes 2\naction Use E up\nrun 1.5\n"
+            + "expect StudyDoor/Hinge/Leaf DoorContrScript.IsHeldByPlayer == true\n");
+        float opened = HingeYaw(game);
+
+        // The door prompt still shows on the stopped leaf; a second E opens it again.
+        game.Play("expect Canvas UIController.doorButton.activeSelf == true\n"
+            + "action Use E down\nframes 2\naction Use E up\nrun 1.5\n"
+            + "expect StudyDoor/Hinge/Leaf DoorContrScript.isOpen == true\n"
+            + $"expect Player position ~= 4.6 0.02 {standZ} within 0.03\n");
+        Assert.Equal(90f, MathF.Abs(HingeYaw(game)), 1);
+        Assert.Equal(MathF.Sign(opened), MathF.Sign(HingeYaw(game)));
+    }
+
+    private static float HingeYaw(ScriptedGame game) =>
+        MathEx.WrapSigned(MathEx.ToEuler(game.Runtime.Scenes.Find("StudyDoor/Hinge")!.Transform.LocalRotation).Y);
 }
 
