@@ -66,4 +66,37 @@ public class KeyNameTests
         Assert.Contains(space, cells);
         Assert.Contains(shift, cells);
     }
+
+    [Theory]
+    [InlineData(2, "Umschalt")]
+    [InlineData(4, "Mayús")]
+    [InlineData(6, "Maiusc")]
+    public void TheHintOnRunningNamesTheKeyAsItsBadgeDoes(int language, string shift)
+    {
+        var runtime = new Runtime(GameScenes.CreateRegistry(contentDirectory: LevelFixtures.ContentDirectory));
+        EscapadeGame.Install(runtime);
+        var output = new StringWriter();
+        var runner = new ScenarioRunner(runtime, new HeadlessHost(runtime).Step, output);
+        // Walk from the bedroom door into the hall, where the first level teaches running.
+        Assert.True(runner.RunText($"""
+            pref {PrefKeys.Language} {language}
+            pref {PrefKeys.FirstTimeInGame} 1
+            scene 1
+            frames 10
+            device keyboard
+            teleport Player 4.5 0 8.9
+            face Player 0 0
+            axis Vertical 1
+            run 0.5
+            axis Vertical 0
+            run 0.5
+            """, "in the hall") == 0, output.ToString());
+        var drawn = new DesktopPlayTests.CountingPainter();
+        runtime.UI.Draw(drawn, new Vector2(1280f, 720f));
+        // The badge beside the run button, and the hint's line that names the same key.
+        Assert.Contains(shift, drawn.Texts);
+        Assert.Contains(drawn.Texts, line => line.Length > shift.Length && line.Contains(shift, StringComparison.Ordinal));
+        Assert.DoesNotContain(drawn.Texts, line => line.Contains("Shift", StringComparison.Ordinal));
+        runtime.Shutdown();
+    }
 }
