@@ -98,6 +98,8 @@ public static class Program
             return ExitUsage;
         }
 
+        // A scenario's steps do not look for a quit: a stop signal ends its replay as it always did.
+        if (options.ScenarioPath is null) StopSignals.ListenBeforeRuntime();
         // Starting straight in a level skips the main menu, which is where a fresh install gets its
         // first-run defaults: without them the view would not turn under the mouse and all would be silent.
         if (options.Level is not null && !options.Headless && options.ScenarioPath is null)
@@ -241,6 +243,7 @@ public static class Program
         // level folder's file names are enough to tell; the whole scene list comes later, on the worker.
         if (options.Level is { } named && !GameScenes.Names().Contains(named) && !DemoScenes.Names.Contains(named))
             return UnknownScene(named, DemoScenes.AddTo(EscapadeGame.CreateScenes()));
+        StopSignals.ListenBeforeRuntime();
         var prefs = PlayersPreferences(options, log);
         // Starting straight in a level skips the main menu, which is where a fresh install gets its
         // first-run defaults: without them the view would not turn under the mouse and all would be silent.

@@ -42,7 +42,7 @@ public static class EscapadeGame
 
         var keyBindings = new Frontend.Settings.KeyBindings(runtime.Prefs);
         runtime.SetService(keyBindings);
-        runtime.Input.Prompts = new Frontend.Settings.BindingPrompts(keyBindings);
+        runtime.Input.Prompts = new Frontend.Settings.BindingPrompts(keyBindings, runtime.Prefs);
     }
 
     /// <summary>Loads the scene to start on (the boot screen unless one is named) before the first frame.</summary>

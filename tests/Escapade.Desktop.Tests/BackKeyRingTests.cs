@@ -50,7 +50,7 @@ public sealed class BackKeyRingTests
         new BackKeyRing(host.Runtime, gesture).Draw(painter, new Vector2(width, height));
         string caption = host.Runtime.GetService<HostHints>()!.HeldBackKeyCaption!;
         Assert.False(string.IsNullOrEmpty(caption));
-        Assert.Equal(caption, string.Join(" ", painter.Texts.Where(t => t.Text != "Esc").Select(t => t.Text)));
+        Assert.Equal(caption, string.Join(" ", painter.Texts.Where(t => t.Text != GameTexts.KeyName("Esc", prefs)).Select(t => t.Text)));
         var plate = painter.Plate!.Value;
         Assert.True(plate.X >= 0f && plate.X + plate.Width <= width, $"the plate {plate} leaves the window");
         foreach (var (text, extent) in painter.Texts)

@@ -14,13 +14,15 @@ namespace Escapade.Desktop.Tests;
 /// </summary>
 internal sealed class DesktopSeat
 {
-    public DesktopSeat(IPreferenceStore prefs, int seed, ScriptedDevices? devices = null, Engine.Scenes.SceneRegistry? scenes = null)
+    /// <param name="readThrough">What the bindings read instead of the scripted devices themselves (a layer over them).</param>
+    public DesktopSeat(IPreferenceStore prefs, int seed, ScriptedDevices? devices = null, Engine.Scenes.SceneRegistry? scenes = null,
+        Func<ScriptedDevices, IInputDevices>? readThrough = null)
     {
         Devices = devices ?? new ScriptedDevices();
         Runtime = new Runtime(scenes ?? EscapadeGame.CreateScenes(), prefs, new MemoryLog(), seed);
         EscapadeGame.Install(Runtime);
         Host = new HeadlessHost(Runtime);
-        Bindings = new DesktopBindings(Devices);
+        Bindings = new DesktopBindings(readThrough?.Invoke(Devices) ?? Devices);
         Bindings.Use(Runtime.GetService<Game.Frontend.Settings.KeyBindings>());
     }
 

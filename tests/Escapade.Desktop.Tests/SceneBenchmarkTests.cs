@@ -6,7 +6,7 @@ namespace Escapade.Desktop.Tests;
 public sealed class SceneBenchmarkTests
 {
     [DisplayFact]
-    public void The_bench_measures_each_scene_four_ways_and_prints_both_ratios_against_the_bare_replay()
+    public void The_bench_measures_each_scene_five_ways_and_prints_the_ratios_against_the_bare_replay()
     {
         var (exitCode, output) = WindowSmokeTests.RunGame("--bench", "arena,arena:touch,arena:paused", "20");
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
@@ -28,9 +28,9 @@ public sealed class SceneBenchmarkTests
         int Batches(int scene) => int.Parse(batches[scene].Groups[1].Value);
         Assert.True(Batches(0) <= 3 && Batches(1) <= 3 && Batches(2) <= 5, output);
 
-        foreach (var label in new[] { "bare replay:", "bare replay + interface:", "host, no interface:", "host:" })
+        foreach (var label in new[] { "bare replay:", "bare replay + interface:", "host, no interface:", "host:", "bare, stencil cleared too:" })
             Assert.Equal(3, Numbers(output, "  " + Regex.Escape(label) + @"\s+([0-9.]+) fps").Count);
-        foreach (var ratio in new[] { "host / bare + interface:", "host / bare:", "no interface / bare:", "bare + interface / bare:" })
+        foreach (var ratio in new[] { "host / bare + interface:", "host / bare:", "no interface / bare:", "bare + interface / bare:", "host / bare, same clear:" })
         {
             // Only that a real ratio is printed: how large it is depends on the machine's load, and a
             // paused scene that blits its still frame can run many times faster than the bare replay.

@@ -12,7 +12,8 @@ internal sealed class ScriptedDevices : IInputDevices
     public readonly HashSet<KeyboardKey> Keys = new();
     public readonly Queue<KeyboardKey> Pressed = new();
     public Vector2 Mouse = WindowMiddle, MouseDelta;
-    public bool MouseLeft, MouseLeftPressed, Pad;
+    public bool MouseLeft, MouseLeftPressed, MouseRight, MouseRightPressed, Pad;
+    public bool Focused = true, CursorOnScreen = true;
     public readonly Dictionary<GamepadAxis, float> Axes = new();
 
     /// <summary>Like the window library, catching or letting go of the cursor puts it in the middle.</summary>
@@ -30,16 +31,17 @@ internal sealed class ScriptedDevices : IInputDevices
     {
         Pressed.Clear();
         MouseDelta = Vector2.Zero;
-        MouseLeftPressed = false;
+        MouseLeftPressed = MouseRightPressed = false;
     }
 
-    public bool IsWindowFocused() => true;
+    public bool IsWindowFocused() => Focused;
+    public bool IsCursorOnScreen() => CursorOnScreen;
     public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
     public int GetKeyPressed() => Pressed.Count > 0 ? (int)Pressed.Dequeue() : 0;
     public Vector2 GetMousePosition() => Mouse;
     public Vector2 GetMouseDelta() => MouseDelta;
-    public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && MouseLeft;
-    public bool IsMouseButtonPressed(MouseButton button) => button == MouseButton.Left && MouseLeftPressed;
+    public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left ? MouseLeft : button == MouseButton.Right && MouseRight;
+    public bool IsMouseButtonPressed(MouseButton button) => button == MouseButton.Left ? MouseLeftPressed : button == MouseButton.Right && MouseRightPressed;
 
     public void DisableCursor()
     {

@@ -4,8 +4,8 @@ namespace Escapade.Desktop.Tests;
 
 /// <summary>
 /// The game in its window told to stop by the system (SIGTERM, as when the desktop session ends)
-/// quits as through its own QUIT: it exits cleanly, keeps the window's size in the preferences, and a
-/// session being recorded is finished into a file that replays to where it stood.
+/// quits as through its own QUIT, also while it is still starting: it exits cleanly, keeps the window's
+/// size in the preferences, and a session being recorded is finished into a file that replays to where it stood.
 /// </summary>
 public sealed class StopSignalTests : IDisposable
 {
@@ -32,9 +32,11 @@ public sealed class StopSignalTests : IDisposable
 
     private static void StopAndCheck(Process game, bool recording, string recordPath, string prefsPath)
     {
-        // Playing: the level's first-run settings are on disk (the store writes within a second).
-        Assert.True(WaitFor(() => File.Exists(prefsPath), TimeSpan.FromMinutes(1)) && !game.HasExited, "the game did not get to play");
-        Thread.Sleep(1000);
+        // The level's first-run settings are on disk (the store writes within a second): the game is
+        // starting, its window may not be open yet. Without a recording the stop comes then, and must
+        // still end as a quit; a recording is stopped once it has had a second of play to record.
+        Assert.True(WaitFor(() => File.Exists(prefsPath), TimeSpan.FromMinutes(1)) && !game.HasExited, "the game did not get to start");
+        if (recording) Thread.Sleep(1000);
 
         using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit after SIGTERM");

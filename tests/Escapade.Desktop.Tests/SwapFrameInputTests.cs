@@ -64,7 +64,7 @@ public sealed class SwapFrameInputTests
         host.RunFrame(1f / 60f);
     }
 
-    private static void Person(string what)
+    internal static void Person(string what)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string word in what.Split(' ')) start.ArgumentList.Add(word);
@@ -79,7 +79,7 @@ public sealed class SwapFrameInputTests
         host.RunFrame(1f / 60f);
     }
 
-    private static bool RunUntil(WindowHost host, Func<bool> seen)
+    internal static bool RunUntil(WindowHost host, Func<bool> seen)
     {
         for (int i = 0; i < 200; i++)
         {

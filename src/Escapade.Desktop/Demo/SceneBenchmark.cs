@@ -17,19 +17,22 @@ using Raylib_cs;
 namespace Escapade.Desktop.Demo;
 
 /// <summary>
-/// Frames per second of one or more scenes four ways, in the same window and run:
+/// Frames per second of one or more scenes five ways, in the same window and run:
 /// <list type="bullet">
 /// <item>host: the whole host frame, interface included;</item>
 /// <item>host, no interface: the host frame with the interface left out;</item>
 /// <item>bare + interface: a bare replay of the calls the frame itself made, the 3D draw list (same
 /// shader, meshes, textures, lights and fog, fixed matrices) and then the interface's own drawing
 /// calls (same font sheet, textures, rectangles and colours), with no engine or interface code between;</item>
-/// <item>bare: the 3D draw list alone.</item>
+/// <item>bare: the 3D draw list alone, cleared as the drawing library clears (colour and depth);</item>
+/// <item>bare, stencil cleared too: the same, cleared as the host clears (<see cref="FullClear"/>),
+/// which the software driver does faster.</item>
 /// </list>
-/// Rounds of each path alternate, in a turning order, so that all four see the same machine load,
+/// Rounds of each path alternate, in a turning order, so that all of them see the same machine load,
 /// and each ratio is the median of the rounds' own ratios. host / bare + interface is what the
 /// engine and the interface code add over the raw drawing of the same picture; host / bare is the
-/// whole cost of the interface and the engine over the 3D picture alone.
+/// whole cost of the interface and the engine over the 3D picture alone; host / bare with the same
+/// clear is that without what the host's clear saves.
 /// Several scenes (given as "a,b,c") take turns in visits of a few rounds each.
 /// </summary>
 public static class SceneBenchmark
@@ -56,7 +59,7 @@ public static class SceneBenchmark
     private static string[] Entries(string argument) =>
         argument.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    private enum Way { Bare, BareWithInterface, Host, HostNoInterface }
+    private enum Way { Bare, BareWithInterface, Host, HostNoInterface, BareFullClear }
     private static readonly Way[] Ways = Enum.GetValues<Way>();
 
     private sealed class Scores
@@ -66,6 +69,7 @@ public static class SceneBenchmark
         public readonly List<double> HostToBare = new();
         public readonly List<double> NoInterfaceToBare = new();
         public readonly List<double> BareWithInterfaceToBare = new();
+        public readonly List<double> HostToBareFullClear = new();
         public int Rounds, Meshes, InterfaceCalls, InterfaceBatches, GlyphTexts;
         public double InterfacePixels;
         public string Shown = "";
@@ -164,6 +168,7 @@ public static class SceneBenchmark
                 () => BareFrame(host.Renderer, world, painter, ui),
                 () => { turn?.Invoke(); host.RunFrame(FrameTime); },
                 () => { turn?.Invoke(); host.SkipInterface = true; try { host.RunFrame(FrameTime); } finally { host.SkipInterface = false; } },
+                () => BareFrame(host.Renderer, world, painter, null, fullClear: true),
             };
             // Every path runs one frame in turn, the order turning each time, so that a change in the
             // machine's load falls on all of them alike.
@@ -183,6 +188,7 @@ public static class SceneBenchmark
             scores.HostToBare.Add(bare / seconds[(int)Way.Host]);
             scores.NoInterfaceToBare.Add(bare / seconds[(int)Way.HostNoInterface]);
             scores.BareWithInterfaceToBare.Add(bare / seconds[(int)Way.BareWithInterface]);
+            scores.HostToBareFullClear.Add(seconds[(int)Way.BareFullClear] / seconds[(int)Way.Host]);
             scores.Rounds++;
         }
     }
@@ -200,10 +206,12 @@ public static class SceneBenchmark
             Console.WriteLine($"  bare replay + interface:      {Fps(Way.BareWithInterface),8:0.0} fps");
             Console.WriteLine($"  host, no interface:           {Fps(Way.HostNoInterface),8:0.0} fps");
             Console.WriteLine($"  host:                         {Fps(Way.Host),8:0.0} fps");
+            Console.WriteLine($"  bare, stencil cleared too:    {Fps(Way.BareFullClear),8:0.0} fps");
             Console.WriteLine($"  host / bare + interface:      {Spread(score.HostToBareWithInterface)}  what the engine and interface code add over the same raw calls");
             Console.WriteLine($"  host / bare:                  {Spread(score.HostToBare)}  the whole frame against the 3D picture alone");
             Console.WriteLine($"  no interface / bare:          {Spread(score.NoInterfaceToBare)}  the engine around the 3D picture");
             Console.WriteLine($"  bare + interface / bare:      {Spread(score.BareWithInterfaceToBare)}  what drawing the interface's calls costs by itself");
+            Console.WriteLine($"  host / bare, same clear:      {Spread(score.HostToBareFullClear)}  host / bare with both clearing the stencil too");
         }
     }
 
@@ -221,11 +229,15 @@ public static class SceneBenchmark
         return sorted[low] + (sorted[high] - sorted[low]) * (at - low);
     }
 
-    private static void BareFrame(SceneRenderer renderer, DrawList world, RaylibUIPainter painter, InterfaceDrawList? ui)
+    private static void BareFrame(SceneRenderer renderer, DrawList world, RaylibUIPainter painter, InterfaceDrawList? ui, bool fullClear = false)
     {
         Raylib.BeginDrawing();
-        if (world.Views.Count == 0) Raylib.ClearBackground(new Color(10, 10, 14, 255));
-        renderer.Replay(world);
+        if (world.Views.Count == 0)
+        {
+            if (fullClear) FullClear.Clear(new Color(10, 10, 14, 255));
+            else Raylib.ClearBackground(new Color(10, 10, 14, 255));
+        }
+        renderer.Replay(world, fullClear);
         if (ui is not null) painter.Replay(ui);
         Raylib.EndDrawing();
     }

@@ -64,10 +64,11 @@ public sealed record CommandLine
           --debug              start with the debug overlay (F3) shown
           --timings            print how long each stage of start-up and the first frames took (stage, ms)
           --bench-boxes [N]    measure frames per second of 500 lit boxes, N frames per round
-          --bench SCENE [N]    frames per second of SCENE (or of "A,B,C" in turns) four ways, frame by
+          --bench SCENE [N]    frames per second of SCENE (or of "A,B,C" in turns) five ways, frame by
                                frame in turn, N frames each: the host; the host without interface; a
-                               bare replay of the frame's own 3D draw list; and that replay followed by
-                               the interface's own drawing calls. host / bare + interface is what the
+                               bare replay of the frame's own 3D draw list; that replay followed by
+                               the interface's own drawing calls; and the bare replay cleared as the
+                               host clears (stencil too). host / bare + interface is what the
                                engine and interface code add over the raw calls; host / bare is the
                                whole cost over the 3D picture. "SCENE:touch" draws the touch layout,
                                "LEVEL:paused" opens the level's options window first, "LEVEL:turning"

@@ -17,7 +17,38 @@ public sealed class StopSignals : IDisposable
 
     private readonly List<PosixSignalRegistration> registrations = new();
 
-    public StopSignals(Runtime runtime)
+    // Listening from before the game exists: a stop while the window opens or the first scene is
+    // built is kept for the runtime, which then quits on its first frame (and still writes what a
+    // quit writes) instead of the process ending on the spot.
+    private static StopSignals? beforeRuntime;
+    private static volatile bool stoppedBeforeRuntime;
+
+    /// <summary>
+    /// Starts keeping stop signals for a runtime not yet made. Only for a start that goes on to make
+    /// one with <see cref="StopSignals(Runtime)"/>: until then the signals end nothing.
+    /// </summary>
+    public static void ListenBeforeRuntime() => beforeRuntime ??= new StopSignals(() =>
+    {
+        if (stoppedBeforeRuntime) return false;
+        stoppedBeforeRuntime = true;
+        return true;
+    });
+
+    public StopSignals(Runtime runtime) : this(() =>
+    {
+        if (runtime.QuitRequested) return false;
+        runtime.QuitRequested = true;
+        return true;
+    })
+    {
+        // Its own handlers are in before the early ones go, so no signal falls between the two.
+        if (stoppedBeforeRuntime) runtime.QuitRequested = true;
+        beforeRuntime?.Dispose();
+        beforeRuntime = null;
+    }
+
+    /// <param name="stop">Asks for the stop; false when one was asked already, and the signal then ends the process.</param>
+    private StopSignals(Func<bool> stop)
     {
         foreach (var signal in Stops)
         {
@@ -25,9 +56,7 @@ public sealed class StopSignals : IDisposable
             {
                 registrations.Add(PosixSignalRegistration.Create(signal, context =>
                 {
-                    if (runtime.QuitRequested) return;
-                    context.Cancel = true;
-                    runtime.QuitRequested = true;
+                    if (stop()) context.Cancel = true;
                 }));
             }
             // A platform without that signal has no one to send it.

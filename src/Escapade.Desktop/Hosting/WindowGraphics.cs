@@ -89,7 +89,7 @@ public sealed class WindowGraphics
         Painter.Flush();
         Painter.WarmUpKeptTexts(new Vector2(10, 270));
         Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(new Color(10, 10, 14, 255));
+        FullClear.Clear(new Color(10, 10, 14, 255));
         Raylib.EndDrawing();
     }
 

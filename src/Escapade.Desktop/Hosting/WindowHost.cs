@@ -29,7 +29,8 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibUIPainter painter;
     private readonly WindowGraphics graphics;
     private readonly DebugOverlay debug = new();
-    private readonly DesktopBindings bindings = new();
+    private readonly IInputDevices devices;
+    private readonly DesktopBindings bindings;
     private readonly LoadFramePacer pacer;
     private bool shutDown;
     private bool lookReleasedByUser;
@@ -59,6 +60,8 @@ public sealed class WindowHost : IDisposable
             runtime.Audio.Backend = RaylibAudioBackend.OpenOrSilent(runtime.Log);
             options.Timings?.Mark("sound device");
         }
+        devices = MissedClickDevices.ForWindow(RaylibDevices.Instance, runtime.Log);
+        bindings = new DesktopBindings(devices);
         Input = new RuntimeInputSink(runtime);
         bindings.Use(runtime.GetService<KeyBindings>());
         bindings.ReportsFocus = options.PauseOnFocusLoss;
@@ -114,6 +117,8 @@ public sealed class WindowHost : IDisposable
     {
         display.Follow();
         icon.SetWhenReady();
+        // Before anything reads the mouse: the clicks the last batch of window events lost.
+        (devices as MissedClickDevices)?.BeginFrame();
         bindings.TakeKeyPresses();
         HandleWindowKeys();
         UpdateMouseCapture();
@@ -298,6 +303,7 @@ public sealed class WindowHost : IDisposable
     {
         Shutdown();
         bindings.SetMouseCaptured(false);
+        (devices as IDisposable)?.Dispose();
         painter.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -10,6 +10,8 @@ namespace Escapade.Desktop.Input;
 public interface IInputDevices
 {
     bool IsWindowFocused();
+    /// <summary>Whether the pointer is over the window's drawing area.</summary>
+    bool IsCursorOnScreen();
     bool IsKeyDown(KeyboardKey key);
     /// <summary>The next key pressed since the last frame, 0 when there is none left.</summary>
     int GetKeyPressed();
@@ -35,6 +37,7 @@ public sealed class RaylibDevices : IInputDevices
     public static readonly RaylibDevices Instance = new();
 
     public bool IsWindowFocused() => Raylib.IsWindowFocused();
+    public bool IsCursorOnScreen() => Raylib.IsCursorOnScreen();
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
     public int GetKeyPressed() => Raylib.GetKeyPressed();
     public Vector2 GetMousePosition() => Raylib.GetMousePosition();

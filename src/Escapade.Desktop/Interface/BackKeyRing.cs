@@ -17,7 +17,7 @@ public sealed class BackKeyRing(Runtime runtime, BackKeyGesture gesture) : IScre
     private static readonly Rgba Fill = new(0.95f, 0.72f, 0.2f, 1f);
     private static readonly Rgba Ink = new(0.96f, 0.95f, 0.92f);
 
-    private string? caption;
+    private string? caption, keyName;
 
     public void Draw(IUIPainter painter, Vector2 screen)
     {
@@ -25,11 +25,12 @@ public sealed class BackKeyRing(Runtime runtime, BackKeyGesture gesture) : IScre
         // Once the hold has done its work (quit, or the menu), the ring has nothing more to say.
         if (progress <= 0f || gesture.IsHolding)
         {
-            caption = null;
+            caption = keyName = null;
             return;
         }
         // Asked once per press: what the held key does depends on the scene it went down in.
         caption ??= runtime.GetService<HostHints>()?.HeldBackKeyCaption ?? "";
+        keyName ??= Game.Localization.GameTexts.KeyName("Esc", runtime.Prefs);
         if (caption.Length == 0) return;
 
         float scale = MathF.Max(0.75f, MathF.Min(screen.X / 1280f, screen.Y / 720f));
@@ -42,7 +43,7 @@ public sealed class BackKeyRing(Runtime runtime, BackKeyGesture gesture) : IScre
         var centre = new Vector2(plate.X + 48f * scale, plate.Y + plate.Height / 2f);
         painter.FillCircle(centre, radius, Track);
         if (painter is RaylibUIPainter raylib) raylib.StrokeArc(centre, radius, thickness, -90f, -90f + 360f * progress, 64, Fill);
-        painter.DrawText("Esc", new ScreenRect(centre.X - radius, centre.Y - radius, radius * 2f, radius * 2f), 16f * scale, Ink, TextAlign.Center);
+        painter.DrawText(keyName, new ScreenRect(centre.X - radius, centre.Y - radius, radius * 2f, radius * 2f), 16f * scale, Ink, TextAlign.Center);
         float lineHeight = size * 1.2f, top = centre.Y - lineHeight * lines.Count / 2f;
         for (int i = 0; i < lines.Count; i++)
             painter.DrawText(lines[i], new ScreenRect(plate.X + textLeft, top + i * lineHeight, textWidth, lineHeight), size, Ink, TextAlign.Left);

@@ -22,20 +22,21 @@ public sealed partial class SceneRenderer
     /// matrices: the cost of the picture itself, with no scene walk, culling or sorting. Every view is
     /// drawn, also those the frame kept from an earlier picture.
     /// </summary>
-    internal void Replay(DrawList list)
+    internal void Replay(DrawList list, bool fullClear = false)
     {
         foreach (var view in list.Views)
         {
             if (view.Target is { } target) Raylib.BeginTextureMode(target);
-            DrawBuiltView(view);
+            DrawBuiltView(view, fullClear);
             if (view.Target is not null) Raylib.EndTextureMode();
         }
     }
 
-    /// <summary>Draws a built view into the current target, clearing it first.</summary>
-    private void DrawBuiltView(DrawList.View view)
+    /// <summary>Draws a built view into the current target, clearing it first (stencil too, unless the drawing library's own clear is asked for).</summary>
+    private void DrawBuiltView(DrawList.View view, bool fullClear = true)
     {
-        Raylib.ClearBackground(view.Clear);
+        if (fullClear) FullClear.Clear(view.Clear);
+        else Raylib.ClearBackground(view.Clear);
         shader.SetView(view.Eye, view.Sky, view.Ground, view.Fog, view.FogDensity);
         shader.SetLights(view.ChosenLights);
         Rlgl.SetClipPlanes(view.Near, view.Far);

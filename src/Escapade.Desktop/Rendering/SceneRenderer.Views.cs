@@ -48,13 +48,15 @@ public sealed partial class SceneRenderer
         overlay.Clear();
         int mask = camera.CullingMask, overlayMask = camera.OverlayMask;
         var volume = new ViewVolume(camera, height > 0 ? width / (float)height : 1f);
-        foreach (var renderer in renderers)
+        for (int r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             int layerBit = 1 << renderer.GameObject.Layer;
             if ((mask & layerBit) == 0) continue;
             if ((overlayMask & layerBit) != 0) { overlay.Add(renderer); continue; }
-            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            if (!volume.MayContain(world.Translation, BoundingRadius(renderer, world))) continue;
+            ref readonly var placed = ref Placement(r);
+            Matrix4x4 world = placed.World;
+            if (!volume.MayContain(world.Translation, placed.Radius)) continue;
             if (IsTransparent(renderer))
             {
                 transparent.Add((renderer, world, Vector3.DistanceSquared(eye, world.Translation)));
@@ -71,13 +73,47 @@ public sealed partial class SceneRenderer
         return drawn + transparent.Count + overlay.Count;
     }
 
+    /// <summary>
+    /// The renderer's world matrix and bounding radius this frame, worked out the first time a view
+    /// of the frame asks: every camera sees the same placements (the minimap and the main view).
+    /// </summary>
+    private ref readonly Placed Placement(int index)
+    {
+        ref var placed = ref placements[index];
+        if (placed.Frame != placementFrame)
+        {
+            var renderer = renderers[index];
+            placed.World = renderer.Transform.LocalToWorldMatrix;
+            placed.Radius = BoundingRadius(renderer, placed.World);
+            placed.Frame = placementFrame;
+        }
+        return ref placed;
+    }
+
+    private struct Placed
+    {
+        public Matrix4x4 World;
+        public float Radius;
+        public long Frame;
+    }
+
+    private Placed[] placements = [];
+    // Starts at 1: a place never filled (Frame 0) is never taken for this frame's.
+    private long placementFrame;
+
+    /// <summary>Forgets the last frame's placements; the renderers gathered now are this frame's.</summary>
+    private void BeginPlacements()
+    {
+        placementFrame++;
+        if (placements.Length < renderers.Count) placements = new Placed[Math.Max(renderers.Count, 2 * placements.Length)];
+    }
+
     private static bool IsTransparent(MeshRenderer renderer) =>
         renderer.Tint.A < 0.999f || renderer.Material.Equals("glass", StringComparison.OrdinalIgnoreCase);
 
     private void AddSurface(DrawList.View view, MeshRenderer renderer, in Matrix4x4 world, DrawList.Pass pass)
     {
-        var material = surfaces.MaterialFor(renderer.Material);
-        if (!surfaces.Knows(renderer.Material) && unknownMaterials.Add(renderer.Material))
+        if (!surfaces.TryGetMaterial(renderer.Material, out var material) && unknownMaterials.Add(renderer.Material))
             Log.Write($"Renderer: no material named '{renderer.Material}' (on '{renderer.GameObject.Name}'); drawing it plain.");
         var tint = Handedness.ToColor(renderer.Tint);
         // Planes are seen from both sides.

@@ -48,7 +48,7 @@ public sealed partial class SceneRenderer
     /// </summary>
     public void DrawWarmUpView(float aspect)
     {
-        Raylib.ClearBackground(new Color(10, 10, 14, 255));
+        FullClear.Clear(new Color(10, 10, 14, 255));
         var eye = new Vector3(0f, 1f, -6f);
         shader.SetView(eye, ToVector(AmbientSky), ToVector(AmbientGround), Vector3.Zero, FogDensity);
         shader.SetLights([(new Vector3(0f, 3f, 0f), Vector3.One, 10f)]);

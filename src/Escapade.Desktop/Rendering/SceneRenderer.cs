@@ -87,6 +87,8 @@ public sealed partial class SceneRenderer : IDisposable
         environment = null;
         Gather(runtime.Scenes.Active);
         Gather(runtime.Scenes.Persistent);
+        PlaceLights();
+        BeginPlacements();
         MainCamera = null;
         foreach (var camera in cameras)
         {
@@ -133,7 +135,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (MainCamera is null)
         {
-            Raylib.ClearBackground(new Color(10, 10, 14, 255));
+            FullClear.Clear(new Color(10, 10, 14, 255));
             LastDrawCount = 0;
             still.Forget();
             hasLastMainView = false;

@@ -20,6 +20,8 @@ internal sealed class SurfaceLibrary : IDisposable
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Material> materials = new(StringComparer.OrdinalIgnoreCase);
+    // Every name a scene may use, alias or material, to its material: a frame asks once per surface.
+    private readonly Dictionary<string, Material> byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly Material plain;
 
     public SurfaceLibrary(Shader shader)
@@ -38,14 +40,21 @@ internal sealed class SurfaceLibrary : IDisposable
             materials[name] = material;
         }
         plain = materials["white"];
+        foreach (var (name, material) in materials) byName[name] = material;
+        foreach (var (alias, name) in Aliases) byName[alias] = materials[name];
     }
 
     public bool TryGetTexture(string name, out Texture2D texture) => textures.TryGetValue(name, out texture);
 
-    public Material MaterialFor(string name) =>
-        Aliases.TryGetValue(name, out var key) ? materials[key] : materials.TryGetValue(name, out var m) ? m : plain;
+    public Material MaterialFor(string name) => byName.GetValueOrDefault(name, plain);
 
-    public bool Knows(string name) => Aliases.ContainsKey(name) || materials.ContainsKey(name);
+    /// <summary>The named material; false, and the plain one, for a name that is neither a material nor an alias.</summary>
+    public bool TryGetMaterial(string name, out Material material)
+    {
+        if (byName.TryGetValue(name, out material)) return true;
+        material = plain;
+        return false;
+    }
 
     private static unsafe Texture2D Upload(byte[] pixels, int size)
     {

@@ -38,6 +38,12 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies the pace of every state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// While set, the pose stays as it is: neither the state nor a cross-fade advances, and no
+    /// transition is taken, until it is cleared (a door leaf stopped by someone in its way).
+    /// </summary>
+    public bool Held { get; set; }
+
     public string? CurrentStateName => controller is not null && state >= 0 && state < controller.States.Count ? controller.States[state].Name : null;
     public bool IsInTransition => fading;
 
@@ -103,7 +109,7 @@ public sealed class Animator : Behaviour
 
     internal void Step(float deltaTime)
     {
-        if (controller is null || controller.States.Count == 0) return;
+        if (controller is null || controller.States.Count == 0 || Held) return;
         if (binding is null || binding.Version != controller.Version)
         {
             binding?.RestoreRest();

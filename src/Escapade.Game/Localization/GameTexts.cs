@@ -63,6 +63,19 @@ public static class GameTexts
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, values);
     }
 
+    /// <summary>Row keys of the key names are this followed by the English name ("KeySpace").</summary>
+    public const string KeyNamePrefix = "Key";
+
+    /// <summary>
+    /// A key's name (as <see cref="Frontend.Settings.KeyCodes.Name"/> gives it, or a button's written key
+    /// hint) as the keyboards of the stored language label that key; letters and signs stay as they are.
+    /// </summary>
+    public static string KeyName(string name, IPreferenceStore? prefs)
+    {
+        if (prefs is null || !Frontend.Settings.KeyCodes.WordedNames.Contains(name)) return name;
+        return Table?.ByKey(KeyNamePrefix + name) is { } row ? row.Texts[Language(prefs)] : name;
+    }
+
     /// <summary>The name of language <paramref name="index"/> in that language, for its button.</summary>
     public static string LanguageName(int index) =>
         Table?.ByKey(LanguageNameKey) is { } row && index is >= 0 and < TextTable.LanguageCount ? row.Texts[index] : index.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -6,7 +6,7 @@ namespace Escapade.Game.Localization;
 
 /// <summary>
 /// The translations' lint: the table's own errors, every cell drawable with the interface font, and
-/// every text a level file shows (title, task, hints) present in the table.
+/// every text a level file shows (title, task, hints) and every key name that is a word present in the table.
 /// </summary>
 public static class TextCheck
 {
@@ -22,6 +22,10 @@ public static class TextCheck
         if (!File.Exists(path)) return problems;
         var table = TextTable.Load(path);
         foreach (var error in table.Errors) problems.Add(error.ToString());
+        foreach (string name in Frontend.Settings.KeyCodes.WordedNames)
+            if (table.ByKey(GameTexts.KeyNamePrefix + name) is null)
+                problems.Add($"{table.File}: the key name \"{name}\" has no row '{GameTexts.KeyNamePrefix}{name}'");
+        problems.AddRange(KeysNamedInEnglish(table));
         var fontPath = Path.Combine(contentDirectory, "fonts", GameTexts.FontName + ".ttf");
         var glyphs = FontGlyphs.Read(fontPath);
         if (glyphs is null) problems.Add($"{fontPath}: font missing or unreadable, glyphs not checked");
@@ -39,6 +43,29 @@ public static class TextCheck
                 if (table.ByEnglish(text) is null)
                     problems.Add($"{Path.GetFileName(level.SourcePath)}:{line}: \"{text}\" has no row in {GameTexts.FileName}");
         return problems;
+    }
+
+    /// <summary>
+    /// Texts that name a key by its English word in a language that has its own word for it: the badge
+    /// beside a hint that says "Shift" would read "Umschalt", and the player looks for two keys.
+    /// </summary>
+    private static IEnumerable<string> KeysNamedInEnglish(TextTable table)
+    {
+        foreach (string name in Frontend.Settings.KeyCodes.WordedNames)
+        {
+            if (table.ByKey(GameTexts.KeyNamePrefix + name) is not { } keyRow) continue;
+            var word = new System.Text.RegularExpressions.Regex($@"\b{System.Text.RegularExpressions.Regex.Escape(name)}\b");
+            foreach (var row in table.Rows)
+            {
+                if (row == keyRow || !word.IsMatch(row.Texts[0])) continue;
+                for (int language = 1; language < TextTable.LanguageCount; language++)
+                {
+                    string own = keyRow.Texts[language], text = row.Texts[language];
+                    if (own != name && word.IsMatch(text) && !text.Contains(own, StringComparison.Ordinal))
+                        yield return $"{table.File}:{row.Line}: '{row.Key}' in {table.LanguageCodes.ElementAtOrDefault(language)} names the key {name} in English, where its name is \"{own}\"";
+                }
+            }
+        }
     }
 
     private static IEnumerable<LevelDefinition> LoadLevels(string contentDirectory) =>

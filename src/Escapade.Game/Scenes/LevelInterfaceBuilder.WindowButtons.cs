@@ -8,11 +8,12 @@ public static partial class LevelInterfaceBuilder
 {
     // Keys shown on the window buttons. The options window's close button shows the key that opened
     // it, so the same key (or the pad's start button) closes it again; the other windows close with a
-    // short press of the back key. A window's buttons sit above the play-time ones and take a key first.
+    // short press of the back key, and the caught window, which has nothing to close, goes to the menu
+    // with it. A window's buttons sit above the play-time ones and take a key first.
     public const string OptionsKey = "P";
     public const string TasksKey = "T";
     public const string HelpKey = "H";
-    public const string MenuKey = "M";
+    public const string MenuKey = Shared.DeviceInput.MenuLabel;
     public const string VideoKey = "V";
     public const string ConfirmKey = "E";
     public const string CloseKey = Frontend.BackKey.Hint;

@@ -18,6 +18,13 @@ public sealed class DeviceInput(Runtime runtime)
     /// <summary>The key badge of the in-level options button, which a tap of the back key clicks when nothing else shows the back badge.</summary>
     public const string PauseLabel = "P";
 
+    /// <summary>
+    /// The key badge of a level window's menu button, which a tap of the back key clicks when neither
+    /// the back badge nor the pause badge is in reach: the caught window has no close and hides the
+    /// options button, and going back from it means leaving for the menu, as holding the key does.
+    /// </summary>
+    public const string MenuLabel = "M";
+
     /// <summary>The virtual button tapped when a tap of the back key found no button to click.</summary>
     public const string BackButton = "Back";
 
@@ -76,7 +83,8 @@ public sealed class DeviceInput(Runtime runtime)
 
     /// <summary>
     /// Clicks the top-most button showing the back key's badge (a window's close or back button);
-    /// with none, the one showing the pause key, so that in a level a tap opens the options.
+    /// with none, the one showing the pause key, so that in a level a tap opens the options; with
+    /// neither, the one showing the menu key.
     /// </summary>
     public void Back()
     {
@@ -84,7 +92,8 @@ public sealed class DeviceInput(Runtime runtime)
         bool navigating = ui.Focused is not null || ringPutAway;
         ringPutAway = false;
         var button = (runtime.GetService<HostHints>()?.BackButtonHint is { } back ? ui.FindButtonByKeyHint(back) : null)
-            ?? ui.FindButtonByKeyHint(PauseLabel);
+            ?? ui.FindButtonByKeyHint(PauseLabel)
+            ?? ui.FindButtonByKeyHint(MenuLabel);
         if (button is not null && button.Click())
         {
             // A keyboard player keeps a visible place in whatever the click opened or uncovered.

@@ -82,6 +82,30 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_held_door_stays_where_it_stopped_and_shuts_from_there_once_let_go()
+    {
+        var (host, animator, root) = Start(StandardAnimations.DoorSwing(OpenDoor), "Hinge");
+        var hinge = root.Transform.Find("Hinge")!;
+        animator.SetBool(OpenDoor, true);
+        host.RunSeconds(0.65f);
+        animator.SetBool(OpenDoor, false);
+        host.RunSeconds(0.2f);
+
+        animator.Held = true;
+        float stopped = Yaw(hinge);
+        Assert.InRange(stopped, 30f, 88f);
+        host.RunSeconds(1f);
+        Assert.Equal(stopped, Yaw(hinge), 3);
+        Assert.True(animator.IsInTransition);
+
+        animator.Held = false;
+        host.Step();
+        Assert.InRange(Yaw(hinge), stopped - 10f, stopped);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0f, Yaw(hinge), 2);
+    }
+
+    [Fact]
     public void Door_closed_half_way_swings_back_from_where_it_is()
     {
         var (host, animator, root) = Start(StandardAnimations.DoorSwing(OpenDoor), "Hinge");

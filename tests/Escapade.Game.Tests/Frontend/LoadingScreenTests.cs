@@ -159,4 +159,58 @@ public class LoadingScreenTests
         game.Load(SceneNames.Loading);
         Assert.Equal(0.35f, game.Loading.musicSource!.Volume);
     }
+
+    /// <summary>Where each text (not its shadow) would put its ink, for texts as wide as half their size per letter.</summary>
+    private sealed class InkPainter : Engine.UI.IUIPainter
+    {
+        public readonly List<(string Text, float Left, float Right, float Middle)> Lines = new();
+        public void FillRect(Engine.UI.ScreenRect rect, Engine.Mathematics.Rgba color, float cornerRadius = 0) { }
+        public void StrokeRect(Engine.UI.ScreenRect rect, Engine.Mathematics.Rgba color, float thickness, float cornerRadius = 0) { }
+        public void FillCircle(System.Numerics.Vector2 center, float radius, Engine.Mathematics.Rgba color) { }
+        public void StrokeCircle(System.Numerics.Vector2 center, float radius, Engine.Mathematics.Rgba color, float thickness) { }
+        public void DrawTexture(string texture, Engine.UI.ScreenRect rect, Engine.Mathematics.Rgba tint) { }
+        public System.Numerics.Vector2 MeasureText(string text, float size, string? font = null) => new(text.Length * size * 0.5f, size);
+        public void DrawText(string text, Engine.UI.ScreenRect rect, float size, Engine.Mathematics.Rgba color, Engine.UI.TextAlign align, string? font = null)
+        {
+            if (color.R == Engine.UI.UIStyle.TextShadow.R && color.G == Engine.UI.UIStyle.TextShadow.G && color.B == Engine.UI.UIStyle.TextShadow.B) return;
+            float width = MeasureText(text, size).X;
+            float left = align switch
+            {
+                Engine.UI.TextAlign.Left => rect.X,
+                Engine.UI.TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            Lines.Add((text, left, left + width, rect.Y + rect.Height / 2f));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "Level2", "LEVEL 2")]
+    [InlineData(1, "Level12", "УРОВЕНЬ 12")]
+    [InlineData(8, "Level2", "BÖLÜM 2")]
+    public void TheLevelHeadingSitsOnTheScreensCentreLineInEveryLanguageAfterItsRefresh(int language, string levelButton, string heading)
+    {
+        var game = new FrontEnd(FrontEnd.WithEmptyLevels(2, 12));
+        game.Prefs.SetInt(PrefKeys.FirstTimeInGame, 1);
+        game.Prefs.SetInt(PrefKeys.Language, language);
+        game.Prefs.SetInt(PrefKeys.CompletedLevels, 14);
+        game.Load(SceneNames.MainMenu);
+        game.Click("PlayButton");
+        game.Click(levelButton);
+        Assert.Equal(SceneNames.Loading, game.ActiveScene);
+        // Past the labels' first language refresh, before the bar can reach the level.
+        game.Host.RunSeconds(Game.Localization.LocalScript.RefreshSeconds + 0.2f);
+        Assert.Equal(SceneNames.Loading, game.ActiveScene);
+
+        var painter = new InkPainter();
+        game.Runtime.UI.Draw(painter, new System.Numerics.Vector2(1280f, 720f));
+        var loading = painter.Lines.Single(l => l.Text == Game.Localization.GameTexts.Translate(MenuTexts.Loading, game.Prefs));
+        // Everything drawn on the row under the big heading is the level heading.
+        var row = painter.Lines.Where(l => l.Middle > loading.Middle + 20f && l.Middle < loading.Middle + 100f && l.Text.Length > 0).ToList();
+        Assert.Equal(heading, string.Join(" ", row.OrderBy(l => l.Left).Select(l => l.Text)));
+        float middle = (row.Min(l => l.Left) + row.Max(l => l.Right)) / 2f;
+        Assert.InRange(middle, 639f, 641f);
+        Assert.InRange((loading.Left + loading.Right) / 2f, 639f, 641f);
+    }
 }
+

@@ -108,4 +108,69 @@ public class DoorSwingTests
         Assert.False(door.isOpen);
         Assert.Equal(0f, MathEx.WrapSigned(MathEx.ToEuler(door.Transform.Parent!.LocalRotation).Y), 1);
     }
+
+    public static TheoryData<float, float, float, float> ShutFromTheLeafsSide => new()
+    {
+        // the study door of the first level (x 4.5, z 11.5): opened from one side, shut from the other,
+        // standing between the open leaf and the doorway; then walking on, away from the doorway
+        { 10.8f, 0f, 12.1f, 0f },   // opened from the hall, shut from inside the study
+        { 12.2f, 180f, 10.9f, 180f }, // opened from the study, shut from the hall
+    };
+
+    [Theory]
+    [MemberData(nameof(ShutFromTheLeafsSide))]
+    public void ALeafShutFromItsOwnSideStopsShortOfThePlayerAndShutsOnceTheyWalkOn(float openZ, float openYaw, float standZ, float walkYaw)
+    {
+        var game = new ScriptedGame($"shutting the study door from z {standZ}");
+        game.Play($"seed 1\npref 1stTimeInGame 1\npref Sensitivity 4.9\nscene 1\nframes 10\n"
+            + $"teleport Player 4.5 0 {openZ}\nface Player {openYaw} 0\nrun 0.3\n"
+            + "action Use E down\nframes 2\naction Use E up\nrun 1\n"
+            + "expect StudyDoor/Hinge/Leaf DoorContrScript.isOpen == true\n"
+            // In the leaf's sweep, facing the open leaf beside the hinge.
+            + $"teleport Player 4.6 0 {standZ}\nface Player 270 0\nrun 0.3\n"
+            + "expect Canvas UIController.doorButton.activeSelf == true\n"
+            + "action Use E down\nframes 2\naction Use E up\nrun 1.5\n"
+            + "expect StudyDoor/Hinge/Leaf DoorContrScript.isOpen == false\n"
+            + $"expect Player position ~= 4.6 0.02 {standZ} within 0.03\n"
+            + "expect StudyDoor/Hinge/Leaf DoorContrScript.IsHeldByPlayer == true\n");
+        // Stopped part-way, short of the player.
+        float swing = MathF.Abs(MathEx.WrapSigned(MathEx.ToEuler(game.Runtime.Scenes.Find("StudyDoor/Hinge")!.Transform.LocalRotation).Y));
+        Assert.InRange(swing, 10f, 88f);
+
+        game.Play($"face Player {walkYaw} 0\naxis Vertical 1\nrun 0.6\naxis Vertical 0\nrun 1\n"
+            + "expect StudyDoor/Hinge/Leaf DoorContrScript.IsHeldByPlayer == false\n");
+        Assert.Equal(0f, MathEx.WrapSigned(MathEx.ToEuler(game.Runtime.Scenes.Find("StudyDoor/Hinge")!.Transform.LocalRotation).Y), 1);
+    }
+
+    public static TheoryData<float, float, float> StoppedShortOfThePlayer => new()
+    {
+        { 10.8f, 0f, 12.1f },   // opened from the hall, stopped short of the player inside the study
+        { 12.2f, 180f, 10.9f }, // opened from the study, stopped short of the player in the hall
+    };
+
+    [Theory]
+    [MemberData(nameof(StoppedShortOfThePlayer))]
+    public void ALeafStoppedShortOfThePlayerOpensAgainOnItsOwnSideWithoutCarryingThem(float openZ, float openYaw, float standZ)
+    {
+        var game = new ScriptedGame($"opening the study door again from z {standZ} while it is stopped short of the player");
+        game.Play($"seed 1\npref 1stTimeInGame 1\npref Sensitivity 4.9\nscene 1\nframes 10\n"
+            + $"teleport Player 4.5 0 {openZ}\nface Player {openYaw} 0\nrun 0.3\n"
+            + "action Use E down\nframes 2\naction Use E up\nrun 1\n"
+            + $"teleport Player 4.6 0 {standZ}\nface Player 270 0\nrun 0.3\n"
+            + "action Use E down\nframes 2\naction Use E up\nrun 1.5\n"
+            + "expect StudyDoor/Hinge/Leaf DoorContrScript.IsHeldByPlayer == true\n");
+        float opened = HingeYaw(game);
+
+        // The door prompt still shows on the stopped leaf; a second E opens it again.
+        game.Play("expect Canvas UIController.doorButton.activeSelf == true\n"
+            + "action Use E down\nframes 2\naction Use E up\nrun 1.5\n"
+            + "expect StudyDoor/Hinge/Leaf DoorContrScript.isOpen == true\n"
+            + $"expect Player position ~= 4.6 0.02 {standZ} within 0.03\n");
+        Assert.Equal(90f, MathF.Abs(HingeYaw(game)), 1);
+        Assert.Equal(MathF.Sign(opened), MathF.Sign(HingeYaw(game)));
+    }
+
+    private static float HingeYaw(ScriptedGame game) =>
+        MathEx.WrapSigned(MathEx.ToEuler(game.Runtime.Scenes.Find("StudyDoor/Hinge")!.Transform.LocalRotation).Y);
 }
+

@@ -20,7 +20,7 @@ namespace Escapade.Game.Tests.UI;
 [Collection(LevelSceneCollection.Name)]
 public class DesktopPlayTests
 {
-    private sealed class CountingPainter : IUIPainter
+    internal sealed class CountingPainter : IUIPainter
     {
         public int Circles;
         public readonly List<string> Texts = new();
@@ -144,7 +144,7 @@ public class DesktopPlayTests
     }
 
     /// <summary>The settings window as a player reaches it: main menu, options, settings.</summary>
-    private static SettingsScript OpenSettings(Engine.Scenes.SceneRegistry registry, IPreferenceStore prefs)
+    internal static SettingsScript OpenSettings(Engine.Scenes.SceneRegistry registry, IPreferenceStore prefs)
     {
         var host = new HeadlessHost(registry, prefs);
         EscapadeGame.Install(host.Runtime);

@@ -78,4 +78,50 @@ public class LevelEndWindowTests
         Assert.Equal("testrooms", game.Runtime.Scenes.ActiveName);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
+
+    [Fact]
+    public void TheBackKeyLeavesTheGameOverWindowForTheMenuButNotBeforeTheWindowIsUp()
+    {
+        var game = new ScriptedGame("back from the game over window");
+        game.Play("""
+            seed 2
+            scene testrooms
+            run 1
+            call Player FirstPersonController.GameOver
+            run 1
+            back
+            frames 5
+            expect Canvas UIController.optionsWindow.activeSelf == false
+            run 2.3
+            expect Canvas UIController.gameOverWindow.activeSelf == false
+            frames 12
+            expect Canvas UIController.gameOverWindow.activeSelf == true
+            """);
+        Assert.Equal("testrooms", game.Runtime.Scenes.ActiveName);
+
+        game.Play("""
+            back
+            frames 3
+            """);
+        Assert.Equal(SceneNames.MainMenu, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheBackKeyStillClosesTheOptionsRatherThanLeavingForTheMenu()
+    {
+        var game = new ScriptedGame("back in the options");
+        game.Play("""
+            seed 2
+            scene testrooms
+            run 1
+            back
+            frames 2
+            expect Canvas UIController.optionsWindow.activeSelf == true
+            back
+            frames 2
+            expect Canvas UIController.optionsWindow.activeSelf == false
+            """);
+        Assert.Equal("testrooms", game.Runtime.Scenes.ActiveName);
+    }
 }

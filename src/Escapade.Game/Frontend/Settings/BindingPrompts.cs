@@ -1,9 +1,14 @@
 using Escapade.Engine.Input;
+using Escapade.Engine.Prefs;
+using Escapade.Game.Localization;
 
 namespace Escapade.Game.Frontend.Settings;
 
-/// <summary>Key hints as the player reads them: the bound key, or the pad's glyph while a pad is in use.</summary>
-public sealed class BindingPrompts(KeyBindings bindings) : IInputPrompts
+/// <summary>
+/// Key hints as the player reads them: the bound key, named in the stored language, or the pad's
+/// glyph while a pad is in use.
+/// </summary>
+public sealed class BindingPrompts(KeyBindings bindings, IPreferenceStore? prefs = null) : IInputPrompts
 {
     /// <summary>The reported name of the pad in use; it picks the glyphs.</summary>
     public string? PadName { get; set; }
@@ -12,7 +17,7 @@ public sealed class BindingPrompts(KeyBindings bindings) : IInputPrompts
     {
         if (keyHint == BackKey.Hint)
         {
-            if (device != InputDevice.Gamepad) return null;
+            if (device != InputDevice.Gamepad) return GameTexts.KeyName(keyHint, prefs);
             // The right face button goes back unless an action took it; the back button always does.
             bool taken = KeyBindings.Actions.Any(a => bindings.PadButtonsOf(a).Contains(PadButtons.RightFaceRight));
             return PadButtons.Name(taken ? PadButtons.MiddleLeft : PadButtons.RightFaceRight, PadButtons.FamilyOf(PadName));
@@ -24,6 +29,6 @@ public sealed class BindingPrompts(KeyBindings bindings) : IInputPrompts
             return pad.Length > 0 ? PadButtons.Name(pad[^1], PadButtons.FamilyOf(PadName)) : "";
         }
         var keys = bindings.KeysOf(binding);
-        return keys.Length > 0 ? KeyCodes.Name(keys[0]) : keyHint;
+        return GameTexts.KeyName(keys.Length > 0 ? KeyCodes.Name(keys[0]) : keyHint, prefs);
     }
 }

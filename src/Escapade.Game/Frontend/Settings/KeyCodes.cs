@@ -9,7 +9,10 @@ public static class KeyCodes
     public const int LeftShift = 340, LeftControl = 341, LeftAlt = 342, LeftSuper = 343;
     public const int RightShift = 344, RightControl = 345, RightAlt = 346, RightSuper = 347;
 
-    /// <summary>The name a key is shown by; codes without one show as their number.</summary>
+    /// <summary>The names of <see cref="Name"/> that are words, which the text table translates; the rest are letters and signs.</summary>
+    public static readonly IReadOnlyList<string> WordedNames = ["Space", "Esc", "Enter", "Tab", "Backspace", "Shift", "Ctrl", "Alt"];
+
+    /// <summary>The name a key is shown by, in English; codes without one show as their number.</summary>
     public static string Name(int code) => code switch
     {
         Space => "Space",

@@ -92,7 +92,7 @@ public sealed class SettingsScript : Behaviour
             var codes = bindings.Of(cell.Binding, cell.Device);
             cell.Button.Text = codes.Length == 0 ? "—"
                 : cell.Device == InputDevice.Gamepad ? PadButtons.Name(codes[^1], PadButtons.FamilyOf((Runtime.Input.Prompts as BindingPrompts)?.PadName))
-                : KeyCodes.Name(codes[0]);
+                : GameTexts.KeyName(KeyCodes.Name(codes[0]), Prefs);
             if (bindings.Listening is { } waiting && waiting.Action == cell.Binding.Action && waiting.Device == cell.Device) cell.Button.Text = "…";
             bool conflict = codes.Length > 0 && bindings.HasConflict(cell.Binding, cell.Device);
             anyConflict |= conflict;

@@ -102,11 +102,16 @@ public sealed class LevelGeometry
             Walkable.Add(new LevelBox(center, size, Quaternion.Identity));
         }
 
-        // Stairs keep the way up open: a storey with a ceiling can still have stairs through it.
+        // Stairs keep the way up open: a storey with a ceiling can still have stairs through it. An
+        // empty cell is open too, unless it is the top of a stairwell from below or a floor of the
+        // storey above lies over it: that floor's slab would show its underside, floor texture and
+        // all, and a stairwell would look out on the sky, so the storey's ceiling is carried across.
         if (floor.Ceiling)
         {
+            var roofed = EmptyCellsUnderAFloor(level, floor);
             foreach (var rect in RectangleMerger.Merge(floor.Rows, floor.Columns, (r, c) =>
-                         floor.Cells[r, c].Kind is CellKind.Empty or CellKind.Stairs ? (Surface?)null : new Surface(floor.CeilingMaterial, floor.CeilingColor)))
+                         floor.Cells[r, c].Kind is CellKind.Stairs || floor.Cells[r, c].Kind is CellKind.Empty && !roofed[r, c]
+                             ? (Surface?)null : new Surface(floor.CeilingMaterial, floor.CeilingColor)))
             {
                 var (center, size) = RectangleBox(floor, rect, floor.Height + floor.WallHeight + SlabThickness / 2f, SlabThickness);
                 Blocks.Add(new GeometryBlock(floor.Number, BlockKind.Ceiling, center, size, rect.Key));
@@ -116,6 +121,43 @@ public sealed class LevelGeometry
         AddWindows(floor);
         AddStairs(level, floor);
     }
+
+    /// <summary>
+    /// The empty cells of a storey that are roofed all the same: those over whose middle the next
+    /// storey up has a floor slab (not stairs), and those over stairs of the next storey down (the
+    /// top of a stairwell, which would otherwise open onto the sky). None where the storey's ceiling
+    /// would not fit under the floor above.
+    /// </summary>
+    private static bool[,] EmptyCellsUnderAFloor(LevelDefinition level, LevelFloor floor)
+    {
+        var roofed = new bool[floor.Rows, floor.Columns];
+        float above = float.MaxValue, below = float.MinValue;
+        foreach (var other in level.Floors)
+        {
+            if (other.Height > floor.Height) above = MathF.Min(above, other.Height);
+            if (other.Height < floor.Height) below = MathF.Max(below, other.Height);
+        }
+        if (floor.Height + floor.WallHeight + SlabThickness > above + 1e-3f) return roofed;
+        for (int r = 0; r < floor.Rows; r++)
+            for (int c = 0; c < floor.Columns; c++)
+            {
+                if (floor.Cells[r, c].Kind != CellKind.Empty) continue;
+                var middle = floor.CellCenter(r, c);
+                foreach (var other in level.Floors)
+                {
+                    var cell = CellAt(other, middle);
+                    if (other.Height == above && cell is { HasFloor: true, Kind: not CellKind.Stairs }
+                        || other.Height == below && cell.Kind == CellKind.Stairs)
+                        roofed[r, c] = true;
+                }
+            }
+        return roofed;
+    }
+
+    /// <summary>The cell of a floor's grid under a world position (an empty one outside the grid).</summary>
+    private static CellType CellAt(LevelFloor floor, Vector3 position) =>
+        floor[floor.Rows - 1 - (int)MathF.Floor((position.Z - floor.Origin.Y) / floor.CellSize),
+              (int)MathF.Floor((position.X - floor.Origin.X) / floor.CellSize)];
 
     /// <summary>World centre and size of a block of cells at a height.</summary>
     private static (Vector3 Center, Vector3 Size) RectangleBox<TKey>(LevelFloor floor, CellRectangle<TKey> rect, float centerY, float height)

@@ -32,10 +32,10 @@ public static class LoadingScene
         toMenu.sceneName = SceneNames.MainMenu;
 
         Text(canvas, "Heading", MenuTexts.Loading, TopCentre, new Vector2(0f, 120f), new Vector2(700f, 70f), 56f);
-        // Caption and number meet at the centre line, whatever the caption's length in a language.
-        Text(canvas, "LevelCaption", MenuTexts.LevelCaption, TopCentre, new Vector2(-105f, 182f), new Vector2(200f, 40f), 28f, Accent, TextAlign.Right);
-        var number = Text(canvas, "LevelNumber", "", TopCentre, new Vector2(105f, 182f), new Vector2(200f, 40f), 28f, Accent, TextAlign.Left);
-        canvas.AddComponent<SelectedLevelLabel>().label = number;
+        // Caption and number are one centred line, so the pair sits on the centre line whatever the
+        // caption's length in a language; two halves meeting there are centred only when equally long.
+        var heading = Text(canvas, "LevelHeading", MenuTexts.LevelCaption, TopCentre, new Vector2(0f, 182f), new Vector2(700f, 40f), 28f, Accent);
+        canvas.AddComponent<SelectedLevelLabel>().label = heading;
 
         var screenObject = scene.CreateObject(ObjectName);
         var music = screenObject.AddComponent<AudioSource>();
