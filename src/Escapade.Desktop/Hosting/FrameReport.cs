@@ -30,6 +30,8 @@ public sealed class FrameReport(TextWriter output)
 
     public void KeptShapes(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"shapes {count}"));
 
+    public void KeptShades(long count) => Write(string.Create(CultureInfo.InvariantCulture, $"shades {count}"));
+
     public void Warmed(string what, long frame) => Write(string.Create(CultureInfo.InvariantCulture, $"warmed-{what} {frame}"));
 
     private void Write(string what)

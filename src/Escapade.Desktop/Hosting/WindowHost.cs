@@ -295,6 +295,7 @@ public sealed class WindowHost : IDisposable
         options.FrameReport?.StillFrames(renderer.StillFramesShown);
         options.FrameReport?.KeptTexts(painter.KeptTextsShown);
         options.FrameReport?.KeptShapes(painter.KeptShapesShown);
+        options.FrameReport?.KeptShades(painter.KeptShadesShown);
         if (options.RememberPlacement) WindowPlacement.Store(runtime.Prefs);
         runtime.Shutdown();
     }

@@ -22,6 +22,8 @@ public sealed partial class RaylibUIPainter
     // Beside each queued call: whether it may be kept in a picture with the shapes around it.
     private readonly List<bool> keepable = new();
     private bool keeping = true;
+    // Where each shade queued since the last flush starts, and its rectangle.
+    private readonly List<(int Index, Engine.UI.ScreenRect Rect)> shades = new();
     private readonly InterfaceDrawList ordered = new();
     private readonly List<DrawOrder.Item> items = new();
     private readonly DrawOrder order = new();
@@ -86,8 +88,9 @@ public sealed partial class RaylibUIPainter
     public void Flush()
     {
         if (queued.Count == 0) return;
-        shapePictures.Substitute(queued.Calls, keepable);
+        shapePictures.Substitute(queued.Calls, keepable, shades);
         keepable.Clear();
+        shades.Clear();
         // Texts take the font sheet as it is now: a size first used late in the frame makes a new sheet.
         items.Clear();
         for (int i = 0; i < queued.Count; i++)

@@ -82,8 +82,10 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
         float length = vertical ? rect.Height : rect.Width;
         float half = length / count / 2f;
         ScreenRect Part(float start, float size) => vertical ? rect with { Y = rect.Y + start, Height = size } : rect with { X = rect.X + start, Width = size };
-        // A shade is drawn as it is: a picture of it would cost its pixels more than its triangles.
+        // A shade is not kept on its own: a picture of it would cost its pixels more than its
+        // triangles. Kept with what lies on it, it saves filling their pixels twice.
         keeping = false;
+        shades.Add((queued.Count, rect));
         FillRect(Part(0f, half), from);
         var middle = ToRectangle(Part(half, length - 2f * half));
         Queue(new(InterfaceDrawList.Kind.Gradient, middle, Handedness.ToColor(from), To: Handedness.ToColor(to), Vertical: vertical));
@@ -175,7 +177,9 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
         if (color.A == 0) return;
         var drawn = font with { GlyphPadding = Math.Min(font.GlyphPadding, DrawnGlyphPadding) };
         if (textPictures.TryShow(new TextPictures.Key(utf8, size, color), drawn, Spacing(size), position, out var sheet, out var source, out var destination))
-            Queue(new(InterfaceDrawList.Kind.Picture, destination, new Color(255, 255, 255, 255), Texture: sheet, Source: source));
+            // The text goes along with its picture: a shade's picture draws it anew with what lies under it.
+            Queue(new(InterfaceDrawList.Kind.Picture, destination, new Color(255, 255, 255, 255), Start: position.X, End: position.Y, Texture: sheet, Source: source,
+                Font: drawn, Utf8: utf8, Size: size, Spacing: Spacing(size), To: color));
         else
             Queue(new(InterfaceDrawList.Kind.Text, new Rectangle(position, measured), color, Font: drawn, Utf8: utf8, Size: size, Spacing: Spacing(size)));
     }
@@ -191,7 +195,7 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
         bool onePixel = Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
         textPictures.Enabled = keepTexts && onePixel;
         textPictures.PrepareFrame(fonts.Sheet);
-        shapePictures.PrepareFrame(keepShapes && onePixel, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), flat);
+        shapePictures.PrepareFrame(keepShapes && onePixel, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), flat, fonts.Sheet);
     }
 
     /// <summary>
@@ -210,6 +214,9 @@ public sealed partial class RaylibUIPainter : IUIPainter, IDisposable
 
     /// <summary>Groups of shapes drawn from a kept picture since the window opened.</summary>
     public long KeptShapesShown => shapePictures.Shown;
+
+    /// <summary>Shades shown from a kept picture with what lies on them since the window opened.</summary>
+    public long KeptShadesShown => shapePictures.ShadesShown;
 
     private static float Spacing(float size) => size / 40f;
 

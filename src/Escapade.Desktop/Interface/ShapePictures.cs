@@ -19,6 +19,12 @@ namespace Escapade.Desktop.Interface;
 /// alpha the shapes leave on a clear sheet, so a pixel one shape covers comes out as drawing it gave;
 /// where a translucent shape lies over another translucent one, the joined picture may round a level
 /// apart. Two groups at the same place cannot both be kept: the one drawn last frame stays.
+///
+/// A shade (the menu's, under its column of buttons) is kept together with the shapes and texts
+/// queued after it that lie on it, as one picture: the pixels under them are then filled once a
+/// frame rather than twice, and blending "over" joins in any order, so the picture shown gives what
+/// drawing them one by one gave, within a level of rounding. Until it is kept, or once any of it
+/// changes (hover, focus, language), its parts go as they would alone.
 /// </summary>
 internal sealed class ShapePictures
 {
@@ -28,10 +34,12 @@ internal sealed class ShapePictures
     // A group of fewer triangles than this is left as it is: the quad would save nothing.
     private const int LeastTriangles = 8;
 
-    private sealed class Picture(Call[] calls, int hash)
+    private sealed class Picture(Call[] calls, int hash, bool shade = false)
     {
         public readonly Call[] Calls = calls;
         public readonly int Hash = hash;
+        // A shade with what lies on it: texts among the calls, drawn with the library's shader.
+        public readonly bool Shade = shade;
         // Whole pixels on the screen (and so on the sheet's corner).
         public int X, Y, Width, Height;
         public bool Ready, Pending;
@@ -46,6 +54,7 @@ internal sealed class ShapePictures
     private readonly List<int> members = new();
     private int[] group = [];
     private int clearings, screenWidth, screenHeight;
+    private Func<Font, Texture2D> fontSheet = font => font.Texture;
 
     public ShapePictures(TextPictures sheet) => this.sheet = sheet;
 
@@ -55,12 +64,16 @@ internal sealed class ShapePictures
     /// <summary>Groups of shapes shown from a picture since the painter was made.</summary>
     public long Shown { get; private set; }
 
+    /// <summary>Shades shown from a picture with what lies on them since the painter was made.</summary>
+    public long ShadesShown { get; private set; }
+
     /// <summary>
     /// Call before the frame is drawn, after the texts' sheet is prepared: draws the groups asked for
     /// last frame into the sheet. The screen must fit the sheet's corner with room left for texts.
     /// </summary>
-    public void PrepareFrame(bool enabled, int width, int height, Shader flat)
+    public void PrepareFrame(bool enabled, int width, int height, Shader flat, Func<Font, Texture2D> sheetOf)
     {
+        fontSheet = sheetOf;
         bool fits = width > 0 && height > 0 && width <= TextPictures.SheetWidth - 512 && height <= TextPictures.SheetHeight - 192;
         Enabled = enabled && fits;
         if (!Enabled || sheet.Clearings != clearings || width != screenWidth || height != screenHeight)
@@ -99,6 +112,8 @@ internal sealed class ShapePictures
                 placed.Add(picture);
             }
         }
+        // A shade's picture takes the place of the groups lying on it.
+        pending.RemoveAll(picture => !picture.Ready);
         if (pending.Count == 0) return;
         Raylib.BeginTextureMode(sheet.Sheet);
         // The screen's projection and viewport: the sheet's corner takes the screen's pixels.
@@ -119,10 +134,20 @@ internal sealed class ShapePictures
         Rlgl.SetBlendFactorsSeparate(TextPictures.GlSrcAlpha, TextPictures.GlOneMinusSrcAlpha, TextPictures.GlBlendOne, TextPictures.GlOneMinusSrcAlpha, TextPictures.GlFuncAdd, TextPictures.GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.BeginShaderMode(flat);
+        bool flatOn = true;
         foreach (var picture in pending)
             foreach (var call in picture.Calls)
-                InterfaceDrawList.Draw(call);
-        Raylib.EndShaderMode();
+            {
+                if (call.IsFlat != flatOn)
+                {
+                    if (call.IsFlat) Raylib.BeginShaderMode(flat);
+                    else Raylib.EndShaderMode();
+                    flatOn = call.IsFlat;
+                }
+                // Glyph by glyph, at the text's own place: they fall on the same fractions as on the screen.
+                InterfaceDrawList.Draw(call.Kind == Kind.Text ? call with { Font = call.Font with { Texture = fontSheet(call.Font) } } : call);
+            }
+        if (flatOn) Raylib.EndShaderMode();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         pending.Clear();
@@ -156,13 +181,19 @@ internal sealed class ShapePictures
     /// overlap, with none of another kind between them; <paramref name="keepable"/> tells the shapes
     /// that may be kept. The groups of one run do not overlap, so their order among them is free.
     /// </summary>
-    public void Substitute(List<Call> calls, List<bool> keepable)
+    public void Substitute(List<Call> calls, List<bool> keepable, List<(int Index, ScreenRect Rect)> shades)
     {
         if (!Enabled) return;
         output.Clear();
-        int i = 0;
+        int i = 0, s = 0;
         while (i < calls.Count)
         {
+            while (s < shades.Count && shades[s].Index < i) s++;
+            if (s < shades.Count && shades[s].Index == i && Shade(calls, i, shades[s].Rect, out int end))
+            {
+                i = end;
+                continue;
+            }
             if (!Keepable(calls[i], keepable[i]))
             {
                 output.Add(calls[i++]);
@@ -276,6 +307,100 @@ internal sealed class ShapePictures
         }
     }
 
+    // The shade's parts from start on and the shapes and texts after them that lie on it, one
+    // picture if it is ready (true); otherwise noted as drawn, and left to go the usual way.
+    private bool Shade(List<Call> calls, int start, ScreenRect rect, out int end)
+    {
+        var area = new ScreenRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f);
+        end = start;
+        bool onIt = false;
+        while (end < calls.Count && Joinable(calls[end]) && Within(calls[end].Bounds, area))
+        {
+            onIt |= calls[end].Kind is not (Kind.Gradient or Kind.Rectangle);
+            end++;
+        }
+        int x = Math.Max(0, (int)MathF.Floor(rect.X)), y = Math.Max(0, (int)MathF.Floor(rect.Y));
+        int width = Math.Min(screenWidth, (int)MathF.Ceiling(rect.X + rect.Width)) - x, height = Math.Min(screenHeight, (int)MathF.Ceiling(rect.Y + rect.Height)) - y;
+        if (!onIt || width <= 0 || height <= 0) return false;
+        int hash = -(end - start);
+        members.Clear();
+        for (int k = start; k < end; k++)
+        {
+            members.Add(k);
+            var call = Drawn(calls[k]);
+            var (r, c) = (call.Rect, call.Color);
+            hash = HashCode.Combine(hash, call.Kind, r.X, r.Y, r.Width, r.Height, c.R | c.G << 8 | c.B << 16 | c.A << 24,
+                HashCode.Combine(call.Roundness, call.Segments, call.Thickness, call.Start, call.End, call.To.A,
+                    call.Utf8 is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(call.Utf8), call.Size));
+        }
+        int frame = sheet.Frame;
+        if (pictures.TryGetValue(hash, out var picture) && (!picture.Shade || !SameDrawn(picture.Calls, calls)))
+        {
+            Drop(picture);
+            picture = null;
+        }
+        if (picture is null)
+        {
+            if (pictures.Count >= MaxPictures) Forget(frame);
+            var copy = new Call[members.Count];
+            for (int k = 0; k < copy.Length; k++) copy[k] = Drawn(calls[members[k]]);
+            picture = new Picture(copy, hash, shade: true) { X = x, Y = y, Width = width, Height = height };
+            pictures[hash] = picture;
+        }
+        if (picture.Ready)
+        {
+            picture.LastFrame = frame;
+            Shown++;
+            ShadesShown++;
+            output.Add(new Call(Kind.Picture, new Rectangle(x, y, width, height), new Color(255, 255, 255, 255),
+                Texture: sheet.Sheet.Texture, Source: new Rectangle(x, screenHeight - y - height, width, -height)));
+            return true;
+        }
+        if (picture.LastFrame != frame)
+        {
+            picture.Streak = picture.LastFrame == frame - 1 ? picture.Streak + 1 : 1;
+            picture.LastFrame = frame;
+            if (picture.Streak >= 2 && !picture.Pending)
+            {
+                picture.Pending = true;
+                pending.Add(picture);
+            }
+        }
+        return false;
+    }
+
+    private bool SameDrawn(Call[] kept, List<Call> calls)
+    {
+        if (kept.Length != members.Count) return false;
+        for (int k = 0; k < kept.Length; k++)
+        {
+            var (a, b) = (kept[k], Drawn(calls[members[k]]));
+            if (a.Kind != b.Kind || !a.Rect.Equals(b.Rect) || !a.Color.Equals(b.Color) || a.Roundness != b.Roundness || a.Segments != b.Segments
+                || a.Thickness != b.Thickness || a.Start != b.Start || a.End != b.End || !a.To.Equals(b.To) || a.Vertical != b.Vertical
+                || a.Utf8 != b.Utf8 || a.Size != b.Size || a.Spacing != b.Spacing || a.Font.BaseSize != b.Font.BaseSize || a.Font.GlyphPadding != b.Font.GlyphPadding)
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Joinable(in Call call) =>
+        call.Kind is Kind.Rectangle or Kind.Rounded or Kind.RectangleLines or Kind.RoundedLines or Kind.Circle or Kind.Ring or Kind.Gradient or Kind.Text
+        || call.Kind == Kind.Picture && call.Utf8 is not null;
+
+    // A text as its glyphs are drawn at its place, whether it was queued glyph by glyph or from its
+    // own picture (which carries the text along).
+    private static Call Drawn(in Call call) => call.Kind switch
+    {
+        Kind.Picture => new Call(Kind.Text, new Rectangle(call.Start, call.End, 0f, 0f), call.To, Font: call.Font, Utf8: call.Utf8, Size: call.Size, Spacing: call.Spacing),
+        Kind.Text => call with { Rect = call.Rect with { Width = 0f, Height = 0f } },
+        _ => call,
+    };
+
+    private static bool Within(ScreenRect b, ScreenRect a) =>
+        b.X >= a.X && b.Y >= a.Y && b.X + b.Width <= a.X + a.Width && b.Y + b.Height <= a.Y + a.Height;
+
+    private static bool Within(Rectangle b, ScreenRect a) => Within(new ScreenRect(b.X, b.Y, b.Width, b.Height), a);
+
     private bool Same(Call[] kept, List<Call> calls)
     {
         if (kept.Length != members.Count) return false;
@@ -304,7 +429,7 @@ internal sealed class ShapePictures
     private bool Free(Picture picture, int frame)
     {
         foreach (var other in placed)
-            if (other != picture && other.LastFrame >= frame - 1 && Overlap(picture, other)) return false;
+            if (other != picture && other.LastFrame >= frame - 1 && Overlap(picture, other) && !(picture.Shade && Inside(other, picture))) return false;
         return true;
     }
 
@@ -336,6 +461,9 @@ internal sealed class ShapePictures
         placed.Clear();
         pending.Clear();
     }
+
+    private static bool Inside(Picture a, Picture b) =>
+        a.X >= b.X && a.Y >= b.Y && a.X + a.Width <= b.X + b.Width && a.Y + a.Height <= b.Y + b.Height;
 
     private static bool Overlap(Picture a, Picture b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
