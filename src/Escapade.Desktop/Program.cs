@@ -244,6 +244,7 @@ public static class Program
         if (options.Level is { } named && !GameScenes.Names().Contains(named) && !DemoScenes.Names.Contains(named))
             return UnknownScene(named, DemoScenes.AddTo(EscapadeGame.CreateScenes()));
         StopSignals.ListenBeforeRuntime();
+        Input.MissedClickDevices.StartOpening();
         var prefs = PlayersPreferences(options, log);
         // Starting straight in a level skips the main menu, which is where a fresh install gets its
         // first-run defaults: without them the view would not turn under the mouse and all would be silent.

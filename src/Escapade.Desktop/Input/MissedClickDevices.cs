@@ -23,13 +23,26 @@ public sealed class MissedClickDevices : IInputDevices, IDisposable
         this.source = source;
     }
 
+    // Opening the second display connection and asking the server about its input extension takes
+    // about 2 ms of round trips: a start does that on another core while its window opens.
+    private static Task<(X11RawButtons? Source, string? Why)>? opening;
+
+    /// <summary>Starts opening the server's button report for the window to come; <see cref="ForWindow"/> takes it.</summary>
+    public static void StartOpening() => opening ??= Task.Run(() => (X11RawButtons.Open(out string? why), why));
+
+    private static (X11RawButtons? Source, string? Why)? TakeOpened()
+    {
+        var task = Interlocked.Exchange(ref opening, null);
+        return task?.GetAwaiter().GetResult();
+    }
+
     /// <summary>
     /// The window's own devices, with lost clicks put back where the display lets them be read. On an
     /// X display that does not, the log is told why (on other desktops the library loses none).
     /// </summary>
     public static IInputDevices ForWindow(IInputDevices window, ILog log)
     {
-        var source = X11RawButtons.Open(out string? why);
+        var (source, why) = TakeOpened() ?? (X11RawButtons.Open(out string? openWhy), openWhy);
         if (source is null && X11RawButtons.OnXDisplay)
             log.Write($"A quick click (a touchpad's tap) may be missed between two frames: {why}.");
         return source is null ? window : new MissedClickDevices(window, source);
