@@ -33,6 +33,7 @@ internal sealed class ShapePictures
     private const int MaxPictures = 1024;
     // A group of fewer triangles than this is left as it is: the quad would save nothing.
     private const int LeastTriangles = 8;
+    private const int MostCallsInRun = 128;
 
     private sealed class Picture(Call[] calls, int hash, bool shade = false)
     {
@@ -53,6 +54,7 @@ internal sealed class ShapePictures
     private readonly List<Call> output = new();
     private readonly List<int> members = new();
     private int[] group = [];
+    private ScreenRect[] bounds = [];
     private int clearings, screenWidth, screenHeight;
     private Func<Font, Texture2D> fontSheet = font => font.Texture;
 
@@ -214,13 +216,26 @@ internal sealed class ShapePictures
     private void Run(List<Call> calls, int start, int end)
     {
         int count = end - start;
-        if (group.Length < count) group = new int[Math.Max(count, 2 * group.Length)];
+        // A run this long is a painted backdrop (the title's skyline is 200 shapes), not panels:
+        // grouping it cost more each frame (0.3-0.5 ms) than its picture would save.
+        if (count > MostCallsInRun)
+        {
+            for (int a = start; a < end; a++) output.Add(calls[a]);
+            return;
+        }
+        if (group.Length < count)
+        {
+            group = new int[Math.Max(count, 2 * group.Length)];
+            bounds = new ScreenRect[group.Length];
+        }
+        // Each call's bounds once: a call is a large struct, and the title's skyline (a run of 200
+        // shapes) copied one out of the list for every pair, 0.7 ms a frame.
+        for (int a = 0; a < count; a++) bounds[a] = calls[start + a].Bounds;
         for (int a = 0; a < count; a++)
         {
             group[a] = a;
-            var bounds = calls[start + a].Bounds;
             for (int b = 0; b < a; b++)
-                if (Overlap(bounds, calls[start + b].Bounds))
+                if (Overlap(bounds[a], bounds[b]))
                     Join(a, b);
         }
         for (int a = 0; a < count; a++)
