@@ -28,7 +28,12 @@ public sealed class MissedClickDevices : IInputDevices, IDisposable
     private static Task<(X11RawButtons? Source, string? Why)>? opening;
 
     /// <summary>Starts opening the server's button report for the window to come; <see cref="ForWindow"/> takes it.</summary>
-    public static void StartOpening() => opening ??= Task.Run(() => (X11RawButtons.Open(out string? why), why));
+    public static void StartOpening()
+    {
+        if (opening is not null) return;
+        X11RawButtons.PrepareForThreads();
+        opening = Task.Run(() => (X11RawButtons.Open(out string? why), why));
+    }
 
     private static (X11RawButtons? Source, string? Why)? TakeOpened()
     {

@@ -104,6 +104,18 @@ public sealed unsafe class X11RawButtons : IRawButtonSource
     public static bool OnXDisplay =>
         (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    /// <summary>
+    /// Turns on the display library's own locking before a connection is opened on another thread
+    /// while the window library opens its own on this one: before version 1.8 that library shared its
+    /// lists between connections unguarded unless told first. The window library asks the same at
+    /// its start, and asking twice is harmless.
+    /// </summary>
+    public static void PrepareForThreads()
+    {
+        if (!OnXDisplay || !NativeLibrary.TryLoad("libX11.so.6", out nint x11)) return;
+        if (NativeLibrary.TryGetExport(x11, "XInitThreads", out nint initThreads)) ((delegate* unmanaged<int>)initThreads)();
+    }
+
     /// <summary>A reader on the display the window is on, or null where there is none to be had (the reason in <paramref name="why"/>).</summary>
     public static X11RawButtons? Open(out string? why)
     {
