@@ -270,10 +270,7 @@ internal sealed class ShapePictures
         {
             var call = calls[m];
             triangles += Triangles(call);
-            // Field by field: the drawing library's rectangle and colour hash their first field only.
-            var (r, c) = (call.Rect, call.Color);
-            hash = HashCode.Combine(hash, call.Kind, r.X, r.Y, r.Width, r.Height, c.R | c.G << 8 | c.B << 16 | c.A << 24,
-                HashCode.Combine(call.Roundness, call.Segments, call.Thickness, call.Start, call.End));
+            hash = Hash(hash, call);
             var b = call.Bounds;
             (left, top) = (MathF.Min(left, b.X), MathF.Min(top, b.Y));
             (right, bottom) = (MathF.Max(right, b.X + b.Width), MathF.Max(bottom, b.Y + b.Height));
@@ -281,45 +278,8 @@ internal sealed class ShapePictures
         // Off the screen a picture has nothing to hold.
         int x = Math.Max(0, (int)MathF.Floor(left)), y = Math.Max(0, (int)MathF.Floor(top));
         int width = Math.Min(screenWidth, (int)MathF.Ceiling(right)) - x, height = Math.Min(screenHeight, (int)MathF.Ceiling(bottom)) - y;
-        if (triangles < LeastTriangles || width <= 0 || height <= 0)
-        {
+        if (triangles < LeastTriangles || width <= 0 || height <= 0 || !Keep(calls, hash, shade: false, x, y, width, height))
             foreach (int m in members) output.Add(calls[m]);
-            return;
-        }
-        int frame = sheet.Frame;
-        if (pictures.TryGetValue(hash, out var picture) && !Same(picture.Calls, calls))
-        {
-            // Another group with the same hash: the newer one takes the entry.
-            Drop(picture);
-            picture = null;
-        }
-        if (picture is null)
-        {
-            if (pictures.Count >= MaxPictures) Forget(frame);
-            var copy = new Call[members.Count];
-            for (int k = 0; k < copy.Length; k++) copy[k] = calls[members[k]];
-            picture = new Picture(copy, hash) { X = x, Y = y, Width = width, Height = height };
-            pictures[hash] = picture;
-        }
-        if (picture.Ready)
-        {
-            picture.LastFrame = frame;
-            Shown++;
-            var sheetTexture = sheet.Sheet.Texture;
-            // The corner's rows run bottom up from the sheet's first: the source flips them back.
-            output.Add(new Call(Kind.Picture, new Rectangle(x, y, width, height), new Color(255, 255, 255, 255),
-                Texture: sheetTexture, Source: new Rectangle(x, screenHeight - y - height, width, -height)));
-            return;
-        }
-        foreach (int m in members) output.Add(calls[m]);
-        if (picture.LastFrame == frame) return;
-        picture.Streak = picture.LastFrame == frame - 1 ? picture.Streak + 1 : 1;
-        picture.LastFrame = frame;
-        if (picture.Streak >= 2 && !picture.Pending)
-        {
-            picture.Pending = true;
-            pending.Add(picture);
-        }
     }
 
     // The shade's parts from start on and the shapes and texts after them that lie on it, one
@@ -342,15 +302,21 @@ internal sealed class ShapePictures
         for (int k = start; k < end; k++)
         {
             members.Add(k);
-            var call = Drawn(calls[k]);
-            var (r, c) = (call.Rect, call.Color);
-            hash = HashCode.Combine(hash, call.Kind, r.X, r.Y, r.Width, r.Height, c.R | c.G << 8 | c.B << 16 | c.A << 24,
-                HashCode.Combine(call.Roundness, call.Segments, call.Thickness, call.Start, call.End, call.To.A,
-                    call.Utf8 is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(call.Utf8), call.Size));
+            hash = Hash(hash, Drawn(calls[k]));
         }
+        if (!Keep(calls, hash, shade: true, x, y, width, height)) return false;
+        ShadesShown++;
+        return true;
+    }
+
+    // The calls in members as one picture, put in their place if it is ready (true); otherwise
+    // noted as drawn, so that a group drawn the same two frames running is drawn into the sheet.
+    private bool Keep(List<Call> calls, int hash, bool shade, int x, int y, int width, int height)
+    {
         int frame = sheet.Frame;
-        if (pictures.TryGetValue(hash, out var picture) && (!picture.Shade || !SameDrawn(picture.Calls, calls)))
+        if (pictures.TryGetValue(hash, out var picture) && (picture.Shade != shade || !Same(picture.Calls, calls)))
         {
+            // Another group with the same hash: the newer one takes the entry.
             Drop(picture);
             picture = null;
         }
@@ -359,32 +325,39 @@ internal sealed class ShapePictures
             if (pictures.Count >= MaxPictures) Forget(frame);
             var copy = new Call[members.Count];
             for (int k = 0; k < copy.Length; k++) copy[k] = Drawn(calls[members[k]]);
-            picture = new Picture(copy, hash, shade: true) { X = x, Y = y, Width = width, Height = height };
+            picture = new Picture(copy, hash, shade) { X = x, Y = y, Width = width, Height = height };
             pictures[hash] = picture;
         }
         if (picture.Ready)
         {
             picture.LastFrame = frame;
             Shown++;
-            ShadesShown++;
+            // The corner's rows run bottom up from the sheet's first: the source flips them back.
             output.Add(new Call(Kind.Picture, new Rectangle(x, y, width, height), new Color(255, 255, 255, 255),
                 Texture: sheet.Sheet.Texture, Source: new Rectangle(x, screenHeight - y - height, width, -height)));
             return true;
         }
-        if (picture.LastFrame != frame)
+        if (picture.LastFrame == frame) return false;
+        picture.Streak = picture.LastFrame == frame - 1 ? picture.Streak + 1 : 1;
+        picture.LastFrame = frame;
+        if (picture.Streak >= 2 && !picture.Pending)
         {
-            picture.Streak = picture.LastFrame == frame - 1 ? picture.Streak + 1 : 1;
-            picture.LastFrame = frame;
-            if (picture.Streak >= 2 && !picture.Pending)
-            {
-                picture.Pending = true;
-                pending.Add(picture);
-            }
+            picture.Pending = true;
+            pending.Add(picture);
         }
         return false;
     }
 
-    private bool SameDrawn(Call[] kept, List<Call> calls)
+    // Field by field: the drawing library's rectangle and colour hash their first field only.
+    private static int Hash(int hash, in Call call)
+    {
+        var (r, c) = (call.Rect, call.Color);
+        return HashCode.Combine(hash, call.Kind, r.X, r.Y, r.Width, r.Height, c.R | c.G << 8 | c.B << 16 | c.A << 24,
+            HashCode.Combine(call.Roundness, call.Segments, call.Thickness, call.Start, call.End, call.To.A,
+                call.Utf8 is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(call.Utf8), call.Size));
+    }
+
+    private bool Same(Call[] kept, List<Call> calls)
     {
         if (kept.Length != members.Count) return false;
         for (int k = 0; k < kept.Length; k++)
@@ -413,20 +386,6 @@ internal sealed class ShapePictures
 
     private static bool Within(ScreenRect b, ScreenRect a) =>
         b.X >= a.X && b.Y >= a.Y && b.X + b.Width <= a.X + a.Width && b.Y + b.Height <= a.Y + a.Height;
-
-    private static bool Within(Rectangle b, ScreenRect a) => Within(new ScreenRect(b.X, b.Y, b.Width, b.Height), a);
-
-    private bool Same(Call[] kept, List<Call> calls)
-    {
-        if (kept.Length != members.Count) return false;
-        for (int k = 0; k < kept.Length; k++)
-        {
-            var (a, b) = (kept[k], calls[members[k]]);
-            if (a.Kind != b.Kind || !a.Rect.Equals(b.Rect) || !a.Color.Equals(b.Color) || a.Roundness != b.Roundness || a.Segments != b.Segments
-                || a.Thickness != b.Thickness || a.Start != b.Start || a.End != b.End) return false;
-        }
-        return true;
-    }
 
     // Triangles the drawing library sends for the call.
     private static int Triangles(in Call call) => call.Kind switch
