@@ -127,14 +127,12 @@ internal sealed class ShapePictures
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         // What an evicted picture left there goes first.
-        Rlgl.SetBlendFactorsSeparate(TextPictures.GlBlendOne, TextPictures.GlBlendZero, TextPictures.GlBlendOne, TextPictures.GlBlendZero, TextPictures.GlFuncAdd, TextPictures.GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        TextPictures.BeginReplacing();
         foreach (var picture in pending)
             Raylib.DrawRectangle(picture.X, picture.Y, picture.Width, picture.Height, new Color(0, 0, 0, 0));
         Raylib.EndBlendMode();
         // Colour weighted by alpha, and alpha joined, as blending one shape over another gives them.
-        Rlgl.SetBlendFactorsSeparate(TextPictures.GlSrcAlpha, TextPictures.GlOneMinusSrcAlpha, TextPictures.GlBlendOne, TextPictures.GlOneMinusSrcAlpha, TextPictures.GlFuncAdd, TextPictures.GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        TextPictures.BeginJoining();
         Raylib.BeginShaderMode(flat);
         bool flatOn = true;
         foreach (var picture in pending)
@@ -164,12 +162,10 @@ internal sealed class ShapePictures
     {
         if (!sheet.Ready()) return;
         Raylib.BeginTextureMode(sheet.Sheet);
-        Rlgl.SetBlendFactorsSeparate(TextPictures.GlBlendOne, TextPictures.GlBlendZero, TextPictures.GlBlendOne, TextPictures.GlBlendZero, TextPictures.GlFuncAdd, TextPictures.GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        TextPictures.BeginReplacing();
         Raylib.DrawRectangle(0, 0, 48, 48, new Color(0, 0, 0, 0));
         Raylib.EndBlendMode();
-        Rlgl.SetBlendFactorsSeparate(TextPictures.GlSrcAlpha, TextPictures.GlOneMinusSrcAlpha, TextPictures.GlBlendOne, TextPictures.GlOneMinusSrcAlpha, TextPictures.GlFuncAdd, TextPictures.GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        TextPictures.BeginJoining();
         Raylib.BeginShaderMode(flat);
         Raylib.DrawRectangleRounded(new Rectangle(4, 4, 40, 40), 0.5f, 4, new Color(40, 40, 60, 200));
         Raylib.EndShaderMode();

@@ -25,7 +25,24 @@ internal sealed unsafe class TextPictures : IDisposable
     // sheet is next cleared.
     private const int ForgetAfterFrames = 600;
     private const int MaxPictures = 2048;
-    internal const int GlBlendOne = 1, GlBlendZero = 0, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private const int GlBlendOne = 1, GlBlendZero = 0, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Blending for drawing into the sheet: colour weighted by alpha as drawing gives it, alpha
+    /// joined as blending one over another joins it. End it with the library's end of blending.
+    /// </summary>
+    internal static void BeginJoining()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Blending that writes what is drawn as it is: for clearing a place on the sheet.</summary>
+    internal static void BeginReplacing()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlBlendOne, GlBlendZero, GlBlendOne, GlBlendZero, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
 
     /// <summary>A text as drawn: its bytes (kept per text by the painter), size and colour (packed, so that comparing keys boxes nothing).</summary>
     public readonly record struct Key(byte[] Utf8, float Size, uint PackedColor)
@@ -147,10 +164,7 @@ internal sealed unsafe class TextPictures : IDisposable
             return;
         }
         Raylib.BeginTextureMode(sheet);
-        // Colour weighted by alpha as the glyphs give it; alpha joined as blending one glyph over
-        // another joins it.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginJoining();
         foreach (var (key, picture) in pending)
         {
             picture.Pending = false;
@@ -190,8 +204,7 @@ internal sealed unsafe class TextPictures : IDisposable
         if (!Enabled || failed || !EnsureSheet()) return;
         const int Width = 96, Height = 48; // within the texts' rows at any layer the painter keeps
         Raylib.BeginTextureMode(sheet);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginJoining();
         Raylib.DrawTextEx(font, "Ag", new Vector2(2f, 2f), 24f, 0.6f, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
