@@ -271,10 +271,7 @@ internal sealed class ShapePictures
             (left, top) = (MathF.Min(left, b.X), MathF.Min(top, b.Y));
             (right, bottom) = (MathF.Max(right, b.X + b.Width), MathF.Max(bottom, b.Y + b.Height));
         }
-        // Off the screen a picture has nothing to hold.
-        int x = Math.Max(0, (int)MathF.Floor(left)), y = Math.Max(0, (int)MathF.Floor(top));
-        int width = Math.Min(screenWidth, (int)MathF.Ceiling(right)) - x, height = Math.Min(screenHeight, (int)MathF.Ceiling(bottom)) - y;
-        if (triangles < LeastTriangles || width <= 0 || height <= 0 || !Keep(calls, hash, shade: false, x, y, width, height))
+        if (triangles < LeastTriangles || !Keep(calls, hash, shade: false, left, top, right, bottom))
             foreach (int m in members) output.Add(calls[m]);
     }
 
@@ -290,9 +287,7 @@ internal sealed class ShapePictures
             onIt |= calls[end].Kind is not (Kind.Gradient or Kind.Rectangle);
             end++;
         }
-        int x = Math.Max(0, (int)MathF.Floor(rect.X)), y = Math.Max(0, (int)MathF.Floor(rect.Y));
-        int width = Math.Min(screenWidth, (int)MathF.Ceiling(rect.X + rect.Width)) - x, height = Math.Min(screenHeight, (int)MathF.Ceiling(rect.Y + rect.Height)) - y;
-        if (!onIt || width <= 0 || height <= 0) return false;
+        if (!onIt) return false;
         int hash = -(end - start);
         members.Clear();
         for (int k = start; k < end; k++)
@@ -300,15 +295,20 @@ internal sealed class ShapePictures
             members.Add(k);
             hash = Hash(hash, Drawn(calls[k]));
         }
-        if (!Keep(calls, hash, shade: true, x, y, width, height)) return false;
+        if (!Keep(calls, hash, shade: true, rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height)) return false;
         ShadesShown++;
         return true;
     }
 
-    // The calls in members as one picture, put in their place if it is ready (true); otherwise
-    // noted as drawn, so that a group drawn the same two frames running is drawn into the sheet.
-    private bool Keep(List<Call> calls, int hash, bool shade, int x, int y, int width, int height)
+    // The calls in members as one picture of the whole pixels their bounds touch, put in their place
+    // if it is ready (true); otherwise noted as drawn, so that a group drawn the same two frames
+    // running is drawn into the sheet.
+    private bool Keep(List<Call> calls, int hash, bool shade, float left, float top, float right, float bottom)
     {
+        // Off the screen a picture has nothing to hold.
+        int x = Math.Max(0, (int)MathF.Floor(left)), y = Math.Max(0, (int)MathF.Floor(top));
+        int width = Math.Min(screenWidth, (int)MathF.Ceiling(right)) - x, height = Math.Min(screenHeight, (int)MathF.Ceiling(bottom)) - y;
+        if (width <= 0 || height <= 0) return false;
         int frame = sheet.Frame;
         if (pictures.TryGetValue(hash, out var picture) && (picture.Shade != shade || !Same(picture.Calls, calls)))
         {
