@@ -419,7 +419,8 @@ internal sealed class ShapePictures
 
     private void Forget(int frame)
     {
-        foreach (var picture in pictures.Values.ToArray())
+        // Taking an entry out while going through them is allowed, and copies nothing.
+        foreach (var picture in pictures.Values)
             if (picture.LastFrame < frame - ForgetAfterFrames || pictures.Count >= MaxPictures && !picture.Ready)
                 Drop(picture);
     }
