@@ -9,8 +9,9 @@ namespace Escapade.Desktop.Hosting;
 /// first), in milliseconds of one clock, flushed at once: another process (the start-up and load
 /// benchmarks) reads them as they come to see when the first picture was up and how long each
 /// frame took. As the window closes, "still N MS" tells how many frames showed the kept picture
-/// of a 3D view that had not changed, and "texts N MS" how many interface texts were shown from a
-/// kept picture of the text. "warmed-WHAT N MS" says on which frame the driver's one-off work for
+/// of a 3D view that had not changed, "texts N MS" how many interface texts were shown from a
+/// kept picture of the text, "shapes N MS" how many groups of shapes, and "shades N MS" how many
+/// shades with what lies on them. "warmed-WHAT N MS" says on which frame the driver's one-off work for
 /// WHAT was done ahead of need: "copies" (of a kept picture), "surfaces" (a start's warm-up of the
 /// 3D drawing, left for later by a first scene without a 3D view).
 /// </summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Escapade.Engine.Rendering;
 
 namespace Escapade.Desktop.Rendering;
@@ -31,7 +32,7 @@ public sealed partial class SceneRenderer
     /// </summary>
     private int ChooseLights(Vector3 eye)
     {
-        int count = NearestLights.Choose(eye, CollectionsMarshal(lightPositions), CollectionsMarshal(lightRanges), lightGaps, chosenIndices);
+        int count = NearestLights.Choose(eye, CollectionsMarshal.AsSpan(lightPositions), CollectionsMarshal.AsSpan(lightRanges), lightGaps, chosenIndices);
         for (int i = 0; i < count; i++)
         {
             var light = lights[chosenIndices[i]];
@@ -40,8 +41,6 @@ public sealed partial class SceneRenderer
         }
         return count;
     }
-
-    private static ReadOnlySpan<T> CollectionsMarshal<T>(List<T> list) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
 }
 
 /// <summary>The lights whose reach comes closest to a point, nearest first.</summary>

@@ -72,9 +72,13 @@ public static class GameTexts
     /// </summary>
     public static string KeyName(string name, IPreferenceStore? prefs)
     {
-        if (prefs is null || !Frontend.Settings.KeyCodes.WordedNames.Contains(name)) return name;
-        return Table?.ByKey(KeyNamePrefix + name) is { } row ? row.Texts[Language(prefs)] : name;
+        if (prefs is null || !KeyNameRows.TryGetValue(name, out string? rowKey)) return name;
+        return Table?.ByKey(rowKey) is { } row ? row.Texts[Language(prefs)] : name;
     }
+
+    // Each worded key name's row key, made once: a button's badge asks for its key's name every frame.
+    private static readonly Dictionary<string, string> KeyNameRows =
+        Frontend.Settings.KeyCodes.WordedNames.ToDictionary(name => name, name => KeyNamePrefix + name, StringComparer.Ordinal);
 
     /// <summary>The name of language <paramref name="index"/> in that language, for its button.</summary>
     public static string LanguageName(int index) =>
